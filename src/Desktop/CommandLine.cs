@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Kagejin.Desktop;
+
+/// <summary>The program's options, read from the command line.</summary>
+public sealed class CommandLine
+{
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int Quality { get; private set; } = 1;
+    public List<string> Errors { get; } = new();
+
+    public static CommandLine Parse(string[] args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--scene": cl.Scene = Next(); break;
+                case "--data-dir": cl.DataDir = Next(); break;
+                case "--headless": cl.Headless = true; break;
+                case "--fullscreen": cl.Fullscreen = true; break;
+                case "--screenshot": cl.Screenshot = Next(); break;
+                case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
+                case "--quality": cl.Quality = Math.Clamp(ParseInt(cl, a, Next()) ?? 1, 0, 2); break;
+                default: cl.Errors.Add($"unknown option '{a}'"); break;
+            }
+        }
+        return cl;
+    }
+
+    static int? ParseInt(CommandLine cl, string option, string? text)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0) return v;
+        cl.Errors.Add($"{option} needs a whole number");
+        return null;
+    }
+}

@@ -1,0 +1,64 @@
+namespace Kagejin.Engine.Loop;
+
+/// <summary>The clock of one host. Read it through <see cref="Time"/>.</summary>
+public sealed class Clock
+{
+    float scale = 1f;
+    float fixedStep = 0.02f;
+
+    internal bool inFixedStep;
+    internal float frameDelta;
+    internal float unscaledFrameDelta;
+
+    /// <summary>Game time in seconds (scaled), advanced each frame.</summary>
+    public float time { get; internal set; }
+    /// <summary>Real time in seconds since the host started.</summary>
+    public float unscaledTime { get; internal set; }
+    /// <summary>Game time at the current physics step.</summary>
+    public float fixedTime { get; internal set; }
+    /// <summary>Frames run so far.</summary>
+    public int frameCount { get; internal set; }
+    /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
+    public float maximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>At most this many physics steps run in one frame. Default 8.</summary>
+    public int maximumStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Global time scale, 0 or more. Default 1.</summary>
+    public float timeScale { get => scale; set => scale = value < 0f || float.IsNaN(value) ? 0f : value; }
+
+    /// <summary>Length of one physics step in game seconds. Default 0.02.</summary>
+    public float fixedDeltaTime { get => fixedStep; set => fixedStep = Math.Clamp(value, 0.0001f, 1f); }
+
+    /// <summary>Scaled frame time; the step length inside a physics step.</summary>
+    public float deltaTime => inFixedStep ? fixedStep : frameDelta;
+
+    /// <summary>Real frame time (clamped to <see cref="maximumDeltaTime"/>).</summary>
+    public float unscaledDeltaTime => unscaledFrameDelta;
+}
+
+/// <summary>Static view of the current host's clock, in the usual game-engine words.</summary>
+public static class Time
+{
+    static Clock C => GameHost.Current.Clock;
+
+    /// <summary>Scaled frame time in seconds: min(real frame time, 1/3 s) × time scale; inside a physics step, the step length.</summary>
+    public static float deltaTime => C.deltaTime;
+    /// <summary>Real frame time in seconds, clamped to the maximum delta.</summary>
+    public static float unscaledDeltaTime => C.unscaledDeltaTime;
+    /// <summary>Global time scale. Default 1.</summary>
+    public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
+    /// <summary>Physics step length in seconds. Default 0.02.</summary>
+    public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = value; }
+    /// <summary>Game time in seconds.</summary>
+    public static float time => C.time;
+    /// <summary>Real time in seconds since start.</summary>
+    public static float unscaledTime => C.unscaledTime;
+    /// <summary>Real time in seconds since start.</summary>
+    public static float realtimeSinceStartup => C.unscaledTime;
+    /// <summary>Game time of the current physics step.</summary>
+    public static float fixedTime => C.fixedTime;
+    /// <summary>Frames run so far.</summary>
+    public static int frameCount => C.frameCount;
+    /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
+    public static float maximumDeltaTime { get => C.maximumDeltaTime; set => C.maximumDeltaTime = value; }
+}

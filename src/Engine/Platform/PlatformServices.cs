@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Kagejin.Engine.Platform;
+
+/// <summary>The host's device-level facts and services: data folder, focus, screen, quality, addresses, device id.</summary>
+public sealed class PlatformServices
+{
+    /// <summary>Folder of the game's files.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Network reachability source.</summary>
+    public INetworkReachability Network { get; set; }
+
+    /// <summary>Target frame rate. Default 60.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Window focus; changed by the program through the host.</summary>
+    public bool HasFocus { get; internal set; } = true;
+
+    /// <summary>Screen (window) width and height in pixels. Default 1280×720.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Current quality level 0..2. Default 1.</summary>
+    public int QualityLevel { get; set; } = 1;
+
+    /// <summary>Seconds of inactivity before the screen sleeps; -1 never. Default -1.</summary>
+    public int SleepTimeout { get; set; } = -1;
+
+    /// <summary>Whether the cursor is locked to the window.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Addresses asked to be opened (kept for tests; the desktop also hands them to the system).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Hand addresses to the system's opener. Default false (tests and headless runs).</summary>
+    public bool LaunchUrls { get; set; }
+
+    public PlatformServices(string dataDirectory, INetworkReachability network)
+    {
+        DataDirectory = dataDirectory;
+        Network = network;
+    }
+
+    /// <summary>A unique id for this installation, created once and kept in the data folder.</summary>
+    public string DeviceId => deviceId ??= LoadOrCreateDeviceId();
+    string? deviceId;
+
+    string LoadOrCreateDeviceId()
+    {
+        var file = Path.Combine(DataDirectory, "device-id");
+        try
+        {
+            if (File.Exists(file))
+            {
+                var text = File.ReadAllText(file).Trim();
+                if (Guid.TryParse(text, out _)) return text;
+                Log.Warning($"Device id file '{file}' was not valid; a new id was made");
+            }
+            var id = Guid.NewGuid().ToString("D");
+            Directory.CreateDirectory(DataDirectory);
+            AtomicFile.Write(file, System.Text.Encoding.UTF8.GetBytes(id));
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Device id not kept: {e.Message}");
+            return Guid.Empty.ToString("D");
+        }
+    }
+
+    internal void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Address not opened (only http and https are allowed): {url}");
+            return;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        if (!LaunchUrls) return;
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi);
+        }
+        catch (Exception e) { Log.Warning($"Could not open address: {e.Message}"); }
+    }
+}
