@@ -86,6 +86,7 @@ public sealed class GameHost : IDisposable
     {
         current = this;
         var c = Clock;
+        c.frameCount++;
         float real = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, c.maximumDeltaTime);
         c.unscaledFrameDelta = real;
         c.frameDelta = real * c.timeScale;
@@ -115,7 +116,6 @@ public sealed class GameHost : IDisposable
         Behaviours.Compact();
         Input.EndFrame();
         Preferences.FlushIfDirty();
-        c.frameCount++;
     }
 
     void RunPhysicsSteps(Clock c)

@@ -16,7 +16,7 @@ public sealed class Clock
     public float unscaledTime { get; internal set; }
     /// <summary>Game time at the current physics step.</summary>
     public float fixedTime { get; internal set; }
-    /// <summary>Frames run so far.</summary>
+    /// <summary>The number of the frame being run (1 in the first frame); between frames, the last one run.</summary>
     public int frameCount { get; internal set; }
     /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;

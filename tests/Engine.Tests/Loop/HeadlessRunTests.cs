@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+
+namespace Kagejin.Engine.Tests.Loop;
+
+public sealed class HeadlessRunTests
+{
+    /// <summary>A wanderer that reads input and the random source, as game code does.</summary>
+    sealed class Wanderer : Behaviour
+    {
+        public override void Update()
+        {
+            var move = new Vector3(Engine.Input.Input.GetAxis("Horizontal"), 0, GameRandom.Range(-1f, 1f));
+            if (Engine.Input.Input.GetButtonDown("Jump")) move.Y += 1;
+            transform.position += move * Time.deltaTime;
+        }
+
+        public override void FixedUpdate() => transform.Rotate(new Vector3(0, GameRandom.Range(0f, 5f), 0));
+    }
+
+    static (Vector3, Quaternion) Run(int seed)
+    {
+        using var host = TestHost.Create(seed);
+        var w = new GameObject("w").AddComponent<Wanderer>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Input.SetAxis("Horizontal", frame % 60 < 30 ? 1f : -0.5f);
+            host.Input.SetButton("Jump", frame % 45 == 0);
+            host.Frame(frame % 7 == 0 ? 1f / 30f : 1f / 60f);
+        }
+        return (w.transform.position, w.transform.rotation);
+    }
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_run()
+    {
+        var a = Run(7);
+        var b = Run(7);
+        var c = Run(8);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, c);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_scaled_time_and_are_bounded_per_frame()
+    {
+        using var host = TestHost.Create();
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        host.RunFrames(50, 0.02f);
+        Assert.Equal(50, counter.steps);
+        Time.timeScale = 0.5f;
+        host.RunFrames(50, 0.02f);
+        Assert.Equal(75, counter.steps);
+        Time.timeScale = 1f;
+        host.Frame(10f); // a long hitch is clamped to 1/3 s
+        Assert.InRange(counter.steps, 75 + 8, 75 + 17);
+    }
+
+    sealed class StepCounter : Behaviour
+    {
+        public int steps;
+        public override void FixedUpdate() => steps++;
+    }
+
+    [Fact]
+    public void Events_call_designer_bindings_then_listeners_in_order()
+    {
+        var order = new List<string>();
+        var e = new GameEvent();
+        e.Bind("A", () => order.Add("A"));
+        e.AddListener(() => order.Add("listener"));
+        e.Bind("B", () => order.Add("B"));
+        e.Invoke();
+        Assert.Equal(new[] { "A", "B", "listener" }, order);
+        e.RemoveAllListeners();
+        order.Clear();
+        e.Invoke();
+        Assert.Equal(new[] { "A", "B" }, order);
+        e.Clear();
+        Assert.Equal(0, e.Count);
+    }
+}
