@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     internal bool live;          // OnEnable has run and the behaviour sits in the host's lists
     internal bool pendingAwake;  // queued while a scene or prefab is being built
     internal int routineCount;
+    internal readonly int[] registrySlots = { -1, -1, -1, -1, -1 }; // index in each of the host's callback lists
 
     /// <summary>Whether the behaviour runs. Default true.</summary>
     public bool enabled

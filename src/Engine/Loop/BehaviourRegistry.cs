@@ -20,6 +20,9 @@ public sealed class BehaviourRegistry
     internal readonly List<Behaviour?> fixedUpdate = new(64);
     internal readonly List<Behaviour?> lateUpdate = new(64);
     internal readonly List<Behaviour?> onGui = new(8);
+    readonly List<Behaviour?>[] lists;
+
+    internal BehaviourRegistry() => lists = new[] { all, update, fixedUpdate, lateUpdate, onGui };
     readonly List<Behaviour> pendingStart = new(64);
     bool holes;
 
@@ -29,29 +32,30 @@ public sealed class BehaviourRegistry
     internal void Add(Behaviour b)
     {
         var cb = CallbacksOf(b.GetType());
-        all.Add(b);
-        if ((cb & Callbacks.Update) != 0) update.Add(b);
-        if ((cb & Callbacks.FixedUpdate) != 0) fixedUpdate.Add(b);
-        if ((cb & Callbacks.LateUpdate) != 0) lateUpdate.Add(b);
-        if ((cb & Callbacks.OnGUI) != 0) onGui.Add(b);
+        Put(0, b);
+        if ((cb & Callbacks.Update) != 0) Put(1, b);
+        if ((cb & Callbacks.FixedUpdate) != 0) Put(2, b);
+        if ((cb & Callbacks.LateUpdate) != 0) Put(3, b);
+        if ((cb & Callbacks.OnGUI) != 0) Put(4, b);
         if (!b.started) pendingStart.Add(b);
     }
 
     internal void Remove(Behaviour b)
     {
-        var cb = CallbacksOf(b.GetType());
-        Punch(all, b);
-        if ((cb & Callbacks.Update) != 0) Punch(update, b);
-        if ((cb & Callbacks.FixedUpdate) != 0) Punch(fixedUpdate, b);
-        if ((cb & Callbacks.LateUpdate) != 0) Punch(lateUpdate, b);
-        if ((cb & Callbacks.OnGUI) != 0) Punch(onGui, b);
+        for (int k = 0; k < lists.Length; k++)
+        {
+            int i = b.registrySlots[k];
+            if (i < 0) continue;
+            lists[k][i] = null;
+            b.registrySlots[k] = -1;
+        }
         holes = true;
     }
 
-    static void Punch(List<Behaviour?> list, Behaviour b)
+    void Put(int k, Behaviour b)
     {
-        int i = list.LastIndexOf(b);
-        if (i >= 0) list[i] = null;
+        b.registrySlots[k] = lists[k].Count;
+        lists[k].Add(b);
     }
 
     /// <summary>Runs Start on behaviours that have not started and still run.</summary>
@@ -71,11 +75,22 @@ public sealed class BehaviourRegistry
     {
         if (!holes) return;
         holes = false;
-        all.RemoveAll(static b => b is null);
-        update.RemoveAll(static b => b is null);
-        fixedUpdate.RemoveAll(static b => b is null);
-        lateUpdate.RemoveAll(static b => b is null);
-        onGui.RemoveAll(static b => b is null);
+        for (int k = 0; k < lists.Length; k++) Squeeze(k);
+    }
+
+    /// <summary>Closes the holes of one list in place and renumbers the slots.</summary>
+    void Squeeze(int k)
+    {
+        var list = lists[k];
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var b = list[r];
+            if (b is null) continue;
+            b.registrySlots[k] = w;
+            list[w++] = b;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     static Callbacks CallbacksOf(Type t)

@@ -146,3 +146,43 @@ public sealed class LifecycleTests
         Assert.Equal("b", root.transform.Find("b")!.gameObject.name);
     }
 }
+
+public sealed class ChurnTests
+{
+    sealed class Counter : Behaviour
+    {
+        public int updates, starts;
+        public override void Start() => starts++;
+        public override void Update() => updates++;
+    }
+
+    sealed class Spawner : Behaviour
+    {
+        public Counter? victim;
+        public Counter? spawned;
+        public override void Update()
+        {
+            if (spawned != null) return;
+            EngineObject.Destroy(victim!.gameObject);
+            spawned = new GameObject("spawned").AddComponent<Counter>();
+        }
+    }
+
+    [Fact]
+    public void Destroying_and_creating_during_update_is_safe_and_new_behaviours_start_next_frame()
+    {
+        using var host = TestHost.Create();
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        var victim = new GameObject("victim").AddComponent<Counter>();
+        spawner.victim = victim;
+        var others = Enumerable.Range(0, 5).Select(i => new GameObject("o" + i).AddComponent<Counter>()).ToList();
+
+        host.Frame(0.02f);
+        Assert.Equal(0, victim.updates);
+        Assert.Equal(0, spawner.spawned!.updates);
+        host.RunFrames(2);
+        Assert.Equal(1, spawner.spawned.starts);
+        Assert.Equal(2, spawner.spawned.updates);
+        Assert.All(others, o => Assert.Equal(3, o.updates));
+    }
+}
