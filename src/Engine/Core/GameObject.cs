@@ -81,6 +81,38 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first active object with the tag in the loaded scenes (scene, then hierarchy order, depth first), or null.</summary>
+    public static GameObject? FindWithTag(string tag)
+    {
+        var loaded = GameHost.Current.Scenes.Loaded;
+        for (int s = 0; s < loaded.Count; s++)
+        {
+            var roots = loaded[s].roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var found = FindTagged(roots[i], tag);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Same as <see cref="FindWithTag"/>.</summary>
+    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.activeSelfFlag || go.IsDestroyed) return null;
+        if (go.CompareTag(tag)) return go;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindTagged(children[i].gameObject, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>True when the tag equals <paramref name="value"/>.</summary>
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
