@@ -1,0 +1,271 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+
+namespace Kagejin.Engine.Rendering;
+
+/// <summary>Where particles live once emitted.</summary>
+public enum ParticleSystemSimulationSpace
+{
+    /// <summary>They move with the emitter.</summary>
+    Local,
+    /// <summary>They stay where they were emitted when the emitter moves.</summary>
+    World,
+}
+
+/// <summary>The volume particles start in and the way they leave it.</summary>
+public enum ParticleShape
+{
+    /// <summary>Up the emitter's +Y within <see cref="ParticleSystem.shapeAngle"/> degrees, from a disc of <see cref="ParticleSystem.shapeRadius"/>.</summary>
+    Cone,
+    /// <summary>Outwards in every direction from a ball of <see cref="ParticleSystem.shapeRadius"/>.</summary>
+    Sphere,
+}
+
+/// <summary>A value picked between two bounds for each particle.</summary>
+public readonly record struct ParticleRange(float min, float max)
+{
+    public static implicit operator ParticleRange(float v) => new(v, v);
+}
+
+/// <summary>A number of particles emitted at once, <see cref="time"/> seconds into each cycle.</summary>
+public readonly record struct ParticleBurst(float time, int count);
+
+/// <summary>One live particle. Position and velocity are in the simulation space.</summary>
+public struct Particle
+{
+    public Vector3 position;
+    public Vector3 velocity;
+    public float age;
+    public float lifetime;
+    public float startSize;
+    public Color startColor;
+    public float rotation;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float normalizedAge => lifetime > 0f ? age / lifetime : 1f;
+}
+
+/// <summary>
+/// A simple particle emitter drawn as camera-facing quads with its material (alpha or additive
+/// particle shader). Emits over time and in bursts, ages particles, applies speed, gravity and drag, and
+/// fades size and colour over each particle's life. Stepped by the host after LateUpdate in game time.
+/// Randomness comes from its own seeded generator so effects never disturb the game's random source.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    Particle[] particles = new Particle[16];
+    int count;
+    float cycleTime;
+    float emitCarry;
+    int nextBurst;
+    bool started;
+    uint rng;
+
+    /// <summary>Seconds of one emission cycle. Default 5.</summary>
+    public float duration = 5f;
+    /// <summary>Starts a new cycle when one ends. Default true.</summary>
+    public bool loop = true;
+    /// <summary>Starts playing on its first step. Default true.</summary>
+    public bool playOnAwake = true;
+    /// <summary>Seconds each particle lives. Default 5.</summary>
+    public ParticleRange startLifetime = 5f;
+    /// <summary>Start speed along the shape's direction, units per second. Default 5.</summary>
+    public ParticleRange startSpeed = 5f;
+    /// <summary>Start size (quad width) in world units. Default 1.</summary>
+    public ParticleRange startSize = 1f;
+    /// <summary>Start colour. Default white.</summary>
+    public Color startColor = Color.white;
+    /// <summary>Second start colour; each particle picks a colour between the two. Default none.</summary>
+    public Color? startColor2;
+    /// <summary>Multiples of 9.81 pulling down. Default 0.</summary>
+    public float gravityModifier;
+    /// <summary>Fraction of speed lost per second. Default 0.</summary>
+    public float drag;
+    /// <summary>Particles per second while emitting. Default 10.</summary>
+    public float rateOverTime = 10f;
+    /// <summary>Bursts in each cycle, by time. Default none.</summary>
+    public readonly List<ParticleBurst> bursts = new();
+    /// <summary>Start volume. Default <see cref="ParticleShape.Cone"/>.</summary>
+    public ParticleShape shape = ParticleShape.Cone;
+    /// <summary>Cone half-angle in degrees. Default 25.</summary>
+    public float shapeAngle = 25f;
+    /// <summary>Radius of the start disc or ball. Default 1.</summary>
+    public float shapeRadius = 1f;
+    /// <summary>Size factor at birth. Default 1.</summary>
+    public float sizeOverLifetimeStart = 1f;
+    /// <summary>Size factor at death. Default 1.</summary>
+    public float sizeOverLifetimeEnd = 1f;
+    /// <summary>Colour factor at birth. Default white.</summary>
+    public Color colorOverLifetimeStart = Color.white;
+    /// <summary>Colour factor at death (alpha 0 fades out). Default white.</summary>
+    public Color colorOverLifetimeEnd = Color.white;
+    /// <summary>Where particles live. Default <see cref="ParticleSystemSimulationSpace.Local"/>.</summary>
+    public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
+    /// <summary>Most particles alive at once. Default 1000.</summary>
+    public int maxParticles = 1000;
+    /// <summary>Steps in unscaled time (menus during pause). Default false.</summary>
+    public bool useUnscaledTime;
+    /// <summary>Seed of this emitter's random numbers. Default 1.</summary>
+    public uint randomSeed = 1;
+    /// <summary>How the particles are drawn; null draws soft white alpha particles.</summary>
+    public Material? material;
+
+    /// <summary>True from <see cref="Play"/> until the emission ended and the last particle died, or <see cref="Stop"/> with clearing.</summary>
+    public bool isPlaying { get; private set; }
+    /// <summary>True while new particles are made.</summary>
+    public bool isEmitting { get; private set; }
+    /// <summary>Live particles.</summary>
+    public int particleCount => count;
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => cycleTime;
+
+    /// <summary>The live particles (no copy).</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    /// <summary>Starts (or restarts) emitting.</summary>
+    public void Play()
+    {
+        started = true;
+        if (!isEmitting) { cycleTime = 0f; emitCarry = 0f; nextBurst = 0; }
+        isPlaying = true;
+        isEmitting = true;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        started = true;
+        isEmitting = false;
+        if (clear) { count = 0; isPlaying = false; }
+    }
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear() => count = 0;
+
+    /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
+    public void Emit(int n)
+    {
+        for (int i = 0; i < n; i++) Spawn();
+        if (count > 0) isPlaying = true;
+    }
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds.</summary>
+    public void Simulate(float dt)
+    {
+        if (!started) { started = true; if (playOnAwake) Play(); }
+        if (dt <= 0f) return;
+        Age(dt);
+        if (isEmitting) EmitOverTime(dt);
+        if (!isEmitting && count == 0) isPlaying = false;
+    }
+
+    void EmitOverTime(float dt)
+    {
+        float from = cycleTime;
+        cycleTime += dt;
+        emitCarry += rateOverTime * dt;
+        int n = (int)emitCarry;
+        emitCarry -= n;
+        for (int i = 0; i < n; i++) Spawn();
+        while (nextBurst < bursts.Count && bursts[nextBurst].time <= cycleTime)
+        {
+            if (bursts[nextBurst].time >= from || from == 0f)
+                for (int i = 0; i < bursts[nextBurst].count; i++) Spawn();
+            nextBurst++;
+        }
+        if (cycleTime >= duration)
+        {
+            if (loop) { cycleTime -= duration; nextBurst = 0; }
+            else isEmitting = false;
+        }
+    }
+
+    void Age(float dt)
+    {
+        var gravity = new Vector3(0f, -9.81f * gravityModifier * dt, 0f);
+        if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0f)
+            gravity = transform.InverseTransformDirection(gravity);
+        float keep = drag > 0f ? MathF.Max(0f, 1f - drag * dt) : 1f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                particles[i] = particles[--count];
+                i--;
+                continue;
+            }
+            p.velocity = (p.velocity + gravity) * keep;
+            p.position += p.velocity * dt;
+        }
+    }
+
+    void Spawn()
+    {
+        if (count >= maxParticles) return;
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, particles.Length * 2));
+        if (rng == 0) rng = randomSeed == 0 ? 1u : randomSeed;
+        Vector3 pos, dir;
+        if (shape == ParticleShape.Sphere)
+        {
+            dir = RandomUnit();
+            pos = dir * shapeRadius * Next01();
+        }
+        else
+        {
+            float a = Next01() * MathF.Tau, r = shapeRadius * MathF.Sqrt(Next01());
+            pos = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            float tilt = shapeAngle * MathF.PI / 180f * MathF.Sqrt(Next01());
+            float b = Next01() * MathF.Tau;
+            dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(b), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(b));
+        }
+        var p = new Particle
+        {
+            lifetime = Pick(startLifetime),
+            startSize = Pick(startSize),
+            startColor = startColor2 is { } c2 ? Color.Lerp(startColor, c2, Next01()) : startColor,
+            rotation = Next01() * 360f,
+        };
+        var velocity = dir * Pick(startSpeed);
+        if (simulationSpace == ParticleSystemSimulationSpace.World)
+        {
+            p.position = transform.TransformPoint(pos);
+            p.velocity = transform.TransformDirection(velocity);
+        }
+        else
+        {
+            p.position = pos;
+            p.velocity = velocity;
+        }
+        if (p.lifetime <= 0f) return;
+        particles[count++] = p;
+    }
+
+    /// <summary>The particle's size now.</summary>
+    public float SizeOf(in Particle p) => p.startSize * Mathf.Lerp(sizeOverLifetimeStart, sizeOverLifetimeEnd, p.normalizedAge);
+
+    /// <summary>The particle's colour now.</summary>
+    public Color ColorOf(in Particle p) => p.startColor * Color.Lerp(colorOverLifetimeStart, colorOverLifetimeEnd, p.normalizedAge);
+
+    /// <summary>The particle's position in world space.</summary>
+    public Vector3 WorldPositionOf(in Particle p) => simulationSpace == ParticleSystemSimulationSpace.World ? p.position : transform.TransformPoint(p.position);
+
+    float Pick(ParticleRange r) => r.min + (r.max - r.min) * Next01();
+
+    Vector3 RandomUnit()
+    {
+        float z = Next01() * 2f - 1f, a = Next01() * MathF.Tau, s = MathF.Sqrt(1f - z * z);
+        return new Vector3(s * MathF.Cos(a), z, s * MathF.Sin(a));
+    }
+
+    float Next01()
+    {
+        rng ^= rng << 13; rng ^= rng >> 17; rng ^= rng << 5;
+        return (rng >> 8) * (1f / 16777216f);
+    }
+
+    internal override void OnAttached() => RenderWorld.Of(GameHost.Current).Add(this);
+    internal override void OnComponentDestroyed() => RenderWorld.Of(GameHost.Current).Remove(this);
+}

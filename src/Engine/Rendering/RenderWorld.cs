@@ -1,0 +1,110 @@
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+
+namespace Kagejin.Engine.Rendering;
+
+/// <summary>
+/// Everything the program draws, kept by the host: cameras, renderers, lines, lights, particle systems,
+/// the scene's look (<see cref="RenderSettings"/>), this frame's immediate overlay
+/// (<see cref="Gui"/>) and screen effects (<see cref="ScreenEffects"/>). Components register
+/// themselves; the program reads the lists once per frame and never searches the scene.
+/// It also steps the particle systems after LateUpdate.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    public readonly List<Camera> cameras = new();
+    public readonly List<MeshRenderer> meshRenderers = new();
+    public readonly List<LineRenderer> lineRenderers = new();
+    public readonly List<Light> lights = new();
+    public readonly List<ParticleSystem> particleSystems = new();
+
+    /// <summary>This frame's overlay commands in call order; cleared at the end of the frame.</summary>
+    public readonly List<GuiCommand> guiCommands = new();
+
+    /// <summary>This frame's screen-effect materials in call order; cleared at the end of the frame.</summary>
+    public readonly List<Material> screenEffects = new();
+
+    internal Color skyTop = new(0.30f, 0.52f, 0.86f);
+    internal Color skyHorizon = new(0.78f, 0.86f, 0.94f);
+    internal Color ambientSky = new(0.52f, 0.58f, 0.68f);
+    internal Color ambientGround = new(0.30f, 0.27f, 0.24f);
+    internal bool fog = true;
+    internal Color fogColor = new(0.78f, 0.86f, 0.94f);
+    internal float fogDensity = 0.012f;
+    internal Color guiColor = Color.white;
+
+    /// <summary>The render world of a host (created on first use).</summary>
+    public static RenderWorld Of(GameHost host) => host.GetSystem<RenderWorld>();
+
+    /// <summary>The brightest lit directional light, or null.</summary>
+    public Light? MainLight()
+    {
+        Light? best = null;
+        foreach (var l in lights)
+            if (l.type == LightType.Directional && l.isLit && (best == null || l.intensity > best.intensity)) best = l;
+        return best;
+    }
+
+    /// <summary>Enabled cameras sorted by depth into <paramref name="into"/> (cleared first).</summary>
+    public void CollectCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in cameras) if (c.isActiveAndEnabled) into.Add(c);
+        // insertion sort: few cameras, stable, no allocation
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].depth > c.depth) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
+    // scene look read by the program
+    public Color SkyTop => skyTop;
+    public Color SkyHorizon => skyHorizon;
+    public Color AmbientSky => ambientSky;
+    public Color AmbientGround => ambientGround;
+    public bool Fog => fog;
+    public Color FogColor => fogColor;
+    public float FogDensity => fogDensity;
+
+    internal void Add(Renderer r)
+    {
+        if (r is MeshRenderer m) meshRenderers.Add(m);
+        else if (r is LineRenderer l) lineRenderers.Add(l);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (r is MeshRenderer m) meshRenderers.Remove(m);
+        else if (r is LineRenderer l) lineRenderers.Remove(l);
+    }
+
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) => lights.Add(l);
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(ParticleSystem p) => particleSystems.Add(p);
+    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    /// <inheritdoc/>
+    public override void OnLateFrame()
+    {
+        float dt = Host.Clock.deltaTime;
+        float unscaled = Host.Clock.unscaledDeltaTime;
+        for (int i = 0; i < particleSystems.Count; i++)
+        {
+            var p = particleSystems[i];
+            if (p.gameObject.activeInHierarchy) p.Simulate(p.useUnscaledTime ? unscaled : dt);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void OnFrameEnd()
+    {
+        guiCommands.Clear();
+        screenEffects.Clear();
+    }
+}
