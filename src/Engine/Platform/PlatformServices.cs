@@ -30,6 +30,9 @@ public sealed class PlatformServices
     /// <summary>Whether the cursor is locked to the window.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>Whether the cursor is shown over the window. Default true.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>Addresses asked to be opened (kept for tests; the desktop also hands them to the system).</summary>
     public List<string> OpenedUrls { get; } = new();
 
