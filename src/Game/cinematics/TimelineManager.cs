@@ -1,0 +1,18 @@
+using Kagejin.Game.Common;
+
+namespace Kagejin.Game.Cinematics;
+
+/// <summary>
+/// The gameplay scene's cutscene service. This first version holds the hand-over flag and the start-up
+/// hook; the cutscene player, cameras and skipping are added in place.
+/// </summary>
+public class TimelineManager : SceneService<TimelineManager>
+{
+    /// <summary>A cutscene owns the player.</summary>
+    public bool timeline;
+    /// <summary>The current timeline is a stealth kill.</summary>
+    public bool Stealth;
+
+    /// <summary>Start-up, run by the session manager right after the character manager.</summary>
+    public virtual void Init() => timeline = false;
+}

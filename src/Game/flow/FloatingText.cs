@@ -1,0 +1,49 @@
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+
+namespace Kagejin.Game.Flow;
+
+/// <summary>
+/// A short-lived pop-up text over the 3D scene. It lives at most 3 s of game time, drifts to its target
+/// when it has one, and vanishes at once while the game runs at half speed or slower.
+/// </summary>
+public sealed class FloatingText : Behaviour
+{
+    /// <summary>The text object's animation state machine ("Style" 1 flies to a target, 2 floats).</summary>
+    public Animator? anim;
+    /// <summary>Run-time: the HUD element the text flies to, or none.</summary>
+    public Transform? target;
+
+    /// <summary>The words and their colour.</summary>
+    public string text { get; private set; } = "";
+    /// <summary>The colour of the words.</summary>
+    public Color color { get; private set; } = Color.white;
+
+    public override void Start()
+    {
+        anim?.SetInteger("Style", target != null ? 1 : 2);
+        Destroy(gameObject, 3f);
+    }
+
+    /// <summary>Sets the words, their colour and the target. At half speed or slower the text goes at once.</summary>
+    public void SetTextInfo(string text, Color color, Transform? Target)
+    {
+        this.text = text;
+        this.color = color;
+        target = Target;
+        if (TooSlow) Deactive();
+    }
+
+    static bool TooSlow => Time.timeScale <= 0.5f;
+
+    public override void Update()
+    {
+        if (TooSlow) { Deactive(); return; }
+        if (target.IsAlive())
+            transform.localPosition = System.Numerics.Vector3.Lerp(transform.localPosition, target.localPosition, Mathf.Clamp01(2f * Time.deltaTime));
+    }
+
+    /// <summary>Removes the text (also the end of its animation).</summary>
+    public void Deactive() => Destroy(gameObject);
+}

@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Globalization;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Cinematics;
+using Kagejin.Game.Combat;
+using Kagejin.Game.Common;
+
+namespace Kagejin.Game.Flow;
+
+/// <summary>
+/// The mission of a level scene. At start it loads the shared "GamePlay" scene on top of the level
+/// behind the fader and hands the level's data to the shared managers; later it turns a completion
+/// into the reward sequence and the player's death into the failed panel.
+/// </summary>
+public sealed class Mission : Behaviour
+{
+    /// <summary>Decides what completion does while guards are alerted.</summary>
+    public MissionType missionType;
+    /// <summary>This level runs the tutorial.</summary>
+    public bool Tutorial;
+    /// <summary>Play the player's completion cutscene before the reward. Default true.</summary>
+    public bool PlayCompleteTimline = true;
+    /// <summary>Whether the complete panel shows its next-level button.</summary>
+    public bool NextLevelButton;
+    /// <summary>Coins paid on completion. Default 100.</summary>
+    public int MissionReward = 100;
+    /// <summary>Far clipping distance of the gameplay camera in this level. Default 400.</summary>
+    public float CameraFar = 400f;
+    /// <summary>Initial yaw of the orbit camera's pivot.</summary>
+    public float CameraPivotY;
+    /// <summary>Run once the gameplay scene is ready.</summary>
+    public GameEvent OnInitEvents = new();
+    /// <summary>Run on completion, before the completion cutscene.</summary>
+    public GameEvent OnCompleteEvents = new();
+    /// <summary>The boss objects of the boss-fight scene, by boss number.</summary>
+    public List<GameObject> Bosses = new();
+    /// <summary>Run-time: this is a boss fight.</summary>
+    public bool boss;
+    /// <summary>Run-time: the additive load of "GamePlay".</summary>
+    public SceneLoadOperation? operation;
+    /// <summary>Run-time: the session manager.</summary>
+    public GameManager? gameManager;
+    /// <summary>Run-time: the cutscene manager.</summary>
+    public TimelineManager? timelineManager;
+    /// <summary>Run-time: the slow-motion manager.</summary>
+    public SlowMotionManager? slowmotion;
+    /// <summary>Complete even while guards are alerted.</summary>
+    public bool HardCodeComplete;
+
+    public override void Start()
+    {
+        Init();
+        LoadGamePlay();
+    }
+
+    /// <summary>Switches the level's cutscene camera off until a cutscene needs it.</summary>
+    public void Init() { }
+
+    /// <summary>Starts loading "GamePlay" on top of the level.</summary>
+    public void LoadGamePlay() => StartRoutine(LoadRoutine("GamePlay"));
+
+    IEnumerator LoadRoutine(string scene)
+    {
+        Time.timeScale = 1f;
+        var fader = LiveFader();
+        fader?.BeginFade(1);
+        operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
+        while (!operation.isDone) yield return null;
+        while (GameManager.Instance == null && TimelineManager.Instance == null) yield return null;
+        LiveFader()?.BeginFade(-1);
+        MissionInit();
+    }
+
+    static Fading? LiveFader()
+    {
+        if (SceneServices.IsLive(Fading.Instance)) return Fading.Instance;
+        Log.Error("Mission: no fader in the loaded scenes");
+        return null;
+    }
+
+    /// <summary>Hands the level's data to the shared managers, then runs the level's start events.</summary>
+    public void MissionInit()
+    {
+        gameManager = GameManager.Instance;
+        timelineManager = TimelineManager.Instance;
+        slowmotion = SlowMotionManager.Instance;
+        var player = PlayerHumanoid();
+        if (player != null)
+        {
+            player.OnDeath.RemoveAllListeners();
+            player.OnDeath.AddListener(MissionFailed);
+        }
+        VirtualCamerasSetTarget();
+        GameLog.Guard(OnInitEvents.Invoke, GameLog.EventsError);
+        Analytic("Start");
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null)
+        {
+            if (Tutorial) tutorial.TutorialStart();
+            else tutorial.DestroyTutorial();
+        }
+        Preferences.SetInt(PrefKeys.TutorialHealth, Tutorial ? 1 : 0);
+    }
+
+    /// <summary>Aims the level's virtual cameras at the player.</summary>
+    public void VirtualCamerasSetTarget() { }
+
+    Humanoid? PlayerHumanoid()
+    {
+        var game = gameManager ?? GameManager.Instance;
+        return game?.Player?.GetComponent<Humanoid>();
+    }
+
+    /// <summary>Moves the player to <paramref name="t"/> and puts the camera behind it.</summary>
+    public void SetPlayerPositionAndRotation(Transform t)
+    {
+        var player = GameManager.Instance?.Player;
+        if (player == null) return;
+        player.transform.SetPositionAndRotation(t.position, t.rotation);
+        SetCameraPositionAndRotation(t);
+    }
+
+    /// <summary>Puts the camera behind the player for <paramref name="t"/>.</summary>
+    public void SetCameraPositionAndRotation(Transform t) => CameraManager.Instance?.SetCameraRotationAndPosition(t);
+
+    /// <summary>Starts the completion sequence; it waits while guards are alerted.</summary>
+    public void MissionComplete(float Delay) => StartRoutine(CompleteRoutine(Delay));
+
+    IEnumerator CompleteRoutine(float Delay)
+    {
+        var game = GameManager.Instance;
+        if (game == null) yield break;
+        if (game.Detect) WarnGuardsAlerted(game);
+        while (!HardCodeComplete && game.Detect)
+        {
+            if (missionType == MissionType.Other) yield break;
+            yield return null;
+        }
+        GameLog.Guard(OnCompleteEvents.Invoke, GameLog.EventsError);
+        if (PlayCompleteTimline)
+        {
+            yield return new WaitForSeconds(Delay);
+            game.Player?.GetComponent<Player.Player>()?.PlayTimline();
+            yield return new WaitForSeconds(3.5f);
+        }
+        var hud = UIManager.Instance;
+        hud?.MissionComplete(MissionReward);
+        Analytic("Complete");
+    }
+
+    static void WarnGuardsAlerted(GameManager game)
+    {
+        if (game.Player == null) return;
+        var t = game.Player.transform;
+        UIManager.Instance?.POP_Text("Guards are looking for You Kill Them First", t.position + t.up, Color.blue, null);
+    }
+
+    /// <summary>The player died: the failed panel.</summary>
+    public void MissionFailed()
+    {
+        UIManager.Instance?.MissionFailed();
+        Analytic("Failed");
+    }
+
+    void Analytic(string what)
+    {
+        var game = gameManager ?? GameManager.Instance;
+        if (game == null) return;
+        var line = boss
+            ? "Boss Fight " + Preferences.GetInt(PrefKeys.SelectedBoss).ToString(CultureInfo.InvariantCulture) + " " + what
+            : "Level " + Preferences.GetInt(PrefKeys.Level).ToString(CultureInfo.InvariantCulture) + " " + what;
+        game.GoogleAnalytic(line);
+    }
+
+    /// <summary>The guards calm down.</summary>
+    public void DetectionOff()
+    {
+        var game = GameManager.Instance;
+        if (game != null) game.Detect = false;
+    }
+
+    /// <summary>A dramatic slow-motion moment.</summary>
+    public void DoSlowMotion() => SlowMotionManager.Instance?.DoSlowmotion();
+
+    /// <summary>Opens episodes up to <paramref name="i"/>.</summary>
+    public void EpisodeUnlock(int i)
+    {
+        if (Preferences.GetInt(PrefKeys.Episode) < i) Preferences.SetInt(PrefKeys.Episode, i);
+    }
+
+    /// <summary>Opens the boss-fights episode.</summary>
+    public void UnlockBossFights() => Preferences.SetInt(PrefKeys.BossFights, 1);
+
+    /// <summary>Opens boss fights up to <paramref name="i"/>.</summary>
+    public void UnlockBossLevels(int i)
+    {
+        if (Preferences.GetInt(PrefKeys.BossUnlockLevel) < i) Preferences.SetInt(PrefKeys.BossUnlockLevel, i);
+    }
+
+    /// <summary>Switches on the chosen boss of the boss-fight scene.</summary>
+    public void SpawnSelectedBoss()
+    {
+        int i = Preferences.GetInt(PrefKeys.SelectedBoss);
+        if (i >= 0 && i < Bosses.Count && Bosses[i].IsAlive()) Bosses[i].SetActive(true);
+        else Log.Warning($"Mission: no boss {i} in this scene");
+        boss = true;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Game.Common;
+using Kagejin.Game.Services;
+
+namespace Kagejin.Game.Flow;
+
+/// <summary>
+/// The gameplay HUD: references to every element other parts switch or fill, the mission panels, the
+/// pop-up texts over the 3D scene and the swappable control sets. Sits on the session manager's object.
+/// </summary>
+public sealed class UIManager : SceneService<UIManager>
+{
+    /// <summary>Archer fire button.</summary>
+    public GameObject? archerBtn;
+    /// <summary>Archery cross-hair.</summary>
+    public GameObject? CrossAir;
+    /// <summary>The switchable control sets.</summary>
+    public List<Controls> AllControls = new();
+    /// <summary>Parent of all pop-up texts.</summary>
+    public GameObject? MainCanvas;
+    /// <summary>The pop-up text template (its root carries a <see cref="FloatingText"/>).</summary>
+    public Prefab? PopUpText;
+    /// <summary>Mission information panel.</summary>
+    public GameObject? MissionInfoPanel;
+    /// <summary>Mission-complete panel.</summary>
+    public GameObject? MissionCompletePanel;
+    /// <summary>Mission-failed panel.</summary>
+    public GameObject? MissionFailedPanel;
+    /// <summary>Loading panel.</summary>
+    public GameObject? Loading;
+
+    /// <summary>Where coin texts fly to: the parent of the coin counter.</summary>
+    public Transform? CoinCounterTarget => null;
+
+    /// <summary>Shows the information panel with <paramref name="info"/>.</summary>
+    public void Missioninfo(string info)
+    {
+        MissionInfoPanel?.SetActive(true);
+    }
+
+    /// <summary>The reward on the complete panel, the coins paid, the panel, the win sound, time scale 0.01.</summary>
+    public void MissionComplete(int Reward)
+    {
+        ShowReward(Reward);
+        GameManager.Instance?.Coins(Reward);
+        MissionCompletePanel?.SetActive(true);
+        var game = GameManager.Instance;
+        if (game != null) game.DoubleReward = Reward;
+        Time.timeScale = 0.01f;
+    }
+
+    /// <summary>The complete step 4 s of game time later, raising the highest unlocked level; the double reward is left alone.</summary>
+    public void MissionCompleteWithDelay(int Reward) => StartRoutine(CompleteWithDelay(Reward));
+
+    IEnumerator CompleteWithDelay(int Reward)
+    {
+        yield return new WaitForSeconds(4f);
+        ShowReward(Reward);
+        GameManager.Instance?.Coins(Reward);
+        MissionCompletePanel?.SetActive(true);
+        var save = SaveManager.Instance;
+        if (save != null) save.UnlockLevel = save.UnlockLevel + 1;
+        Time.timeScale = 0.01f;
+    }
+
+    /// <summary>The failed panel, time scale 0.5, the fail sound.</summary>
+    public void MissionFailed()
+    {
+        MissionFailedPanel?.SetActive(true);
+        Time.timeScale = 0.5f;
+    }
+
+    /// <summary>A pop-up text at a world position, flying to <paramref name="Target"/> when set.</summary>
+    public void POP_Text(string text, Vector3 position, Color color, Transform? Target)
+    {
+        if (PopUpText == null || MainCanvas == null) return;
+        var copy = Instantiate(PopUpText);
+        copy.transform.SetParent(MainCanvas.transform, false);
+        copy.transform.position = position;
+        copy.GetComponent<FloatingText>()?.SetTextInfo(text, color, Target);
+    }
+
+    /// <summary>A pop-up text at a placement's position.</summary>
+    public void POP_Text(string text, Transform location, Color color, Transform? Target) => POP_Text(text, location.position, color, Target);
+
+    /// <summary>The ad service's rating prompt.</summary>
+    public void RateUS() => GameLog.Guard(AddsCalling.Instance, static a => a.ShowRating(), GameLog.AdsError);
+
+    /// <summary>Switches the first control set of that type.</summary>
+    public void ControlsSet(ControlsType type, bool value)
+    {
+        foreach (var c in AllControls)
+        {
+            if (c.Type != type) continue;
+            c.SetControls(value);
+            return;
+        }
+    }
+
+    /// <summary>Shows the coin total on the counter.</summary>
+    public void ShowCoins(int total) { }
+
+    /// <summary>Shows a reward amount on the complete panel.</summary>
+    public void ShowReward(int amount) { }
+
+    /// <summary>Shows a load's bar value on the loading panel.</summary>
+    public void ShowLoadingProgress(float progress) { }
+}

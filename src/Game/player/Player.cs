@@ -1,0 +1,34 @@
+using Kagejin.Game.Combat;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Player;
+
+/// <summary>
+/// The player avatar on the player's root object. Inert until the character manager calls
+/// <see cref="Init"/>; fighting, spells and the completion cutscene are filled in later.
+/// </summary>
+public class Player : Humanoid
+{
+    /// <summary>Run-time: the session manager.</summary>
+    public GameManager? gameManager;
+    /// <summary>Run-time: the mission-complete timeline has started.</summary>
+    public bool isPlayerTimline;
+
+    /// <summary>Nothing at creation: the character manager starts the player.</summary>
+    public override void Start() { }
+
+    public override void GetRefferences()
+    {
+        base.GetRefferences();
+        gameManager = GameManager.Instance;
+    }
+
+    /// <summary>Plays the mission-complete timeline once; every guard loses its target.</summary>
+    public virtual void PlayTimline()
+    {
+        if (isPlayerTimline) return;
+        isPlayerTimline = true;
+        gameManager ??= GameManager.Instance;
+        gameManager?.EnemiesBlind();
+    }
+}
