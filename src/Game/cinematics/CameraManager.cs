@@ -1,3 +1,4 @@
+using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
@@ -18,6 +19,8 @@ public class CameraManager : SceneService<CameraManager>
     public float RotationSpeed = 15f;
     /// <summary>Pivot height on land. Default 1.5.</summary>
     public float MainCameraDefaultPivot = 1.5f;
+    /// <summary>The camera that renders play: screen projections, field of view and far clip.</summary>
+    public Camera? GamePlayCamera;
     /// <summary>Focus mode is on.</summary>
     public bool focus;
     /// <summary>Found at <see cref="Init"/>.</summary>

@@ -1,3 +1,4 @@
+using Kagejin.Engine.Cameras;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Cinematics;
@@ -8,6 +9,8 @@ namespace Kagejin.Game.Cinematics;
 /// </summary>
 public class TimelineManager : SceneService<TimelineManager>
 {
+    /// <summary>The camera that films cutscenes; set at mission start.</summary>
+    public Camera? CutsceneCamera;
     /// <summary>A cutscene owns the player.</summary>
     public bool timeline;
     /// <summary>The current timeline is a stealth kill.</summary>

@@ -1,5 +1,7 @@
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
 using Kagejin.Engine.Scenes;
 
 namespace Kagejin.Game.Flow;
@@ -13,6 +15,8 @@ public sealed class Fading : Behaviour
 {
     /// <summary>The last fader created.</summary>
     public static Fading? Instance;
+    /// <summary>The picture faded to; none fades to black.</summary>
+    public Texture2D? FadeOutTexture;
     /// <summary>Opacity change per second. Default 0.8.</summary>
     public float FadeSpeed = 0.8f;
     /// <summary>Immediate-mode drawing depth; lower draws in front. Default −1000.</summary>
@@ -36,5 +40,12 @@ public sealed class Fading : Behaviour
     public override void OnGUI()
     {
         alpha = Mathf.Clamp01(alpha + fadeDir * FadeSpeed * Time.deltaTime);
+        if (alpha <= 0f) return;
+        var tint = Gui.color;
+        Gui.color = tint.WithAlpha(alpha);
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        if (FadeOutTexture != null) Gui.DrawTexture(screen, FadeOutTexture);
+        else Gui.DrawTexture(screen, Color.black);
+        Gui.color = tint;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
@@ -31,6 +32,8 @@ public sealed class Mission : Behaviour
     public float CameraFar = 400f;
     /// <summary>Initial yaw of the orbit camera's pivot.</summary>
     public float CameraPivotY;
+    /// <summary>The level's cutscene camera.</summary>
+    public Camera? CutsceneCamera;
     /// <summary>Run once the gameplay scene is ready.</summary>
     public GameEvent OnInitEvents = new();
     /// <summary>Run on completion, before the completion cutscene.</summary>
@@ -57,7 +60,10 @@ public sealed class Mission : Behaviour
     }
 
     /// <summary>Switches the level's cutscene camera off until a cutscene needs it.</summary>
-    public void Init() { }
+    public void Init()
+    {
+        if (CutsceneCamera != null) CutsceneCamera.gameObject.SetActive(false);
+    }
 
     /// <summary>Starts loading "GamePlay" on top of the level.</summary>
     public void LoadGamePlay() => StartRoutine(LoadRoutine("GamePlay"));
@@ -87,6 +93,8 @@ public sealed class Mission : Behaviour
         gameManager = GameManager.Instance;
         timelineManager = TimelineManager.Instance;
         slowmotion = SlowMotionManager.Instance;
+        var cameras = CameraManager.Instance;
+        if (cameras?.GamePlayCamera != null) cameras.GamePlayCamera.farClipPlane = CameraFar;
         var player = PlayerHumanoid();
         if (player != null)
         {
@@ -94,6 +102,7 @@ public sealed class Mission : Behaviour
             player.OnDeath.AddListener(MissionFailed);
         }
         VirtualCamerasSetTarget();
+        if (timelineManager != null) timelineManager.CutsceneCamera = CutsceneCamera;
         GameLog.Guard(OnInitEvents.Invoke, GameLog.EventsError);
         Analytic("Start");
         var tutorial = TutorialManager.Instance;

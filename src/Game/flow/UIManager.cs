@@ -80,7 +80,9 @@ public sealed class UIManager : SceneService<UIManager>
         if (PopUpText == null || MainCanvas == null) return;
         var copy = Instantiate(PopUpText);
         copy.transform.SetParent(MainCanvas.transform, false);
-        copy.transform.position = position;
+        var camera = Cinematics.CameraManager.Instance?.GamePlayCamera;
+        var screen = camera != null ? camera.WorldToScreenPoint(position) : position;
+        copy.transform.position = new Vector3(screen.X, screen.Y, 0f);
         copy.GetComponent<FloatingText>()?.SetTextInfo(text, color, Target);
     }
 

@@ -1,0 +1,8 @@
+namespace Kagejin.Content.Scenes;
+
+/// <summary>The level scenes in play order: level number n loads entry n.</summary>
+public static class LevelScenes
+{
+    /// <summary>Every level scene, first level first.</summary>
+    public static readonly string[] Names = { FirstLevelScene.SceneName };
+}

@@ -1,0 +1,34 @@
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+/// <summary>Starts the first level the way the game does and runs it until the mission is set up.</summary>
+static class Level
+{
+    public static GameHost NewHost()
+    {
+        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        SceneCatalog.RegisterAll(host.Scenes);
+        return host;
+    }
+
+    /// <summary>Loads the level and plays until the gameplay scene is loaded and the mission has handed over.</summary>
+    public static Mission Start(GameHost host, string scene = FirstLevelScene.SceneName)
+    {
+        host.Scenes.LoadNow(scene, LoadSceneMode.Single);
+        var mission = EngineObject.FindObjectOfType<Mission>()!;
+        Assert.True(host.RunUntil(() => mission.gameManager != null, 120), "the mission never saw the gameplay scene");
+        return mission;
+    }
+
+    public static GameManager Game => GameManager.Instance!;
+    public static UIManager Hud => UIManager.Instance!;
+    public static Combat.Humanoid PlayerBody => Game.Player!.GetComponent<Combat.Humanoid>()!;
+
+    /// <summary>The words of every pop-up text on the HUD right now.</summary>
+    public static List<string> PopUps() => EngineObject.FindObjectsOfType<FloatingText>().Select(t => t.text).ToList();
+}

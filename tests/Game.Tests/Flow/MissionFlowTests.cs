@@ -1,0 +1,137 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class MissionFlowTests
+{
+    const string Warning = "Guards are looking for You Kill Them First";
+
+    [Fact]
+    public void Level_start_fades_out_loads_the_gameplay_scene_on_top_and_hands_over_once_it_is_there()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        host.Scenes.LoadNow("Level1", LoadSceneMode.Single);
+        host.Frame(1f / 60f);
+
+        var fader = Fading.Instance!;
+        Assert.Equal(1, fader.fadeDir);
+        Assert.Equal(1f, fader.alpha);
+        Assert.Null(SceneManager.GetSceneByName("GamePlay"));
+
+        var mission = EngineObject.FindObjectOfType<Mission>()!;
+        Assert.True(host.RunUntil(() => mission.gameManager != null, 60));
+        Assert.NotNull(SceneManager.GetSceneByName("Level1"));
+        Assert.NotNull(SceneManager.GetSceneByName("GamePlay"));
+        Assert.Equal(-1, fader.fadeDir);
+        Assert.Equal(1f, Time.timeScale);
+
+        // The character was placed (its analytics line) before the mission announced the level.
+        var lines = log.Lines.Select(l => l.Message).ToList();
+        int character = lines.IndexOf("Ninjawith Skin 01");
+        int start = lines.IndexOf("Level 0 Start");
+        Assert.True(character >= 0 && start > character, string.Join(" | ", lines));
+        Assert.Equal(0, Preferences.GetInt("TutorialHealth"));
+
+        host.RunFrames(90);
+        Assert.Equal(0f, fader.alpha);
+    }
+
+    [Theory]
+    // type, guard alerted, hard-coded completion, completes while alerted, completes after the guard calms down
+    [InlineData(MissionType.TargetKill, false, false, true, true)]
+    [InlineData(MissionType.Other, false, false, true, true)]
+    [InlineData(MissionType.TargetKill, true, false, false, true)]
+    [InlineData(MissionType.Other, true, false, false, false)]
+    [InlineData(MissionType.TargetKill, true, true, true, true)]
+    [InlineData(MissionType.Other, true, true, true, true)]
+    public void Completion_waits_for_alerted_guards_as_the_mission_type_says(MissionType type, bool alerted, bool hardCode, bool paidWhileAlerted, bool paidAfterCalm)
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        var mission = Level.Start(host);
+        mission.missionType = type;
+        mission.HardCodeComplete = hardCode;
+        Level.Game.Detect = alerted;
+
+        EngineObject.FindObjectOfType<MissionComplete>()!.Mission();
+        host.RunFrames(60);
+        if (alerted) Assert.Single(Level.PopUps(), Warning);
+
+        host.RunFrames(4 * 60);
+        Assert.Equal(paidWhileAlerted, Level.Hud.MissionCompletePanel!.activeSelf);
+
+        Level.Game.Detect = false;
+        host.RunFrames(5 * 60);
+        Assert.Equal(paidAfterCalm, Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(paidAfterCalm ? 100 : 0, Preferences.GetInt("Coins"));
+        Assert.Equal(paidAfterCalm ? 0.01f : 1f, Time.timeScale);
+        Assert.Equal(paidAfterCalm ? 1 : 0, log.CountOf("Level 0 Complete"));
+    }
+
+    [Fact]
+    public void An_other_mission_dropped_while_alerted_completes_when_the_trigger_fires_again()
+    {
+        using var host = Level.NewHost();
+        var mission = Level.Start(host);
+        mission.missionType = MissionType.Other;
+        var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
+        Level.Game.Detect = true;
+        gate.Mission();
+        host.RunFrames(60);
+        Level.Game.Detect = false;
+        host.RunFrames(5 * 60);
+        Assert.False(Level.Hud.MissionCompletePanel!.activeSelf);
+
+        gate.Mission();
+        host.RunFrames(5 * 60);
+        Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(100, Preferences.GetInt("Coins"));
+        Assert.Equal(100, Level.Game.DoubleReward);
+    }
+
+    [Fact]
+    public void Without_the_completion_cutscene_the_reward_comes_right_after_the_completion_events()
+    {
+        using var host = Level.NewHost();
+        var mission = Level.Start(host);
+        mission.PlayCompleteTimline = false;
+        bool eventsRan = false;
+        mission.OnCompleteEvents.Bind(() => eventsRan = true);
+        mission.OnCompleteEvents.Bind(() => throw new InvalidOperationException("broken scene event"));
+        using var log = Log.Capture();
+
+        mission.MissionComplete(0f);
+
+        Assert.True(eventsRan);
+        Assert.True(log.Contains("Events Error"));
+        Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(0.01f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_players_death_shows_the_failed_panel_at_half_speed_and_only_the_mission_listens()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        bool earlierListener = false;
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "GamePlay") Level.PlayerBody.OnDeath.AddListener(() => earlierListener = true);
+        };
+        Level.Start(host);
+
+        Level.PlayerBody.Death(false);
+
+        Assert.False(earlierListener);
+        Assert.True(Level.Hud.MissionFailedPanel!.activeSelf);
+        Assert.False(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(0.5f, Time.timeScale);
+        Assert.True(log.Contains("Level 0 Failed"));
+    }
+}
