@@ -1,0 +1,18 @@
+namespace Kagejin.Engine.Physics;
+
+/// <summary>World axes of a <see cref="Rigidbody"/> along or about which the simulation may not move it. Code can still place the object.</summary>
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 2,
+    /// <summary>Holds the body's height: gravity and contacts leave its vertical position and velocity alone.</summary>
+    FreezePositionY = 4,
+    FreezePositionZ = 8,
+    FreezeRotationX = 16,
+    FreezeRotationY = 32,
+    FreezeRotationZ = 64,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
