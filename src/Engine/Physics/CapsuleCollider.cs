@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Kagejin.Engine.Physics;
@@ -84,7 +85,9 @@ public sealed class CapsuleCollider : Collider
         {
             WorldSegment(out var a, out var b, out float r);
             var rv = new Vector3(r);
-            return Bounds.FromMinMax(Vector3.Min(a, b) - rv, Vector3.Max(a, b) + rv);
+            var box = new Bounds();
+            box.SetMinMax(Vector3.Min(a, b) - rv, Vector3.Max(a, b) + rv);
+            return box;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.Physics;
 
