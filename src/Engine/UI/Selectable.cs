@@ -1,0 +1,161 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+
+namespace Kagejin.Engine.UI;
+
+/// <summary>How a control shows its state.</summary>
+public enum Transition { None, ColorTint, SpriteSwap }
+
+/// <summary>The state a control shows.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+
+/// <summary>The tints of a control's states, multiplied into its target graphic's colour.</summary>
+public struct ColorBlock
+{
+    public Color normalColor, highlightedColor, pressedColor, disabledColor;
+    /// <summary>Seconds (real time) to blend to a new state's tint.</summary>
+    public float fadeDuration;
+
+    /// <summary>White, slightly darker on hover, darker pressed, grey and half transparent disabled; 0.1 s fades.</summary>
+    public static ColorBlock defaultColorBlock => new()
+    {
+        normalColor = Color.white,
+        highlightedColor = new Color(0.92f, 0.92f, 0.92f),
+        pressedColor = new Color(0.72f, 0.72f, 0.72f),
+        disabledColor = new Color(0.62f, 0.62f, 0.62f, 0.6f),
+        fadeDuration = 0.1f,
+    };
+}
+
+/// <summary>The sprites a control swaps in per state (null keeps the normal sprite).</summary>
+public struct SpriteState
+{
+    public Sprite? highlightedSprite, pressedSprite, disabledSprite;
+}
+
+/// <summary>
+/// Base of the pointer-driven controls: interactable or not (also through canvas groups), hovered and
+/// pressed states, and a tint or a sprite swap on its target graphic to show them. A control that is
+/// not interactable still catches the pointer (nothing behind it reacts) but ignores it.
+/// Defaults: interactable, colour tint, target graphic the image on the same object.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerHandler
+{
+    int hoverCount;
+    int pressCount;
+    bool pressedInside;
+
+    /// <summary>Whether the control reacts to input. Default true.</summary>
+    public bool interactable = true;
+
+    /// <summary>How the state is shown. Default colour tint.</summary>
+    public Transition transition = Transition.ColorTint;
+
+    /// <summary>The state tints. Default <see cref="ColorBlock.defaultColorBlock"/>.</summary>
+    public ColorBlock colors = ColorBlock.defaultColorBlock;
+
+    /// <summary>The state sprites for <see cref="Transition.SpriteSwap"/>.</summary>
+    public SpriteState spriteState;
+
+    /// <summary>The graphic that shows the state. Default the image on the same object, taken at Awake when unset.</summary>
+    public Graphic? targetGraphic;
+
+    /// <summary>The image of the same object (or the target graphic when it is an image).</summary>
+    public Image? image => targetGraphic as Image ?? GetComponent<Image>();
+
+    internal override void OnAttached() => RectTransform.Of(gameObject);
+
+    public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    /// <summary>True when the control and every canvas group above it allow interaction.</summary>
+    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(gameObject);
+
+    /// <summary>The state shown now.</summary>
+    public SelectionState currentState
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (pressCount > 0 && pressedInside) return SelectionState.Pressed;
+            return hoverCount > 0 ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    /// <summary>True while a pointer holds the control down.</summary>
+    public bool isPressed => pressCount > 0;
+
+    public override void OnEnable() => ApplyState(true);
+
+    public override void OnDisable()
+    {
+        hoverCount = 0;
+        pressCount = 0;
+        if (targetGraphic.IsAlive()) targetGraphic!.stateTint = Color.white;
+        if (targetGraphic is Image img) img.overrideSprite = null;
+    }
+
+    public override void LateUpdate() => ApplyState(false);
+
+    void ApplyState(bool instant)
+    {
+        var g = targetGraphic;
+        if (!g.IsAlive()) return;
+        var state = currentState;
+        switch (transition)
+        {
+            case Transition.ColorTint:
+                var goal = state switch
+                {
+                    SelectionState.Highlighted => colors.highlightedColor,
+                    SelectionState.Pressed => colors.pressedColor,
+                    SelectionState.Disabled => colors.disabledColor,
+                    _ => colors.normalColor,
+                };
+                float dt = GameHost.Current.Clock.unscaledDeltaTime;
+                float k = instant || colors.fadeDuration <= 0f ? 1f : Mathf.Clamp01(dt / colors.fadeDuration);
+                g!.stateTint = Color.Lerp(g.stateTint, goal, k);
+                break;
+            case Transition.SpriteSwap:
+                if (g is Image img)
+                    img.overrideSprite = state switch
+                    {
+                        SelectionState.Highlighted => spriteState.highlightedSprite,
+                        SelectionState.Pressed => spriteState.pressedSprite,
+                        SelectionState.Disabled => spriteState.disabledSprite,
+                        _ => null,
+                    };
+                break;
+        }
+    }
+
+    void IPointerHandler.OnPointerEnter(PointerEventData e) => hoverCount++;
+    void IPointerHandler.OnPointerExit(PointerEventData e) => hoverCount = Math.Max(0, hoverCount - 1);
+
+    void IPointerHandler.OnPointerDown(PointerEventData e)
+    {
+        pressCount++;
+        pressedInside = true;
+        if (IsInteractable()) Press(e);
+    }
+
+    void IPointerHandler.OnPointerDrag(PointerEventData e)
+    {
+        pressedInside = e.handlerUnderPointer == this;
+        if (IsInteractable()) Drag(e);
+    }
+
+    void IPointerHandler.OnPointerUp(PointerEventData e)
+    {
+        pressCount = Math.Max(0, pressCount - 1);
+        Release(e, IsInteractable());
+    }
+
+    /// <summary>A pointer went down on the control while it was interactable.</summary>
+    protected virtual void Press(PointerEventData e) { }
+
+    /// <summary>Every frame a pointer holds the control while it is interactable.</summary>
+    protected virtual void Drag(PointerEventData e) { }
+
+    /// <summary>The pointer that pressed the control was lifted (or the press was taken away: <see cref="PointerEventData.canceled"/>).</summary>
+    protected virtual void Release(PointerEventData e, bool interactableNow) { }
+}

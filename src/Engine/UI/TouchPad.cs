@@ -1,0 +1,44 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+
+namespace Kagejin.Engine.UI;
+
+/// <summary>
+/// An area that turns the movement of the pointer holding it into two axes (canvas units per frame ×
+/// <see cref="sensitivity"/>), zero when the pointer rests or lifts. Defaults: axes "TouchX" and
+/// "TouchY", sensitivity 1.
+/// </summary>
+public sealed class TouchPad : Behaviour, IPointerHandler
+{
+    bool held;
+
+    /// <summary>Axis fed with sideways movement. Default "TouchX".</summary>
+    public string xAxis = "TouchX";
+
+    /// <summary>Axis fed with up-down movement. Default "TouchY".</summary>
+    public string yAxis = "TouchY";
+
+    /// <summary>Axis value per canvas unit moved. Default 1.</summary>
+    public float sensitivity = 1f;
+
+    internal override void OnAttached() => RectTransform.Of(gameObject);
+
+    void IPointerHandler.OnPointerDown(PointerEventData e) { held = true; Write(0f, 0f); }
+
+    void IPointerHandler.OnPointerDrag(PointerEventData e)
+    {
+        float s = e.scaleFactor <= 0f ? 1f : e.scaleFactor;
+        Write(e.delta.X / s * sensitivity, e.delta.Y / s * sensitivity);
+    }
+
+    void IPointerHandler.OnPointerUp(PointerEventData e) { held = false; Write(0f, 0f); }
+
+    public override void OnDisable() { if (held) { held = false; Write(0f, 0f); } }
+
+    void Write(float x, float y)
+    {
+        var input = GameHost.Current.Input;
+        input.SetAxis(xAxis, x);
+        input.SetAxis(yAxis, y);
+    }
+}

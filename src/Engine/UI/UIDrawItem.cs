@@ -1,0 +1,10 @@
+using Kagejin.Engine.Core;
+
+namespace Kagejin.Engine.UI;
+
+/// <summary>
+/// One graphic placed for this frame, in drawing order (later items on top): its rectangle in screen
+/// pixels (origin bottom-left), pixels per canvas unit, the alpha of its canvas groups, and the clip
+/// rectangle of the masks above it.
+/// </summary>
+public readonly record struct UIDrawItem(Graphic graphic, Rect rect, float unitScale, float alpha, bool clipped, Rect clip, bool blocksRaycasts);
