@@ -1,0 +1,371 @@
+using System.Numerics;
+
+namespace Kagejin.Engine.Navigation;
+
+/// <summary>
+/// Searches over one <see cref="NavMeshData"/>: nearest point, A* over its rectangles, string pulling
+/// through the portals, and straight walks over the cells. Scratch buffers are kept, so queries do not
+/// allocate once they have grown to the mesh.
+/// </summary>
+internal sealed class NavMeshQuery
+{
+    readonly NavMeshData d;
+    readonly float[] g, f;
+    readonly int[] parent, stamp, heapIndex, heap;
+    readonly Vector3[] pos;
+    readonly bool[] closed;
+    int heapCount, search;
+
+    // String pulling scratch: right and left portal ends.
+    Vector3[] rightPts = new Vector3[64], leftPts = new Vector3[64];
+
+    /// <summary>Scratch corridor filled by <see cref="FindCorridor"/>.</summary>
+    public int[] corridor = new int[64];
+
+    public NavMeshQuery(NavMeshData data)
+    {
+        d = data;
+        int n = Math.Max(d.polygonCount, 1);
+        g = new float[n]; f = new float[n]; parent = new int[n]; stamp = new int[n]; heapIndex = new int[n]; heap = new int[n];
+        pos = new Vector3[n]; closed = new bool[n];
+    }
+
+    static bool InMask(int mask, byte area) => (mask & (1 << area)) != 0;
+
+    // ---- nearest point ----
+
+    /// <summary>The walkable cell point nearest to <paramref name="p"/> within <paramref name="maxDistance"/>; searches rings of columns outward.</summary>
+    public bool FindNearest(Vector3 p, float maxDistance, int mask, out int bestCell, out Vector3 best)
+    {
+        bestCell = -1; best = p;
+        if (d.cellCount == 0 || !(maxDistance >= 0) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return false;
+        float cs = d.cellSize;
+        int cx = d.CellX(p.X), cz = d.CellZ(p.Z);
+        // Skip straight to the grid when the point lies outside it.
+        int ringMin = Math.Max(Math.Max(-cx, cx - (d.width - 1)), Math.Max(-cz, cz - (d.depth - 1)));
+        if (ringMin < 0) ringMin = 0;
+        int maxRing = (int)MathF.Ceiling(maxDistance / cs) + 1;
+        float bestSq = maxDistance * maxDistance;
+        for (int r = ringMin; r <= maxRing; r++)
+        {
+            float ringDist = (r - 1) * cs;
+            if (r > 0 && ringDist > 0 && ringDist * ringDist > bestSq) break;
+            int zLo = Math.Max(cz - r, 0), zHi = Math.Min(cz + r, d.depth - 1);
+            for (int z = zLo; z <= zHi; z++)
+            {
+                bool edgeRow = z == cz - r || z == cz + r;
+                int step = edgeRow ? 1 : Math.Max(2 * r, 1);
+                for (int x = cx - r; x <= cx + r; x += step)
+                {
+                    if (x < 0 || x >= d.width) continue;
+                    TestColumn(x, z, p, mask, ref bestSq, ref bestCell, ref best);
+                }
+            }
+            if (cz - r < 0 && cz + r >= d.depth && cx - r < 0 && cx + r >= d.width && r > ringMin) break;
+        }
+        return bestCell >= 0;
+    }
+
+    void TestColumn(int x, int z, Vector3 p, int mask, ref float bestSq, ref int bestCell, ref Vector3 best)
+    {
+        int col = x + z * d.width;
+        int start = d.colStart[col], end = d.colStart[col + 1];
+        if (start == end) return;
+        float cs = d.cellSize;
+        float minX = d.origin.X + x * cs, minZ = d.origin.Z + z * cs;
+        float px = Math.Clamp(p.X, minX, minX + cs), pz = Math.Clamp(p.Z, minZ, minZ + cs);
+        float dxz = (px - p.X) * (px - p.X) + (pz - p.Z) * (pz - p.Z);
+        if (dxz > bestSq) return;
+        for (int c = start; c < end; c++)
+        {
+            if (!InMask(mask, d.cellArea[c])) continue;
+            float dy = d.cellFloor[c] - p.Y;
+            float sq = dxz + dy * dy;
+            if (sq <= bestSq) { bestSq = sq; bestCell = c; best = new Vector3(px, d.cellFloor[c], pz); }
+        }
+        // Keep the point strictly inside its cell so it maps back to the same cell.
+        if (bestCell >= start && bestCell < end)
+        {
+            const float inset = 1e-3f;
+            best.X = Math.Clamp(best.X, minX + inset, minX + cs - inset);
+            best.Z = Math.Clamp(best.Z, minZ + inset, minZ + cs - inset);
+        }
+    }
+
+    // ---- path search ----
+
+    /// <summary>
+    /// A* from the start polygon to the end polygon into <see cref="corridor"/>. When the end cannot be
+    /// reached, the corridor leads to the polygon nearest to the end and <paramref name="complete"/> is false.
+    /// </summary>
+    public int FindCorridor(int startPoly, Vector3 sp, int endPoly, Vector3 ep, int mask, float[] costs, out bool complete)
+    {
+        search++;
+        heapCount = 0;
+        complete = false;
+        Open(startPoly, 0f, Vector3.Distance(sp, ep), sp, -1);
+        int best = startPoly;
+        float bestDist = Vector3.DistanceSquared(d.ClosestOnPoly(startPoly, ep), ep);
+        while (heapCount > 0)
+        {
+            int p = Pop();
+            closed[p] = true;
+            if (p == endPoly) { best = p; complete = true; break; }
+            float dist = Vector3.DistanceSquared(d.ClosestOnPoly(p, ep), ep);
+            if (dist < bestDist) { bestDist = dist; best = p; }
+            float costP = costs[d.polyArea[p]];
+            for (int l = d.linkStart[p], e = d.linkStart[p + 1]; l < e; l++)
+            {
+                int q = d.linkTarget[l];
+                if (!InMask(mask, d.polyArea[q])) continue;
+                if (stamp[q] == search && closed[q]) continue;
+                var through = PortalPoint(l, pos[p], ep);
+                float ng = g[p] + Vector3.Distance(pos[p], through) * costP;
+                float h;
+                if (q == endPoly) { ng += Vector3.Distance(through, ep) * costs[d.polyArea[q]]; h = 0f; }
+                else h = Vector3.Distance(through, ep);
+                if (stamp[q] != search) Open(q, ng, h, through, p);
+                else if (ng < g[q])
+                {
+                    g[q] = ng; f[q] = ng + h; pos[q] = through; parent[q] = p;
+                    Up(heapIndex[q]);
+                }
+            }
+        }
+        int len = 0;
+        for (int p = best; p != -1; p = parent[p]) len++;
+        if (corridor.Length < len) corridor = new int[Math.Max(len, corridor.Length * 2)];
+        int i = len;
+        for (int p = best; p != -1; p = parent[p]) corridor[--i] = p;
+        return len;
+    }
+
+    /// <summary>Where the straight line from <paramref name="from"/> to the goal crosses a portal, kept just inside its ends.</summary>
+    Vector3 PortalPoint(int link, Vector3 from, Vector3 goal)
+    {
+        var a = d.linkA[link]; var b = d.linkB[link];
+        float ex = b.X - a.X, ez = b.Z - a.Z;
+        float rx = goal.X - from.X, rz = goal.Z - from.Z;
+        float denom = rx * ez - rz * ex;
+        float t;
+        if (MathF.Abs(denom) > 1e-9f) t = ((a.X - from.X) * rz - (a.Z - from.Z) * rx) / denom;
+        else
+        {
+            float len2 = ex * ex + ez * ez;
+            t = len2 > 0 ? ((goal.X - a.X) * ex + (goal.Z - a.Z) * ez) / len2 : 0.5f;
+        }
+        return Vector3.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+    }
+
+    void Open(int p, float gv, float h, Vector3 at, int from)
+    {
+        stamp[p] = search; closed[p] = false;
+        g[p] = gv; f[p] = gv + h; pos[p] = at; parent[p] = from;
+        heap[heapCount] = p; heapIndex[p] = heapCount;
+        Up(heapCount++);
+    }
+
+    int Pop()
+    {
+        int top = heap[0];
+        heap[0] = heap[--heapCount];
+        heapIndex[heap[0]] = 0;
+        if (heapCount > 0) Down(0);
+        return top;
+    }
+
+    void Up(int i)
+    {
+        int item = heap[i];
+        while (i > 0)
+        {
+            int parentIdx = (i - 1) >> 1;
+            if (f[heap[parentIdx]] <= f[item]) break;
+            heap[i] = heap[parentIdx]; heapIndex[heap[i]] = i; i = parentIdx;
+        }
+        heap[i] = item; heapIndex[item] = i;
+    }
+
+    void Down(int i)
+    {
+        int item = heap[i];
+        while (true)
+        {
+            int c = i * 2 + 1;
+            if (c >= heapCount) break;
+            if (c + 1 < heapCount && f[heap[c + 1]] < f[heap[c]]) c++;
+            if (f[heap[c]] >= f[item]) break;
+            heap[i] = heap[c]; heapIndex[heap[i]] = i; i = c;
+        }
+        heap[i] = item; heapIndex[item] = i;
+    }
+
+    /// <summary>The link from polygon <paramref name="p"/> into <paramref name="q"/>, or -1.</summary>
+    public int LinkBetween(int p, int q)
+    {
+        for (int l = d.linkStart[p], e = d.linkStart[p + 1]; l < e; l++)
+            if (d.linkTarget[l] == q) return l;
+        return -1;
+    }
+
+    // ---- string pulling ----
+
+    /// <summary>Pulls the corridor taut from start to end (funnel over the portals); writes the corners and returns their count.</summary>
+    public int StringPull(int[] path, int offset, int count, Vector3 start, Vector3 end, ref Vector3[] corners)
+    {
+        int portals = count + 1;
+        if (rightPts.Length < portals) { rightPts = new Vector3[portals * 2]; leftPts = new Vector3[portals * 2]; }
+        rightPts[0] = leftPts[0] = start;
+        int n = 1;
+        for (int i = 0; i + 1 < count; i++)
+        {
+            int l = LinkBetween(path[offset + i], path[offset + i + 1]);
+            if (l < 0) break;
+            rightPts[n] = d.linkA[l]; leftPts[n] = d.linkB[l]; n++;
+        }
+        rightPts[n] = leftPts[n] = end; n++;
+
+        int cc = 0;
+        Add(ref corners, ref cc, start);
+        Vector3 apex = start, left = start, right = start;
+        int apexIdx = 0, leftIdx = 0, rightIdx = 0;
+        for (int i = 1; i < n; i++)
+        {
+            var r = rightPts[i]; var lp = leftPts[i];
+            if (TriArea2(apex, right, r) <= 0f)
+            {
+                if (SameXZ(apex, right) || TriArea2(apex, left, r) > 0f) { right = r; rightIdx = i; }
+                else
+                {
+                    apex = left; apexIdx = leftIdx;
+                    Add(ref corners, ref cc, apex);
+                    left = right = apex; leftIdx = rightIdx = apexIdx;
+                    i = apexIdx;
+                    continue;
+                }
+            }
+            if (TriArea2(apex, left, lp) >= 0f)
+            {
+                if (SameXZ(apex, left) || TriArea2(apex, right, lp) < 0f) { left = lp; leftIdx = i; }
+                else
+                {
+                    apex = right; apexIdx = rightIdx;
+                    Add(ref corners, ref cc, apex);
+                    left = right = apex; leftIdx = rightIdx = apexIdx;
+                    i = apexIdx;
+                    continue;
+                }
+            }
+        }
+        Add(ref corners, ref cc, end);
+        return cc;
+    }
+
+    static void Add(ref Vector3[] corners, ref int count, Vector3 p)
+    {
+        if (count > 0 && SameXZ(corners[count - 1], p) && MathF.Abs(corners[count - 1].Y - p.Y) < 1e-3f) return;
+        if (count == corners.Length) Array.Resize(ref corners, Math.Max(8, corners.Length * 2));
+        corners[count++] = p;
+    }
+
+    static float TriArea2(Vector3 a, Vector3 b, Vector3 c)
+    {
+        float ax = b.X - a.X, az = b.Z - a.Z, bx = c.X - a.X, bz = c.Z - a.Z;
+        return bx * az - ax * bz;
+    }
+
+    static bool SameXZ(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
+
+    // ---- straight walks over cells ----
+
+    /// <summary>
+    /// Walks the cells from <paramref name="from"/> toward <paramref name="to"/> in x and z. Stops at the first
+    /// crossing into no cell (or a masked area): returns false with the crossing point and the axis (0 = x, 1 = z).
+    /// </summary>
+    public bool Walk(ref int cell, Vector3 from, Vector3 to, int mask, out Vector3 stop, out int axis)
+    {
+        axis = -1;
+        float cs = d.cellSize;
+        int col = d.cellColumn[cell];
+        int cx = col % d.width, cz = col / d.width;
+        float dx = to.X - from.X, dz = to.Z - from.Z;
+        int sx = dx > 0 ? 1 : dx < 0 ? -1 : 0, sz = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tMaxX = sx == 0 ? float.PositiveInfinity : (d.origin.X + (cx + (sx > 0 ? 1 : 0)) * cs - from.X) / dx;
+        float tMaxZ = sz == 0 ? float.PositiveInfinity : (d.origin.Z + (cz + (sz > 0 ? 1 : 0)) * cs - from.Z) / dz;
+        float tDx = sx == 0 ? float.PositiveInfinity : cs / MathF.Abs(dx), tDz = sz == 0 ? float.PositiveInfinity : cs / MathF.Abs(dz);
+        int guard = (int)((MathF.Abs(dx) + MathF.Abs(dz)) / cs) + 4;
+        const float eps = 1e-5f;
+        while (guard-- > 0)
+        {
+            if (tMaxX >= 1f - eps && tMaxZ >= 1f - eps) break;
+            if (sx != 0 && sz != 0 && MathF.Abs(tMaxX - tMaxZ) < eps)
+            {
+                // Through a grid corner: pass diagonally when either way round is open.
+                float tc = MathF.Max(MathF.Min(tMaxX, tMaxZ), 0f);
+                int diagonal = Diagonal(cell, sx > 0 ? 2 : 0, sz > 0 ? 1 : 3, mask);
+                tMaxX += tDx; tMaxZ += tDz;
+                if (diagonal < 0)
+                {
+                    axis = 0;
+                    stop = new Vector3(from.X + dx * tc, d.cellFloor[cell], from.Z + dz * tc);
+                    return false;
+                }
+                cell = diagonal;
+                continue;
+            }
+            int dir; float t;
+            if (tMaxX < tMaxZ) { dir = sx > 0 ? 2 : 0; t = tMaxX; tMaxX += tDx; axis = 0; }
+            else { dir = sz > 0 ? 1 : 3; t = tMaxZ; tMaxZ += tDz; axis = 1; }
+            int next = d.conn[cell * 4 + dir];
+            if (next < 0 || !InMask(mask, d.cellArea[next]))
+            {
+                t = MathF.Max(t, 0f);
+                stop = new Vector3(from.X + dx * t, d.cellFloor[cell], from.Z + dz * t);
+                return false;
+            }
+            cell = next;
+        }
+        axis = -1;
+        stop = new Vector3(to.X, d.cellFloor[cell], to.Z);
+        return true;
+    }
+
+    int Diagonal(int cell, int dirX, int dirZ, int mask)
+    {
+        int a = Step(cell, dirX, mask);
+        int viaX = a >= 0 ? Step(a, dirZ, mask) : -1;
+        if (viaX >= 0) return viaX;
+        int b = Step(cell, dirZ, mask);
+        return b >= 0 ? Step(b, dirX, mask) : -1;
+    }
+
+    int Step(int cell, int dir, int mask)
+    {
+        int n = d.conn[cell * 4 + dir];
+        return n >= 0 && InMask(mask, d.cellArea[n]) ? n : -1;
+    }
+
+    /// <summary>Moves over the surface toward <paramref name="to"/>, sliding along edges it meets. Returns the point reached (on its cell's floor).</summary>
+    public Vector3 MoveAlongSurface(ref int cell, Vector3 from, Vector3 to, int mask)
+    {
+        var p = from;
+        var target = to;
+        for (int iter = 0; iter < 3; iter++)
+        {
+            if (Walk(ref cell, p, target, mask, out var stop, out int axis)) return stop;
+            p = InsideCell(cell, stop);
+            target = axis == 0 ? new Vector3(p.X, target.Y, target.Z) : new Vector3(target.X, target.Y, p.Z);
+        }
+        return new Vector3(p.X, d.cellFloor[cell], p.Z);
+    }
+
+    /// <summary>A point clamped just inside a cell's square, on its floor.</summary>
+    public Vector3 InsideCell(int cell, Vector3 p)
+    {
+        const float inset = 1e-3f;
+        int col = d.cellColumn[cell];
+        float minX = d.origin.X + (col % d.width) * d.cellSize, minZ = d.origin.Z + (col / d.width) * d.cellSize;
+        return new Vector3(Math.Clamp(p.X, minX + inset, minX + d.cellSize - inset), d.cellFloor[cell],
+            Math.Clamp(p.Z, minZ + inset, minZ + d.cellSize - inset));
+    }
+}
