@@ -45,6 +45,9 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units (clamped to half the short side when drawn). Default 0.</summary>
     public float cornerRadius;
 
+    /// <summary>When set, a plain-colour image fades from <see cref="Graphic.color"/> at the top to this colour at the bottom. Default null.</summary>
+    public Color? bottomColor;
+
     /// <summary>The sprite that is drawn now.</summary>
     public Sprite? activeSprite => overrideSprite ?? sprite;
 

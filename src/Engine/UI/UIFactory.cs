@@ -68,7 +68,8 @@ public static class UIFactory
         var img = CreateRect(parent, name).SetSize(360f, 110f).gameObject.AddComponent<Image>();
         img.color = color ?? UITheme.Primary;
         img.cornerRadius = UITheme.ButtonRadius;
-        img.SetShadow(Darker(img.color, 0.55f), UITheme.ButtonDrop);
+        img.bottomColor = Darker(img.color, 0.8f);
+        img.SetShadow(Darker(img.color, 0.5f), UITheme.ButtonDrop);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         var text = CreateText(img.transform, "Label", label, fontSize);

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Input;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
+
+namespace Kagejin.Content.UISandbox;
+
+/// <summary>The logic of the UI sandbox: buttons that change texts, spell cool-downs, the fading card and the marker the stick moves.</summary>
+public sealed class UISandboxDemo : Behaviour
+{
+    public Text status = null!, coins = null!, volumeText = null!, stickText = null!, lookText = null!, healthText = null!;
+    public Image eye = null!;
+    public Slider health = null!;
+    public RectTransform marker = null!, arena = null!;
+    public CanvasGroup card = null!;
+    public readonly List<(Button button, Image fill, Text count)> spells = new();
+    public readonly List<float> spellTime = new();
+
+    int coinTotal = 1250;
+    int clicks;
+    bool alert;
+    bool cardShown = true;
+
+    public void AddCoins()
+    {
+        coinTotal += 100;
+        coins.text = coinTotal.ToString("N0");
+        Said("+100 coins");
+        Tween.Scale(coins.transform, new Vector3(1.25f), 0.12f, Ease.OutQuad).OnComplete(() => Tween.Scale(coins.transform, Vector3.One, 0.25f, Ease.OutBack));
+    }
+
+    public void ToggleAlert()
+    {
+        alert = !alert;
+        eye.sprite = Sprite.Icon(alert ? UIIcon.EyeAlert : UIIcon.EyeCalm);
+        Said(alert ? "Guards alerted!" : "All calm");
+    }
+
+    public void Hurt()
+    {
+        health.value -= 15f;
+        if (health.value <= 0f) health.value = health.maxValue;
+        Said("Ouch");
+    }
+
+    public void ToggleCard()
+    {
+        cardShown = !cardShown;
+        Tween.Fade(card, cardShown ? 1f : 0f, 0.4f, Ease.InOutQuad);
+        Tween.Move(RectTransform.Of(card.gameObject), new Vector2(0f, cardShown ? -150f : -110f), 0.4f, Ease.OutCubic);
+        card.blocksRaycasts = cardShown;
+        Said(cardShown ? "Card shown" : "Card faded out");
+    }
+
+    public void Cast(int index)
+    {
+        var (button, fill, _) = spells[index];
+        if (!button.IsInteractable()) return;
+        spellTime[index] = 0f;
+        fill.fillAmount = 0f;
+        button.interactable = false;
+        Said("Spell " + button.name);
+    }
+
+    public void OnVolume(float v)
+    {
+        volumeText.text = $"{v * 100f:0}%";
+    }
+
+    public void OnHealth(float v) => healthText.text = $"{v:0} / {health.maxValue:0}";
+
+    void Said(string what)
+    {
+        clicks++;
+        status.text = $"{what}  ·  {clicks} taps";
+    }
+
+    public override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        MoveMarker(dt);
+        RunSpells(dt);
+        stickText.text = $"Move  {Input.GetAxis("Horizontal"):0.00}, {Input.GetAxis("Vertical"):0.00}{(Input.GetButton("Run") ? "  RUN" : "")}";
+        lookText.text = $"Look  {Input.GetAxis("TouchX"):0.0}, {Input.GetAxis("TouchY"):0.0}   {Held("Jump")}{Held("Attack")}{Held("Fire1")}";
+    }
+
+    static string Held(string button) => Input.GetButton(button) ? button + "  " : "";
+
+    void MoveMarker(float dt)
+    {
+        var move = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        float speed = Input.GetButton("Run") ? 520f : 260f;
+        var half = new Vector2(arena.sizeDelta.X, arena.sizeDelta.Y) * 0.5f - new Vector2(28f);
+        var p = marker.anchoredPosition + move * speed * dt;
+        marker.anchoredPosition = Vector2.Clamp(p, -half, half);
+    }
+
+    void RunSpells(float dt)
+    {
+        for (int i = 0; i < spells.Count; i++)
+        {
+            var (button, fill, count) = spells[i];
+            if (button.interactable) { count.text = ""; continue; }
+            // The cool-down fill runs at 0.1 a second, as a real spell's does, then the button is ready again.
+            spellTime[i] += dt;
+            fill.fillAmount = Math.Min(1f, spellTime[i] * 0.1f);
+            count.text = $"{Math.Max(0f, 10f - spellTime[i]):0}";
+            if (fill.fillAmount >= 1f) { button.interactable = true; fill.fillAmount = 1f; }
+        }
+    }
+}
