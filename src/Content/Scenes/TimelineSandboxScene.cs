@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+using Kagejin.Engine.Timeline;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>
+/// A courtyard where a short cutscene plays over and over: a crane shot circles the ninja, a lantern
+/// is lit for part of it, a bang shakes the camera and a close shot ends it.
+/// </summary>
+public sealed class TimelineSandboxScene : ISceneBuilder
+{
+    public const string SceneName = "TimelineSandbox";
+
+    public string Name => SceneName;
+
+    public void Build()
+    {
+        BuildStage();
+        var ninja = BuildNinja();
+        var (camera, shaker) = BuildCamera();
+
+        var overview = VirtualCameraAt("Overview Cam", new Vector3(0, 4, -9), ninja, priority: 10);
+        var crane = VirtualCameraAt("Crane Cam", new Vector3(7, 5, -7), ninja, priority: 0);
+        crane.lookAtOffset = new Vector3(0, 1.2f, 0);
+        var close = new GameObject("Close Cam").AddComponent<VirtualCamera>();
+        close.Priority = 0;
+        close.Follow = ninja;
+        close.followOffset = new Vector3(0.9f, 1.6f, 2.6f);
+        close.LookAt = ninja;
+        close.lookAtOffset = new Vector3(0, 1.45f, 0);
+        close.fieldOfView = 45f;
+        overview.lookAtOffset = new Vector3(0, 1f, 0);
+
+        var lantern = BuildLantern();
+        var asset = BuildTimeline(out var craneMove, out var shots, out var light, out var signals);
+        shots.AddShot(crane, 0, 4);
+        shots.AddShot(close, 4, 2.5, blendIn: 0.6);
+
+        var directorGo = new GameObject("Cutscene Director");
+        var receiver = directorGo.AddComponent<SignalReceiver>();
+        receiver.AddReaction("Bang", "CameraShaker.ShakeOnce", () => shaker.ShakeOnce(2f, 10f, 0.1f, 0.8f));
+        receiver.AddReaction("Start", "Log.Info", () => Log.Info("Timeline sandbox: cutscene starts"));
+        var director = directorGo.AddComponent<PlayableDirector>();
+        director.playableAsset = asset;
+        director.SetGenericBinding(craneMove, crane);
+        director.SetGenericBinding(shots, camera);
+        director.SetGenericBinding(light, lantern);
+        director.SetGenericBinding(signals, directorGo);
+        director.stopped += d => d.Play(); // the sandbox plays its cutscene over and over
+    }
+
+    static TimelineAsset BuildTimeline(out TransformTrack craneMove, out CameraTrack shots, out ActivationTrack light, out SignalTrack signals)
+    {
+        var asset = new TimelineAsset("Sandbox Cutscene") { duration = 6.5 };
+        craneMove = asset.CreateTrack<TransformTrack>("Crane");
+        craneMove.interpolation = KeyInterpolation.Smooth;
+        for (int i = 0; i <= 4; i++)
+        {
+            float angle = 40f - 35f * i; // from front right round to the back left
+            var p = Rotation.Euler(0, angle, 0).Rotate(new Vector3(0, 0, 8f)) + new Vector3(0, 5f - 0.6f * i, 0);
+            craneMove.AddKey(i, p, Quaternion.Identity);
+        }
+        shots = asset.CreateTrack<CameraTrack>("Camera");
+        light = asset.CreateTrack<ActivationTrack>("Lantern");
+        light.AddClip(1.0, 2.5);
+        signals = asset.CreateTrack<SignalTrack>("Signals");
+        signals.AddSignal(0, "Start");
+        signals.AddSignal(3.5, "Bang");
+        return asset;
+    }
+
+    static void BuildStage()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        sun.intensity = 1.1f;
+        Solid("Ground", MeshBuilder.Plane(40, 40, 8), new Color(0.42f, 0.5f, 0.33f), Vector3.Zero);
+        Solid("Stone Floor", MeshBuilder.Box(new Vector3(8, 0.2f, 8)), new Color(0.62f, 0.6f, 0.55f), new Vector3(0, 0.1f, 0));
+        var wood = new Color(0.45f, 0.22f, 0.14f);
+        foreach (var x in new[] { -3.5f, 3.5f })
+        {
+            Solid("Gate Post", MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f)), wood, new Vector3(x, 2f, 4f));
+        }
+        Solid("Gate Beam", MeshBuilder.Box(new Vector3(8.6f, 0.4f, 0.6f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 4.1f, 4f));
+        Solid("Gate Lintel", MeshBuilder.Box(new Vector3(7.4f, 0.3f, 0.4f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 3.4f, 4f));
+    }
+
+    static Transform BuildNinja()
+    {
+        var ninja = new GameObject("Ninja");
+        ninja.transform.position = new Vector3(0, 0.2f, 0);
+        var cloth = new Color(0.12f, 0.12f, 0.16f);
+        Part(ninja, "Body", MeshBuilder.Capsule(0.3f, 1.2f), cloth, new Vector3(0, 0.9f, 0));
+        Part(ninja, "Head", MeshBuilder.Sphere(0.22f), cloth, new Vector3(0, 1.7f, 0));
+        Part(ninja, "Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.06f, 0.05f)), new Color(0.9f, 0.75f, 0.6f), new Vector3(0, 1.72f, 0.19f));
+        Part(ninja, "Scarf", MeshBuilder.Box(new Vector3(0.46f, 0.1f, 0.46f)), new Color(0.8f, 0.1f, 0.1f), new Vector3(0, 1.45f, 0));
+        return ninja.transform;
+    }
+
+    static GameObject BuildLantern()
+    {
+        Solid("Lantern Post", MeshBuilder.Box(new Vector3(0.15f, 1.6f, 0.15f)), new Color(0.3f, 0.3f, 0.32f), new Vector3(2f, 0.8f, 1.5f));
+        var lantern = new GameObject("Lantern");
+        lantern.transform.position = new Vector3(2f, 1.8f, 1.5f);
+        var glow = new Material(Shaders.Unlit) { name = "Lantern Glow", color = new Color(1f, 0.8f, 0.35f) };
+        var bulb = lantern.AddComponent<MeshRenderer>();
+        bulb.mesh = MeshBuilder.Sphere(0.3f);
+        bulb.sharedMaterial = glow;
+        var lamp = lantern.AddComponent<Light>();
+        lamp.type = LightType.Point;
+        lamp.color = new Color(1f, 0.75f, 0.4f);
+        lamp.intensity = 2f;
+        lamp.range = 6f;
+        lantern.SetActive(false);
+        return lantern;
+    }
+
+    static (Camera camera, CameraShaker shaker) BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, 4, -9);
+        var camera = go.AddComponent<Camera>();
+        go.AddComponent<CameraBrain>();
+        return (camera, go.AddComponent<CameraShaker>());
+    }
+
+    static VirtualCamera VirtualCameraAt(string name, Vector3 position, Transform lookAt, int priority)
+    {
+        var cam = new GameObject(name).AddComponent<VirtualCamera>();
+        cam.transform.position = position;
+        cam.LookAt = lookAt;
+        cam.Priority = priority;
+        return cam;
+    }
+
+    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = new Material { name = name, color = color };
+        return go;
+    }
+
+    static void Part(GameObject parent, string name, Mesh mesh, Color color, Vector3 localPosition)
+    {
+        var go = Solid(name, mesh, color, Vector3.Zero);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = localPosition;
+    }
+}
