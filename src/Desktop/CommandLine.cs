@@ -12,6 +12,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
     public int Quality { get; private set; } = 1;
+    /// <summary>Frame-rate cap of the window; 0 draws as fast as it can (for measuring). Default: the game's target frame rate.</summary>
+    public int? TargetFps { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -29,6 +31,7 @@ public sealed class CommandLine
                 case "--fullscreen": cl.Fullscreen = true; break;
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
+                case "--target-fps": cl.TargetFps = ParseInt(cl, a, Next()); break;
                 case "--quality": cl.Quality = Math.Clamp(ParseInt(cl, a, Next()) ?? 1, 0, 2); break;
                 default: cl.Errors.Add($"unknown option '{a}'"); break;
             }

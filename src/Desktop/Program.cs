@@ -1,6 +1,10 @@
+using System.Diagnostics;
 using Kagejin.Content.Scenes;
+using Kagejin.Desktop.Platform;
+using Kagejin.Desktop.Rendering;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
+using Raylib_cs;
 
 namespace Kagejin.Desktop;
 
@@ -21,8 +25,13 @@ public static class Program
             Log.Error($"No scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names.Order())}");
             return 2;
         }
-        host.Scenes.LoadNow(first, Engine.Scenes.LoadSceneMode.Single);
-        return RunHeadless(host, options.Frames ?? 600);
+        if (options.Headless)
+        {
+            if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless");
+            host.Scenes.LoadNow(first, Engine.Scenes.LoadSceneMode.Single);
+            return RunHeadless(host, options.Frames ?? 600);
+        }
+        return RunWindowed(host, options, first);
     }
 
     /// <summary>Runs the frame loop at a fixed 60 Hz step without a window.</summary>
@@ -31,5 +40,38 @@ public static class Program
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Frame(1f / 60f);
         Log.Info($"Ran {host.Clock.frameCount} frames headless");
         return 0;
+    }
+
+    /// <summary>Opens the window and runs until it closes, the game quits, or the frame budget is spent.</summary>
+    static int RunWindowed(GameHost host, CommandLine options, string firstScene)
+    {
+        var settings = DesktopSettings.Load(host.Platform.DataDirectory);
+        Window.Open(options.Fullscreen, options.TargetFps ?? host.Platform.TargetFrameRate);
+        Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var renderer = new SceneRenderer(settings.fontPath);
+        host.RenderBackend = renderer;
+        // UI and debug drawings register here: renderer.AddOverlay(new UiOverlay(...));
+        host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
+
+        int budget = options.Frames ?? int.MaxValue;
+        var clock = Stopwatch.StartNew();
+        double busy = 0;
+        int frames = 0;
+        while (frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            Window.Track(host);
+            if (options.Screenshot != null && frames == budget - 1) renderer.ScreenshotPath = options.Screenshot;
+            long start = Stopwatch.GetTimestamp();
+            host.Frame(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            busy += Stopwatch.GetElapsedTime(start).TotalSeconds;
+            frames++;
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
+        host.RenderBackend = NullRenderBackend.Instance;
+        bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return screenshotFailed ? 1 : 0;
     }
 }

@@ -1,0 +1,123 @@
+using Kagejin.Engine.Rendering;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Kagejin.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes, one per sub-mesh, uploaded again only when the mesh's version changes.
+/// Copies unused for a while are freed.
+/// </summary>
+sealed class GpuMeshCache : IDisposable
+{
+    sealed class Entry
+    {
+        public int version = -1;
+        public RMesh[] parts = Array.Empty<RMesh>();
+        public int lastUsed;
+    }
+
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> stale = new();
+    int frame;
+
+    /// <summary>The GPU mesh drawing sub-mesh <paramref name="subMesh"/> (clamped to the last one); false when the mesh is empty.</summary>
+    public bool TryGet(Mesh mesh, int subMesh, out RMesh gpu)
+    {
+        if (!entries.TryGetValue(mesh, out var e)) entries[mesh] = e = new Entry();
+        if (e.version != mesh.version) Upload(mesh, e);
+        e.lastUsed = frame;
+        if (e.parts.Length == 0) { gpu = default; return false; }
+        gpu = e.parts[Math.Min(subMesh, e.parts.Length - 1)];
+        return gpu.VertexCount > 0;
+    }
+
+    /// <summary>Ends a frame; every few seconds frees meshes not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 300 != 0) return;
+        foreach (var kv in entries)
+            if (frame - kv.Value.lastUsed > 600) stale.Add(kv.Key);
+        foreach (var m in stale)
+        {
+            Free(entries[m]);
+            entries.Remove(m);
+        }
+        stale.Clear();
+    }
+
+    static void Free(Entry e)
+    {
+        foreach (var p in e.parts) if (p.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(p);
+        e.parts = Array.Empty<RMesh>();
+    }
+
+    static unsafe void Upload(Mesh mesh, Entry e)
+    {
+        Free(e);
+        e.version = mesh.version;
+        var pos = mesh.vertices;
+        if (pos.Length == 0) return;
+        e.parts = new RMesh[mesh.subMeshCount];
+        for (int s = 0; s < e.parts.Length; s++)
+        {
+            var tris = mesh.GetTriangles(s);
+            if (tris.Length < 3) continue;
+            // 16-bit indices hold 65535 vertices; larger meshes are drawn unindexed
+            e.parts[s] = pos.Length <= ushort.MaxValue ? Indexed(mesh, tris) : Unindexed(mesh, tris);
+            Raylib_cs.Raylib.UploadMesh(ref e.parts[s], false);
+        }
+    }
+
+    static unsafe RMesh Indexed(Mesh mesh, int[] tris)
+    {
+        int n = mesh.vertexCount;
+        var r = new RMesh(n, tris.Length / 3);
+        Fill(ref r, mesh, i => i, n);
+        r.AllocIndices();
+        var idx = r.IndicesAs<ushort>();
+        for (int i = 0; i < tris.Length / 3 * 3; i++) idx[i] = (ushort)tris[i];
+        return r;
+    }
+
+    static RMesh Unindexed(Mesh mesh, int[] tris)
+    {
+        int n = tris.Length / 3 * 3;
+        var r = new RMesh(n, n / 3);
+        Fill(ref r, mesh, i => tris[i], n);
+        return r;
+    }
+
+    static void Fill(ref RMesh r, Mesh mesh, Func<int, int> source, int n)
+    {
+        var pos = mesh.vertices; var nor = mesh.normals; var uv = mesh.uv; var col = mesh.colors;
+        r.AllocVertices(); r.AllocNormals(); r.AllocTexCoords();
+        var v = r.VerticesAs<System.Numerics.Vector3>();
+        var nn = r.NormalsAs<System.Numerics.Vector3>();
+        var t = r.TexCoordsAs<System.Numerics.Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            int k = source(i);
+            v[i] = pos[k];
+            nn[i] = k < nor.Length ? nor[k] : System.Numerics.Vector3.UnitY;
+            t[i] = k < uv.Length ? new System.Numerics.Vector2(uv[k].X, uv[k].Y) : default;
+        }
+        if (col.Length == 0) return;
+        r.AllocColors();
+        var c = r.ColorsAs<byte>();
+        for (int i = 0; i < n; i++)
+        {
+            int k = source(i);
+            var cc = k < col.Length ? col[k] : Engine.Core.Color.white;
+            c[i * 4] = ToByte(cc.r); c[i * 4 + 1] = ToByte(cc.g); c[i * 4 + 2] = ToByte(cc.b); c[i * 4 + 3] = ToByte(cc.a);
+        }
+    }
+
+    static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Free(e);
+        entries.Clear();
+    }
+}

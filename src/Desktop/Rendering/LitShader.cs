@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Rendering;
+using Raylib_cs;
+using Material = Kagejin.Engine.Rendering.Material;
+
+namespace Kagejin.Desktop.Rendering;
+
+/// <summary>The lit surface shader, its uniform locations and a raylib material that carries it.</summary>
+sealed class LitShader : IDisposable
+{
+    public readonly Shader shader;
+    public Raylib_cs.Material material;
+    readonly int lightVP, lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
+    readonly int shadowMap, shadowTaps, shadowTexel, receiveShadows, pointPos, pointColor, pointCount;
+    readonly int getDamage, opacity, invisible, flame, flameHair, emissionOn, emissionColor, time, unlit;
+    readonly Vector4[] points = new Vector4[4];
+    readonly Vector4[] pointColors = new Vector4[4];
+
+    /// <summary>One variant of the lit shader: with the material effects (<paramref name="effects"/>) and with shadow lookups (<paramref name="shadows"/>); plain surfaces skip that work.</summary>
+    public LitShader(bool effects, bool shadows)
+    {
+        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, header + ShaderSources.LitFragment);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        lightVP = Loc("lightVP"); lightDir = Loc("lightDir"); lightColor = Loc("lightColor");
+        ambientSky = Loc("ambientSky"); ambientGround = Loc("ambientGround");
+        fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); viewPos = Loc("viewPos");
+        shadowMap = Loc("shadowMap"); shadowTaps = Loc("shadowTaps"); shadowTexel = Loc("shadowTexel");
+        receiveShadows = Loc("receiveShadows"); pointPos = Loc("pointPos"); pointColor = Loc("pointColor"); pointCount = Loc("pointCount");
+        getDamage = Loc("getDamage"); opacity = Loc("opacity"); invisible = Loc("invisible");
+        flame = Loc("flame"); flameHair = Loc("flameHair"); emissionOn = Loc("emissionOn"); emissionColor = Loc("emissionColor");
+        time = Loc("time"); unlit = Loc("unlit");
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+
+    void F(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+    void I(int loc, int v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Int);
+    void V3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    /// <summary>Per-frame values: light, ambient, fog, eye, shadow settings, point lights.</summary>
+    public void SetFrame(RenderWorld world, Light? sun, Vector3 eye, float seconds, int taps, float texel, in Matrix4x4 lightViewProj, List<Light> pointLights)
+    {
+        var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var col = sun != null ? Gl.Rgb(sun.color) * sun.intensity : new Vector3(0.9f);
+        V3(lightDir, Vector3.Normalize(dir));
+        V3(lightColor, col);
+        V3(ambientSky, Gl.Rgb(world.AmbientSky));
+        V3(ambientGround, Gl.Rgb(world.AmbientGround));
+        V3(fogColor, Gl.Rgb(world.FogColor));
+        F(fogDensity, world.Fog ? world.FogDensity : 0f);
+        V3(viewPos, eye);
+        F(time, seconds);
+        I(shadowTaps, taps);
+        F(shadowTexel, texel);
+        Raylib.SetShaderValueMatrix(shader, lightVP, Gl.ToRaylib(lightViewProj));
+        int n = Math.Min(4, pointLights.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var l = pointLights[i];
+            var p = l.transform.position;
+            points[i] = new Vector4(p, Math.Max(0.01f, l.range));
+            pointColors[i] = new Vector4(Gl.Rgb(l.color) * l.intensity, 1f);
+        }
+        Raylib.SetShaderValueV(shader, pointPos, points, ShaderUniformDataType.Vec4, 4);
+        Raylib.SetShaderValueV(shader, pointColor, pointColors, ShaderUniformDataType.Vec4, 4);
+        I(pointCount, n);
+    }
+
+    /// <summary>Binds the shadow depth texture to the shader's shadow sampler (slot 5 of the material maps is unused by raylib here).</summary>
+    public void BindShadowTexture(Raylib_cs.Texture2D depth)
+    {
+        unsafe { material.Maps[(int)MaterialMapIndex.Occlusion].Texture = depth; }
+        // raylib binds material maps to the sampler locations of the same index
+        unsafe { shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = shadowMap; }
+    }
+
+    /// <summary>True when the material uses any effect the plain variant leaves out.</summary>
+    public static bool NeedsEffects(Material m) =>
+        m.GetFloat("_GetDamage") != 0f || m.GetFloat("_Opacity", 1f) < 1f || m.GetFloat("_Invisible") != 0f ||
+        m.GetFloat("_Flame") != 0f || m.GetFloat("_FlameHair") != 0f || m.IsKeywordEnabled("_EMISSION");
+
+    /// <summary>Per-draw values from one engine material.</summary>
+    public unsafe void SetMaterial(Material m, Raylib_cs.Texture2D texture, bool receives)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(m.color);
+        F(getDamage, m.GetFloat("_GetDamage"));
+        F(opacity, m.GetFloat("_Opacity", 1f));
+        F(invisible, m.GetFloat("_Invisible"));
+        F(flame, m.GetFloat("_Flame"));
+        F(flameHair, m.GetFloat("_FlameHair"));
+        bool emit = m.IsKeywordEnabled("_EMISSION");
+        F(emissionOn, emit ? 1f : 0f);
+        if (emit) V3(emissionColor, Gl.Rgb(m.GetColor("_EmissionColor")));
+        F(unlit, m.shader == Shaders.Unlit ? 1f : 0f);
+        F(receiveShadows, receives ? 1f : 0f);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

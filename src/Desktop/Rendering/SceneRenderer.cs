@@ -1,0 +1,325 @@
+using System.Numerics;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+using Raylib_cs;
+using Material = Kagejin.Engine.Rendering.Material;
+
+namespace Kagejin.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's <see cref="RenderWorld"/> each frame: the sun's shadow map (quality 1 and 2), then per
+/// camera in depth order the sky, opaque meshes, lines, transparent meshes back to front and particles
+/// into an off-screen picture at the quality's render scale; then the screen pass (screen effects,
+/// edge smoothing at quality 2), the overlay passes (UI, debug), the immediate overlay, and an optional
+/// screenshot. GPU copies are cached, so a steady scene does not allocate.
+/// </summary>
+public sealed class SceneRenderer : IRenderBackend, IDisposable
+{
+    readonly struct Quality(float scale, int shadowSize, int taps, bool smooth)
+    {
+        public readonly float scale = scale;
+        public readonly int shadowSize = shadowSize, taps = taps;
+        public readonly bool smooth = smooth;
+    }
+
+    static readonly Quality[] Qualities =
+    {
+        new(0.75f, 0, 0, false),
+        new(1f, 1024, 4, false),
+        new(1f, 2048, 9, true),
+    };
+
+    readonly GpuMeshCache meshes = new();
+    readonly GpuTextureCache textures = new();
+    readonly LitShader[] lit = { new(false, false), new(false, true), new(true, false), new(true, true) };
+    bool shadowsOn;
+    readonly Shader depthShader;
+    Raylib_cs.Material depthMaterial;
+    readonly SkyPass sky = new();
+    readonly PostPass post = new();
+    readonly EffectsPass effects;
+    readonly List<IOverlayPass> overlays = new();
+    readonly List<Camera> cameras = new();
+    readonly List<Light> pointLights = new();
+    readonly List<TransparentDraw> transparent = new();
+    readonly TransparentOrder transparentOrder = new();
+    readonly OverlayContext overlay;
+    readonly Raylib_cs.Texture2D white;
+    ShadowMap? shadow;
+    RenderTexture2D scene;
+    Frustum frustum;
+    int targetW, targetH;
+
+    /// <summary>The game's font for overlays.</summary>
+    public TextDrawer Text { get; }
+
+    /// <summary>When set, the next frame is saved to this PNG file, then the field clears.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>True when the last screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public SceneRenderer(string? fontPath)
+    {
+        depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        Text = new TextDrawer(fontPath);
+        Log.Info($"UI font: {Text.Source}");
+        white = textures.Get(Engine.Rendering.Texture2D.whiteTex);
+        effects = new EffectsPass(textures);
+        overlay = new OverlayContext(null!, Text, textures);
+    }
+
+    /// <summary>Adds a 2D pass drawn after the scene (the UI registers here from Program).</summary>
+    public void AddOverlay(IOverlayPass pass)
+    {
+        overlays.Add(pass);
+        overlays.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <inheritdoc/>
+    public void Render(GameHost host)
+    {
+        var world = RenderWorld.Of(host);
+        var q = Qualities[Math.Clamp(host.Platform.QualityLevel, 0, Qualities.Length - 1)];
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        // with nothing to do in the screen pass the scene goes straight to the window (saves a copy)
+        bool direct = q.scale >= 1f && !q.smooth && world.screenEffects.Count == 0;
+        world.CollectCameras(cameras);
+        CollectPointLights(world);
+        var sun = world.MainLight();
+
+        Raylib.BeginDrawing();
+        var main = Camera.main ?? (cameras.Count > 0 ? cameras[0] : null);
+        int taps = DrawShadows(world, sun, main, q);
+        if (direct)
+        {
+            targetW = sw; targetH = sh;
+            Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
+            foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, 1f);
+        }
+        else
+        {
+            EnsureSceneTarget((int)(sw * q.scale), (int)(sh * q.scale));
+            targetW = scene.Texture.Width; targetH = scene.Texture.Height;
+            Raylib.BeginTextureMode(scene);
+            Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
+            foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, q.scale);
+            Raylib.EndTextureMode();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            post.Draw(scene, world, textures, sw, sh, q.smooth);
+        }
+        DrawOverlays(host, main, sw, sh);
+        GuiPass.Draw(world, textures, Text);
+        TakeScreenshot();
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+    }
+
+    void EnsureSceneTarget(int w, int h)
+    {
+        if (scene.Id != 0 && scene.Texture.Width == w && scene.Texture.Height == h) return;
+        if (scene.Id != 0) Raylib.UnloadRenderTexture(scene);
+        scene = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+    }
+
+    void CollectPointLights(RenderWorld world)
+    {
+        pointLights.Clear();
+        foreach (var l in world.lights) if (l.type == LightType.Point && l.isLit) pointLights.Add(l);
+    }
+
+    int DrawShadows(RenderWorld world, Light? sun, Camera? main, Quality q)
+    {
+        if (q.shadowSize == 0 || sun == null || sun.shadows == LightShadows.None || main == null) return 0;
+        if (shadow == null || shadow.size != q.shadowSize)
+        {
+            shadow?.Dispose();
+            shadow = new ShadowMap(q.shadowSize);
+        }
+        var dir = Vector3.Normalize(sun.transform.forward);
+        shadow.Aim(dir, main);
+        Raylib.BeginTextureMode(shadow.target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Begin3D(shadow.lightView, shadow.lightProjection);
+        Rlgl.DisableBackfaceCulling();
+        var vp = shadow.ViewProjection;
+        frustum = new Frustum(vp);
+        foreach (var r in world.meshRenderers)
+        {
+            if (r.shadowCastingMode == ShadowCastingMode.Off || r.mesh == null || !r.isVisible) continue;
+            var m = r.transform.localToWorldMatrix;
+            if (!frustum.Visible(r.mesh.bounds.Transformed(m))) continue;
+            var mats = r.sharedMaterials;
+            for (int i = 0; i < Math.Max(1, Math.Min(mats.Length, r.mesh.subMeshCount)); i++)
+            {
+                if (i < mats.Length && mats[i].isTransparent) continue;
+                if (meshes.TryGet(r.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(m));
+            }
+        }
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        foreach (var v in lit) v.BindShadowTexture(shadow.target.Depth);
+        return sun.shadows == LightShadows.Hard ? 1 : q.taps;
+    }
+
+    void DrawCamera(GameHost host, RenderWorld world, Camera cam, Light? sun, int taps, float scale)
+    {
+        var px = cam.pixelRect;
+        int x = (int)(px.x * scale), y = (int)(px.y * scale), w = Math.Max(1, (int)(px.width * scale)), h = Math.Max(1, (int)(px.height * scale));
+        var view = cam.worldToCameraMatrix;
+        var proj = cam.projectionMatrix;
+        frustum = new Frustum(view * proj);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        var lightVP = shadow != null && taps > 0 ? shadow.ViewProjection : Matrix4x4.Identity;
+        shadowsOn = taps > 0;
+        foreach (var v in lit) v.SetFrame(world, sun, cam.transform.position, host.Clock.time, taps, shadow != null ? 1f / shadow.size : 0f, lightVP, pointLights);
+        Begin3D(view, proj);
+        Rlgl.SetCullFace(Gl.CullFront); // our triangles are clockwise from the front; GL calls that the back
+        DrawOpaque(world, cam);
+        Rlgl.SetCullFace(Gl.CullBack);
+        if (cam.clearFlags == CameraClearFlags.Skybox) sky.Draw(world, cam, sun, x, y, w, h);
+        effects.DrawLines(world, cam);
+        DrawTransparent(cam);
+        effects.DrawParticles(world, cam);
+        Rlgl.SetCullFace(Gl.CullBack);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+    }
+
+    void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.clearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearColor(Gl.B(cam.backgroundColor.r), Gl.B(cam.backgroundColor.g), Gl.B(cam.backgroundColor.b), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    static void Begin3D(in Matrix4x4 view, in Matrix4x4 proj)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Gl.ToRaylib(proj));
+        Rlgl.SetMatrixModelView(Gl.ToRaylib(view));
+    }
+
+    void DrawOpaque(RenderWorld world, Camera cam)
+    {
+        transparent.Clear();
+        var eye = cam.transform.position;
+        foreach (var r in world.meshRenderers)
+        {
+            if (r.mesh == null || !r.isVisible || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
+            var m = r.transform.localToWorldMatrix;
+            var b = r.mesh.bounds.Transformed(m);
+            if (!frustum.Visible(b)) continue;
+            var mats = r.sharedMaterials;
+            if (mats.Length == 0) { DrawMesh(r, null, 0, m); continue; }
+            for (int i = 0; i < mats.Length; i++)
+            {
+                if (mats[i].isTransparent) transparent.Add(new TransparentDraw(r, i, Vector3.DistanceSquared(eye, b.center), m));
+                else DrawMesh(r, mats[i], i, m);
+            }
+        }
+    }
+
+    static readonly Material fallback = new() { name = "Default", color = new Engine.Core.Color(0.8f, 0.8f, 0.8f) };
+
+    void DrawMesh(MeshRenderer r, Material? mat, int index, in Matrix4x4 m)
+    {
+        if (!meshes.TryGet(r.mesh!, index, out var gpu)) return;
+        mat ??= fallback;
+        var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
+        var shader = lit[(LitShader.NeedsEffects(mat) ? 2 : 0) + (shadowsOn && r.receiveShadows ? 1 : 0)];
+        shader.SetMaterial(mat, tex, r.receiveShadows);
+        Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(m));
+    }
+
+    void DrawTransparent(Camera cam)
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(transparentOrder);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(Gl.CullFront);
+        foreach (var d in transparent) DrawMesh(d.renderer, d.renderer.sharedMaterials[d.material], d.material, d.matrix);
+        Rlgl.SetCullFace(Gl.CullBack);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawOverlays(GameHost host, Camera? main, int w, int h)
+    {
+        overlay.Host = host;
+        overlay.Width = w;
+        overlay.Height = h;
+        overlay.Camera = main;
+        foreach (var o in overlays)
+        {
+            try { o.Draw(overlay); }
+            catch (Exception e) { Log.Error($"Overlay {o.GetType().Name} failed: {e.Message}"); }
+        }
+    }
+
+    void TakeScreenshot()
+    {
+        if (ScreenshotPath == null) return;
+        var path = ScreenshotPath;
+        ScreenshotPath = null;
+        Rlgl.DrawRenderBatchActive(); // the 2D batch must reach the frame before it is read back
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromScreen();
+            ScreenshotWritten = Raylib.ExportImage(img, path);
+            Raylib.UnloadImage(img);
+            if (ScreenshotWritten) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"Could not write the screenshot to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+        }
+    }
+
+    bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        meshes.Dispose();
+        textures.Dispose();
+        foreach (var v in lit) v.Dispose();
+        sky.Dispose();
+        post.Dispose();
+        effects.Dispose();
+        shadow?.Dispose();
+        Text.Dispose();
+        Raylib.UnloadShader(depthShader);
+        if (scene.Id != 0) Raylib.UnloadRenderTexture(scene);
+    }
+
+    readonly record struct TransparentDraw(MeshRenderer renderer, int material, float distanceSq, Matrix4x4 matrix);
+
+    sealed class TransparentOrder : IComparer<TransparentDraw>
+    {
+        public int Compare(TransparentDraw a, TransparentDraw b)
+        {
+            int q = a.renderer.sharedMaterials[a.material].renderQueue.CompareTo(b.renderer.sharedMaterials[b.material].renderQueue);
+            return q != 0 ? q : b.distanceSq.CompareTo(a.distanceSq);
+        }
+    }
+}

@@ -1,0 +1,255 @@
+namespace Kagejin.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the program's shaders.</summary>
+static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragUV = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            fragLight = lightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Soft wrap lighting under a sky/ground ambient, rim light for silhouettes, PCF shadows, exponential
+    // fog, and the material effects the game drives by name.
+    public const string LitFragment = """
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLight;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform int shadowTaps;
+        uniform float shadowTexel;
+        uniform float receiveShadows;
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
+        uniform int pointCount;
+        uniform float getDamage;
+        uniform float opacity;
+        uniform float invisible;
+        uniform float flame;
+        uniform float flameHair;
+        uniform float emissionOn;
+        uniform float unlit;
+        uniform vec3 emissionColor;
+        uniform float time;
+        out vec4 finalColor;
+
+        float shadowAt(vec3 n, float ndl)
+        {
+        #ifndef SHADOWS
+            return 1.0;
+        #else
+            if (receiveShadows < 0.5) return 1.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(0.0025 * (1.0 - ndl), 0.0008);
+            float lit = 0.0;
+            float count = 0.0;
+            if (shadowTaps == 1) { lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; count = 1.0; }
+            else if (shadowTaps == 4)
+            {
+                for (int x = 0; x < 2; x++)
+                    for (int y = 0; y < 2; y++)
+                    {
+                        float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r;
+                        lit += p.z - bias > d ? 0.0 : 1.0;
+                        count += 1.0;
+                    }
+            }
+            else
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                    {
+                        float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                        lit += p.z - bias > d ? 0.0 : 1.0;
+                        count += 1.0;
+                    }
+            }
+            return lit / count;
+        #endif
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toView = normalize(viewPos - fragPos);
+            float ndl = dot(n, -lightDir);
+            float wrap = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+            float shade = shadowAt(n, max(ndl, 0.0));
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + lightColor * wrap * mix(0.35, 1.0, shade);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPos[i].xyz - fragPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+            }
+            vec3 color = unlit > 0.5 ? base.rgb : base.rgb * light;
+            float rimBase = 1.0 - max(dot(n, toView), 0.0);
+            float rim = rimBase * rimBase * rimBase;
+            color += ambientSky * rim * 0.18;
+            float alpha = base.a;
+        #ifdef FX
+            if (emissionOn > 0.5)
+                color += dot(emissionColor, vec3(1.0)) > 0.001 ? emissionColor : base.rgb * 0.8;
+            float flicker = 0.75 + 0.25 * sin(time * 13.0 + fragPos.y * 7.0) * sin(time * 7.3 + fragPos.x * 5.0);
+            color += vec3(1.0, 0.42, 0.08) * flame * flicker * (0.45 + rim);
+            color += vec3(1.0, 0.55, 0.12) * flameHair * flicker * smoothstep(0.2, 0.9, n.y);
+            color = mix(color, vec3(1.0, 0.12, 0.1), clamp(getDamage, 0.0, 1.0) * 0.7);
+            alpha *= opacity;
+            if (invisible > 0.5)
+            {
+                float wave = 0.5 + 0.5 * sin(time * 6.0 + fragPos.y * 9.0 + fragPos.x * 4.0);
+                color = mix(color * 0.4, vec3(0.55, 0.8, 1.0), rim * (0.6 + 0.4 * wave));
+                alpha *= 0.25 + 0.35 * rim + 0.15 * wave;
+            }
+        #endif
+            float dist = length(viewPos - fragPos);
+            float fd = fogDensity * dist;
+            float fogAmount = 1.0 - exp(-fd * fd);
+            color = mix(color, fogColor, clamp(fogAmount, 0.0, 1.0));
+            finalColor = vec4(color, alpha);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    // Full-screen sky: the view ray of each pixel picks a colour between horizon and zenith, with a sun glow.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec2 offset;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = ((gl_FragCoord.xy - offset) / resolution) * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+            float up = dir.y;
+            vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
+            vec3 below = mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
+            vec3 color = up >= 0.0 ? sky : below;
+            float sun = max(dot(dir, sunDir), 0.0);
+            float s2 = sun * sun, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
+            color += sunColor * (smoothstep(0.9985, 0.9992, sun) * 1.5 + s16 * 0.22);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    // Screen pass: radial blur, colour grading through a strip LUT, gamma, and FXAA-style edge smoothing.
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D lutTexture;
+        uniform vec2 texel;
+        uniform float blurAmount;
+        uniform int blurSamples;
+        uniform float lutContribution;
+        uniform float lutSize;
+        uniform float gammaPower;
+        uniform int smoothEdges;
+        out vec4 finalColor;
+
+        vec3 fetch(vec2 uv) { return texture(texture0, uv).rgb; }
+
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 c = fetch(uv);
+            if (smoothEdges == 0) return c;
+            vec3 luma = vec3(0.299, 0.587, 0.114);
+            float lc = dot(c, luma);
+            float ln = dot(fetch(uv + vec2(0.0, texel.y)), luma);
+            float ls = dot(fetch(uv - vec2(0.0, texel.y)), luma);
+            float le = dot(fetch(uv + vec2(texel.x, 0.0)), luma);
+            float lw = dot(fetch(uv - vec2(texel.x, 0.0)), luma);
+            float range = max(max(max(ln, ls), max(le, lw)), lc) - min(min(min(ln, ls), min(le, lw)), lc);
+            if (range < 0.06) return c;
+            vec2 dir = normalize(vec2(-((ln + ls) - (le + lw)), (le + lw) - (ln + ls)) + 1e-5) * texel;
+            vec3 a = 0.5 * (fetch(uv + dir * -0.5) + fetch(uv + dir * 0.5));
+            vec3 b = a * 0.5 + 0.25 * (fetch(uv + dir * -1.5) + fetch(uv + dir * 1.5));
+            return mix(c, b, 0.75);
+        }
+
+        vec3 grade(vec3 c)
+        {
+            if (lutContribution <= 0.0) return c;
+            c = clamp(c, 0.0, 1.0);
+            float slice = c.b * (lutSize - 1.0);
+            float s0 = floor(slice), s1 = min(s0 + 1.0, lutSize - 1.0);
+            vec2 cell = vec2(c.r * (lutSize - 1.0) + 0.5, c.g * (lutSize - 1.0) + 0.5) / vec2(lutSize * lutSize, lutSize);
+            vec3 g0 = texture(lutTexture, cell + vec2(s0 / lutSize, 0.0)).rgb;
+            vec3 g1 = texture(lutTexture, cell + vec2(s1 / lutSize, 0.0)).rgb;
+            return mix(c, mix(g0, g1, slice - s0), clamp(lutContribution, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 c = smoothed(uv);
+            if (blurAmount > 0.0 && blurSamples > 1)
+            {
+                vec2 toCentre = vec2(0.5) - uv;
+                vec3 sum = c;
+                for (int i = 1; i < blurSamples; i++)
+                    sum += fetch(uv + toCentre * blurAmount * float(i) / float(blurSamples));
+                c = sum / float(blurSamples);
+            }
+            c = grade(c);
+            c = pow(max(c, vec3(0.0)), vec3(gammaPower));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
