@@ -1,0 +1,78 @@
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class SavedProgressTests
+{
+    [Theory]
+    // stored coins, price, affordable
+    [InlineData(100, 100, true)]
+    [InlineData(99, 100, false)]
+    [InlineData(0, 0, true)]
+    public void HasCoins_accepts_exactly_the_price_and_refuses_one_coin_short_with_a_red_text(int stored, int price, bool affordable)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Preferences.SetInt("Coins", stored);
+
+        Assert.Equal(affordable, SaveManager.Instance!.HasCoins(price));
+        host.Frame(1f / 60f);
+        Assert.Equal(affordable ? 0 : 1, Level.PopUps().Count(t => t == "Not Enough Coins"));
+        Assert.Equal(stored, Preferences.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Buying_spells_with_exactly_the_price_leaves_no_coins_and_one_coin_short_buys_nothing()
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var slot = new Kagejin.Engine.Core.GameObject("SlowMotionSlot").AddComponent<Player.Spells>();
+        Level.Game.spells.Add(slot);
+        host.Frame(1f / 60f);
+        Preferences.SetInt("Coins", 99);
+        Level.Game.BuySpells(0);
+        Assert.Equal(99, Preferences.GetInt("Coins"));
+        Assert.Equal(0, Preferences.GetInt("SlowMotion"));
+
+        Preferences.SetInt("Coins", 100);
+        Level.Game.BuySpells(0);
+        host.Frame(1f / 60f);
+        Assert.Equal(0, Preferences.GetInt("Coins"));
+        Assert.Equal(3, Preferences.GetInt("SlowMotion"));
+        Assert.Contains("-100 Coins", Level.PopUps());
+        Assert.Contains("Get 3 SlowMotion", Level.PopUps());
+    }
+
+    [Theory]
+    // stored level, stored highest unlocked level, written value, stored afterwards
+    [InlineData(3, 3, 4, 4)]
+    [InlineData(1, 3, 4, 3)]
+    [InlineData(0, 0, 1, 1)]
+    public void UnlockLevel_is_raised_only_from_the_highest_unlocked_level(int level, int unlocked, int write, int expected)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Preferences.SetInt("Level", level);
+        Preferences.SetInt("UnlockLevel", unlocked);
+
+        SaveManager.Instance!.UnlockLevel = write;
+
+        Assert.Equal(expected, Preferences.GetInt("UnlockLevel"));
+    }
+
+    [Fact]
+    public void A_coin_write_adds_to_the_stored_total_and_a_fresh_install_reads_zero_everywhere()
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var save = SaveManager.Instance!;
+        Assert.Equal((0, 0, 0, 0, 0), (save.Level, save.Coins, save.Episode, save.BossUnlockLevel, save.UnlockLevel));
+
+        save.Coins = 250;
+        save.Coins = -100;
+        save.Coins = 0;
+
+        Assert.Equal(150, Preferences.GetInt("Coins"));
+    }
+}
