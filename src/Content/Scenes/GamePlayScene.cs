@@ -32,7 +32,7 @@ public sealed class GamePlayScene : ISceneBuilder
         game.LevelSceneName = new List<string>(LevelScenes.Names);
         game.RewardCoinBagPrefab = CoinBag.Prefab;
 
-        BuildHud(hud);
+        GamePlayHud.Build(hud, game);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.Add(PlaceholderCharacter);
@@ -42,30 +42,6 @@ public sealed class GamePlayScene : ISceneBuilder
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
     }
-
-    static void BuildHud(UIManager hud)
-    {
-        hud.MainCanvas = new GameObject("HUD");
-        hud.PopUpText = PopUpText;
-        hud.MissionInfoPanel = Panel("MissionInfoPanel", hud.MainCanvas);
-        hud.MissionCompletePanel = Panel("MissionCompletePanel", hud.MainCanvas);
-        hud.MissionFailedPanel = Panel("MissionFailedPanel", hud.MainCanvas);
-        hud.Loading = Panel("Loading", hud.MainCanvas);
-    }
-
-    static GameObject Panel(string name, GameObject canvas)
-    {
-        var go = new GameObject(name, canvas.transform);
-        go.SetActive(false);
-        return go;
-    }
-
-    static readonly Prefab PopUpText = new("PopUpText", () =>
-    {
-        var go = new GameObject("PopUpText");
-        go.AddComponent<FloatingText>();
-        return go;
-    });
 
     static Animator BuildPlayer()
     {

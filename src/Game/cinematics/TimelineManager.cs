@@ -1,4 +1,5 @@
 using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Timeline;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Cinematics;
@@ -11,6 +12,8 @@ public class TimelineManager : SceneService<TimelineManager>
 {
     /// <summary>The camera that films cutscenes; set at mission start.</summary>
     public Camera? CutsceneCamera;
+    /// <summary>The player of story cutscenes; set at mission start.</summary>
+    public PlayableDirector? playableDirector;
     /// <summary>A cutscene owns the player.</summary>
     public bool timeline;
     /// <summary>The current timeline is a stealth kill.</summary>

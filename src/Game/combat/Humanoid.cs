@@ -1,5 +1,6 @@
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.UI;
 
 namespace Kagejin.Game.Combat;
 
@@ -13,6 +14,8 @@ public class Humanoid : Behaviour
     public float health;
     /// <summary>Full health and the bar's maximum. Default 100.</summary>
     public float maxhealth = 100f;
+    /// <summary>The bar showing <see cref="health"/>.</summary>
+    public Slider? healthBar;
     /// <summary>Set by <see cref="Death"/>; all damage is ignored afterwards.</summary>
     public bool isDead;
     /// <summary>On a hit with an attacker, both turn to face each other. Default true.</summary>
@@ -55,5 +58,8 @@ public class Humanoid : Behaviour
     }
 
     /// <summary>Shows a new health value on the character's bar.</summary>
-    protected virtual void OnHealthShown(float value) { }
+    protected virtual void OnHealthShown(float value)
+    {
+        if (healthBar != null) healthBar.value = value;
+    }
 }

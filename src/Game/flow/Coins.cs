@@ -13,7 +13,7 @@ public sealed class Coins : Behaviour
     public void GetCoins()
     {
         GameManager.Instance?.Coins(coins);
-        foreach (var c in GetComponentsInChildren<Collider>(true)) c.enabled = false;
+        foreach (var c in GetComponentsInChildren<BoxCollider>(true)) c.enabled = false;
         Destroy(gameObject, 1.5f);
     }
 }

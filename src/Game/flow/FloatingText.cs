@@ -1,6 +1,7 @@
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
 
 namespace Kagejin.Game.Flow;
 
@@ -12,6 +13,8 @@ public sealed class FloatingText : Behaviour
 {
     /// <summary>The text object's animation state machine ("Style" 1 flies to a target, 2 floats).</summary>
     public Animator? anim;
+    /// <summary>The text element.</summary>
+    public Text? FloatText;
     /// <summary>Run-time: the HUD element the text flies to, or none.</summary>
     public Transform? target;
 
@@ -32,6 +35,11 @@ public sealed class FloatingText : Behaviour
         this.text = text;
         this.color = color;
         target = Target;
+        if (FloatText != null)
+        {
+            FloatText.text = text;
+            FloatText.color = color;
+        }
         if (TooSlow) Deactive();
     }
 
@@ -40,8 +48,10 @@ public sealed class FloatingText : Behaviour
     public override void Update()
     {
         if (TooSlow) { Deactive(); return; }
-        if (target.IsAlive())
-            transform.localPosition = System.Numerics.Vector3.Lerp(transform.localPosition, target.localPosition, Mathf.Clamp01(2f * Time.deltaTime));
+        if (!target.IsAlive()) return;
+        // Both live on the HUD canvas, so screen positions stand in for local ones.
+        var rect = RectTransform.Of(gameObject);
+        rect.position = System.Numerics.Vector2.Lerp(rect.position, RectTransform.Of(target.gameObject).position, Mathf.Clamp01(2f * Time.deltaTime));
     }
 
     /// <summary>Removes the text (also the end of its animation).</summary>

@@ -6,6 +6,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Scenes;
+using Kagejin.Engine.UI;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -37,6 +38,10 @@ public sealed class GameManager : SceneService<GameManager>
     public Color DetectColor = new(1f, 0.25f, 0.2f);
     /// <summary>Eye tint while all is calm.</summary>
     public Color CoolColor = Color.white;
+    /// <summary>The HUD's eye icon.</summary>
+    public Image? Eye;
+    /// <summary>[0] alerted eye, [1] calm eye.</summary>
+    public List<Sprite> EyesSpires = new();
     /// <summary>The HUD's spell slots, by the number a spell button passes.</summary>
     public List<Player.Spells> spells = new();
     /// <summary>Spells granted per purchase. Default 3.</summary>
@@ -117,7 +122,13 @@ public sealed class GameManager : SceneService<GameManager>
     public static (int width, int height) ScaledResolution(float nativeWidth, float nativeHeight, int width, int height)
         => ((int)(nativeWidth - width / 2.5f), (int)(nativeHeight - height / 2.5f));
 
-    void ShowEye(bool alerted) { }
+    void ShowEye(bool alerted)
+    {
+        if (Eye == null) return;
+        Eye.color = alerted ? DetectColor : CoolColor;
+        int sprite = alerted ? 0 : 1;
+        if (sprite < EyesSpires.Count) Eye.sprite = EyesSpires[sprite];
+    }
 
     /// <summary>Drops a coin bag three units above <paramref name="t"/>.</summary>
     public void GiveKillReward(Transform t)

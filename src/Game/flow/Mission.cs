@@ -5,6 +5,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Scenes;
+using Kagejin.Engine.Timeline;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -32,8 +33,14 @@ public sealed class Mission : Behaviour
     public float CameraFar = 400f;
     /// <summary>Initial yaw of the orbit camera's pivot.</summary>
     public float CameraPivotY;
+    /// <summary>The level's cutscene player.</summary>
+    public PlayableDirector? timelineDirector;
     /// <summary>The level's cutscene camera.</summary>
     public Camera? CutsceneCamera;
+    /// <summary>Cameras that look at the player's head.</summary>
+    public List<VirtualCamera> PlayerFocusCameras = new();
+    /// <summary>Cameras that follow the player's character model.</summary>
+    public List<VirtualCamera> PlayerFollowCamera = new();
     /// <summary>Run once the gameplay scene is ready.</summary>
     public GameEvent OnInitEvents = new();
     /// <summary>Run on completion, before the completion cutscene.</summary>
@@ -102,7 +109,11 @@ public sealed class Mission : Behaviour
             player.OnDeath.AddListener(MissionFailed);
         }
         VirtualCamerasSetTarget();
-        if (timelineManager != null) timelineManager.CutsceneCamera = CutsceneCamera;
+        if (timelineManager != null)
+        {
+            timelineManager.CutsceneCamera = CutsceneCamera;
+            timelineManager.playableDirector = timelineDirector;
+        }
         GameLog.Guard(OnInitEvents.Invoke, GameLog.EventsError);
         Analytic("Start");
         var tutorial = TutorialManager.Instance;
@@ -115,7 +126,31 @@ public sealed class Mission : Behaviour
     }
 
     /// <summary>Aims the level's virtual cameras at the player.</summary>
-    public void VirtualCamerasSetTarget() { }
+    public void VirtualCamerasSetTarget()
+    {
+        try
+        {
+            var player = GameManager.Instance?.Player;
+            var head = player?.transform.FindDeep("Head");
+            foreach (var cam in PlayerFocusCameras) cam.LookAt = head;
+            var model = CharacterManager.Instance?.CurrentCharacter;
+            foreach (var cam in PlayerFollowCamera) cam.Follow = model?.transform;
+        }
+        catch (NullReferenceException)
+        {
+            Log.Warning(GameLog.VirtualCameraNotAdded);
+        }
+    }
+
+    /// <summary>Binds the cutscene player's "Player" tracks to the character model.</summary>
+    public void SetDirectorPlayer()
+    {
+        var asset = timelineDirector?.playableAsset;
+        var model = CharacterManager.Instance?.CurrentCharacter;
+        if (asset == null || timelineDirector == null) return;
+        foreach (var output in asset.outputs)
+            if (output.streamName == "Player") timelineDirector.SetGenericBinding(output.sourceObject, model);
+    }
 
     Humanoid? PlayerHumanoid()
     {

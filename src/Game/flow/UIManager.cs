@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
+using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
 using Kagejin.Game.Services;
 
@@ -14,32 +16,63 @@ namespace Kagejin.Game.Flow;
 /// </summary>
 public sealed class UIManager : SceneService<UIManager>
 {
+    /// <summary>The player's health bar.</summary>
+    public Slider? Healthbar;
+    /// <summary>Archer-mode toggle.</summary>
+    public Button? archerModeBtn;
     /// <summary>Archer fire button.</summary>
     public GameObject? archerBtn;
     /// <summary>Archery cross-hair.</summary>
     public GameObject? CrossAir;
+    /// <summary>Stealth-kill button.</summary>
+    public Button? StealthKillButton;
+    /// <summary>Climbing button.</summary>
+    public Button? ClimbButton;
     /// <summary>The switchable control sets.</summary>
     public List<Controls> AllControls = new();
     /// <summary>Parent of all pop-up texts.</summary>
     public GameObject? MainCanvas;
     /// <summary>The pop-up text template (its root carries a <see cref="FloatingText"/>).</summary>
     public Prefab? PopUpText;
+    /// <summary>Coin counter.</summary>
+    public Text? Coinstxt;
+    /// <summary>The group over the touch controls, faded out while the camera focuses.</summary>
+    public CanvasGroup? Controls;
     /// <summary>Mission information panel.</summary>
     public GameObject? MissionInfoPanel;
     /// <summary>Mission-complete panel.</summary>
     public GameObject? MissionCompletePanel;
     /// <summary>Mission-failed panel.</summary>
     public GameObject? MissionFailedPanel;
+    /// <summary>Text of the information panel.</summary>
+    public Text? MissionInfoTxt;
+    /// <summary>Read by no operation.</summary>
+    public Text? MissionNotetxt;
+    /// <summary>Reward amount on the complete panel.</summary>
+    public Text? RewardCoinstxt;
+    /// <summary>The generic action button that scene components bind.</summary>
+    public Button? ActionButton;
+    /// <summary>Read by no operation.</summary>
+    public Button? SkipAnimationbutton;
+    /// <summary>Next-level button of the complete panel.</summary>
+    public Button? NextLevelButton;
     /// <summary>Loading panel.</summary>
     public GameObject? Loading;
+    /// <summary>Breath bar.</summary>
+    public Slider? UnderWaterBar;
+    /// <summary>Loading progress bar.</summary>
+    public Slider? LoadingSlider;
+    /// <summary>Loading percentage.</summary>
+    public Text? LoadingText;
 
     /// <summary>Where coin texts fly to: the parent of the coin counter.</summary>
-    public Transform? CoinCounterTarget => null;
+    public Transform? CoinCounterTarget => Coinstxt?.transform.parent;
 
     /// <summary>Shows the information panel with <paramref name="info"/>.</summary>
     public void Missioninfo(string info)
     {
         MissionInfoPanel?.SetActive(true);
+        if (MissionInfoTxt != null) MissionInfoTxt.text = info;
     }
 
     /// <summary>The reward on the complete panel, the coins paid, the panel, the win sound, time scale 0.01.</summary>
@@ -62,7 +95,7 @@ public sealed class UIManager : SceneService<UIManager>
         ShowReward(Reward);
         GameManager.Instance?.Coins(Reward);
         MissionCompletePanel?.SetActive(true);
-        var save = SaveManager.Instance;
+        var save = GameManager.Instance?.saveManager ?? SaveManager.Instance;
         if (save != null) save.UnlockLevel = save.UnlockLevel + 1;
         Time.timeScale = 0.01f;
     }
@@ -79,10 +112,10 @@ public sealed class UIManager : SceneService<UIManager>
     {
         if (PopUpText == null || MainCanvas == null) return;
         var copy = Instantiate(PopUpText);
-        copy.transform.SetParent(MainCanvas.transform, false);
-        var camera = Cinematics.CameraManager.Instance?.GamePlayCamera;
+        var camera = CameraManager.Instance?.GamePlayCamera;
         var screen = camera != null ? camera.WorldToScreenPoint(position) : position;
-        copy.transform.position = new Vector3(screen.X, screen.Y, 0f);
+        copy.transform.SetParent(MainCanvas.transform, false);
+        RectTransform.Of(copy).position = new Vector2(screen.X, screen.Y);
         copy.GetComponent<FloatingText>()?.SetTextInfo(text, color, Target);
     }
 
@@ -104,11 +137,21 @@ public sealed class UIManager : SceneService<UIManager>
     }
 
     /// <summary>Shows the coin total on the counter.</summary>
-    public void ShowCoins(int total) { }
+    public void ShowCoins(int total)
+    {
+        if (Coinstxt != null) Coinstxt.text = total.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Shows a reward amount on the complete panel.</summary>
-    public void ShowReward(int amount) { }
+    public void ShowReward(int amount)
+    {
+        if (RewardCoinstxt != null) RewardCoinstxt.text = amount.ToString(CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>Shows a load's bar value on the loading panel.</summary>
-    public void ShowLoadingProgress(float progress) { }
+    /// <summary>Shows a load's bar value (0..1) on the loading panel.</summary>
+    public void ShowLoadingProgress(float progress)
+    {
+        if (LoadingSlider != null) LoadingSlider.value = progress;
+        if (LoadingText != null) LoadingText.text = SceneLoading.Percent(progress);
+    }
 }

@@ -23,6 +23,18 @@ public class Player : Humanoid
         gameManager = GameManager.Instance;
     }
 
+    /// <summary>The HUD's health bar is the player's, its maximum the player's full health.</summary>
+    public override void Gethealth()
+    {
+        var hud = gameManager?.UIManager ?? UIManager.Instance;
+        if (hud?.Healthbar != null)
+        {
+            healthBar = hud.Healthbar;
+            healthBar.maxValue = maxhealth;
+        }
+        base.Gethealth();
+    }
+
     /// <summary>Plays the mission-complete timeline once; every guard loses its target.</summary>
     public virtual void PlayTimline()
     {

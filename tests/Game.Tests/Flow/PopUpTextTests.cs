@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Tests.Flow;
@@ -27,20 +28,23 @@ public sealed class PopUpTextTests
     }
 
     [Fact]
-    public void A_pop_up_lives_three_seconds_and_drifts_to_its_target_when_it_has_one()
+    public void A_coin_text_flies_to_the_coin_counter_while_a_text_without_target_stays_and_both_go_after_three_seconds()
     {
         using var host = Level.NewHost();
         Level.Start(host);
-        var target = new GameObject("CoinCounter", Level.Hud.MainCanvas!.transform).transform;
-        target.localPosition = new Vector3(1100, 650, 0);
-        Level.Hud.POP_Text("+100", Vector3.Zero, Color.yellow, target);
-        Level.Hud.POP_Text("Full hEalth", Vector3.Zero, Color.green, null);
-        var texts = EngineObject.FindObjectsOfType<FloatingText>();
-        var start = texts.Select(t => t.transform.localPosition).ToArray();
+        Level.Game.Coins(50);
+        Level.Hud.POP_Text("Full hEalth", Level.Game.Player!.transform, Color.green, null);
+        var coinText = EngineObject.FindObjectsOfType<FloatingText>().Single(t => t.text == "+50");
+        var healthText = EngineObject.FindObjectsOfType<FloatingText>().Single(t => t.text == "Full hEalth");
+        var counter = RectTransform.Of(Level.Hud.CoinCounterTarget!.gameObject).position;
+        float startGap = Vector2.Distance(RectTransform.Of(coinText.gameObject).position, counter);
+        var healthStart = RectTransform.Of(healthText.gameObject).position;
 
         host.RunFrames(60);
-        Assert.True(Vector3.Distance(texts[0].transform.localPosition, target.localPosition) < Vector3.Distance(start[0], target.localPosition) * 0.5f);
-        Assert.Equal(start[1], texts[1].transform.localPosition);
+        Assert.True(Vector2.Distance(RectTransform.Of(coinText.gameObject).position, counter) < startGap * 0.2f);
+        Assert.Equal(healthStart, RectTransform.Of(healthText.gameObject).position);
+        Assert.Equal(Color.yellow, coinText.FloatText!.color);
+        Assert.Equal("50", Level.Hud.Coinstxt!.text);
 
         host.RunFrames(125);
         Assert.Empty(Level.PopUps());

@@ -1,0 +1,62 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class LeavingTheMissionTests
+{
+    [Fact]
+    public void The_loading_bar_climbs_to_a_full_bar_and_never_shows_more_than_100_percent()
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Level.Hud.MissionComplete(100);
+        Assert.Equal(0.01f, Time.timeScale);
+
+        Level.Game.Restart();
+        var hud = Level.Hud;
+        Level.Game.operation!.allowSceneActivation = false;
+        var shown = new List<int>();
+        for (int i = 0; i < 8; i++)
+        {
+            host.Frame(1f / 60f);
+            shown.Add(int.Parse(hud.LoadingText!.text.TrimEnd('%')));
+        }
+
+        Assert.True(hud.Loading!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(shown.OrderBy(p => p), shown);
+        Assert.Equal(100, shown.Max());
+        Assert.Equal("100%", hud.LoadingText!.text);
+        Assert.Equal(1f, hud.LoadingSlider!.value);
+
+        Level.Game.operation.allowSceneActivation = true;
+        host.RunFrames(2);
+        Assert.False(hud.IsAlive());
+        Assert.NotNull(SceneManager.GetSceneByName("Level1"));
+    }
+
+    [Theory]
+    // bosses flag, stored level, button, scene loaded, stored level afterwards
+    [InlineData(0, 0, "Restart", "Level1", 0)]
+    [InlineData(1, 0, "Restart", "BossFights", 0)]
+    [InlineData(0, 0, "MainMenu", "MainMenu", 0)]
+    [InlineData(0, 0, "NextLevel", "MainMenu", 1)]
+    public void The_panel_buttons_load_the_right_scene(int bosses, int level, string button, string scene, int levelAfter)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Preferences.SetInt("Bosses", bosses);
+        Preferences.SetInt("Level", level);
+        var game = Level.Game;
+
+        typeof(GameManager).GetMethod(button)!.Invoke(game, null);
+
+        Assert.Equal(scene, game.operation!.sceneName);
+        Assert.Equal(levelAfter, Preferences.GetInt("Level"));
+        Assert.True(Level.Hud.Loading!.activeSelf);
+    }
+}
