@@ -33,6 +33,14 @@ public static class NavMesh
         return d;
     }
 
+    /// <summary>Bakes the static solid colliders on <paramref name="layers"/> (see <see cref="NavMeshModifier"/>) and makes the result the active mesh.</summary>
+    public static NavMeshData BakeFromColliders(NavMeshBuildSettings settings, LayerMask layers)
+    {
+        var sources = new List<NavMeshBuildSource>();
+        ColliderSources.Collect(layers, sources);
+        return Bake(settings, sources);
+    }
+
     /// <summary>
     /// The nearest mesh point to <paramref name="sourcePosition"/> within <paramref name="maxDistance"/> metres
     /// on the areas of <paramref name="areaMask"/>. False (hit.position = infinity) when there is none.

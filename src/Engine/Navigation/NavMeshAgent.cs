@@ -291,7 +291,7 @@ public sealed class NavMeshAgent : Behaviour
         FollowCorridor();
         desired = Vector3.Zero;
         if (!pathActive || isStopped) return;
-        if (remaining <= 0.01f && stoppingDistance <= 0f) { ClearPath(); return; }
+        if (remaining <= 0.01f && stoppingDistance <= 0f) { ClearPath(); vel = Vector3.Zero; return; }
         if (remaining <= stoppingDistance) return;
         var next = cornerCount > 1 ? cornerBuffer[1] : endPoint;
         var to = new Vector3(next.X - simPosition.X, 0, next.Z - simPosition.Z);
@@ -320,7 +320,11 @@ public sealed class NavMeshAgent : Behaviour
         {
             if (vel != Vector3.Zero)
             {
-                var target = simPosition + vel * dt;
+                var step = vel * dt;
+                // On the last leg, never step past the end.
+                if (pathActive && cornerCount == 2 && separation == Vector3.Zero && step.Length() > remaining)
+                    step = new Vector3(endPoint.X - simPosition.X, 0, endPoint.Z - simPosition.Z);
+                var target = simPosition + step;
                 simPosition = system.Query!.MoveAlongSurface(ref cell, simPosition, target, areaMask);
             }
             WriteObject();
