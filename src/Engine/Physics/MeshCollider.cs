@@ -104,7 +104,6 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(in ColliderFrame f, List<RigidBodyShape> into)
     {
-        // The simulation culls faces by the opposite winding, so each triangle goes in as (a, c, b).
         var verts = new JVector[meshVertices.Length];
         for (int i = 0; i < verts.Length; i++) verts[i] = f.Point(meshVertices[i]);
         var kept = new List<int>(meshTriangles.Length);
@@ -113,7 +112,7 @@ public sealed class MeshCollider : Collider
         {
             int a = meshTriangles[i], b = meshTriangles[i + 1], c = meshTriangles[i + 2];
             if (Degenerate(a, b, c, f.scale)) continue;
-            kept.Add(a); kept.Add(c); kept.Add(b);
+            kept.Add(a); kept.Add(b); kept.Add(c);
             source.Add(i / 3);
         }
         var mesh = new TriangleMesh(verts, kept.ToArray(), true);

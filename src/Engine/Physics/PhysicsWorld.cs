@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.SubstepCount = 2;
         world.BroadPhaseFilter = new LayerFilter(this);
+        world.PreSubStep += CombineMaterials;
         Array.Fill(layerCollisions, ~0u);
         for (int i = 0; i < 32; i++) SetIgnore(Layers.HurtBox, i, true);
         SetupQueries();
@@ -122,6 +123,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         stepLength = dt;
         SyncTransforms();
         BeforeStep(dt);
+        materialsPending = true;
         world.Step(dt, false);
         AfterStep(dt);
         ScanContacts();
@@ -351,6 +353,25 @@ public sealed partial class PhysicsWorld : EngineSystem
         var m = c.sharedMaterial ?? PhysicsMaterial.Default;
         c.jbody.Friction = m.friction;
         c.jbody.Restitution = m.bounciness;
+    }
+
+    bool materialsPending;
+
+    // The simulation takes the larger friction of two bodies; the game wants each pair's materials combined by their rules.
+    void CombineMaterials(TimeStep _)
+    {
+        if (!materialsPending) return;
+        materialsPending = false;
+        var contacts = world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            var ma = a.sharedMaterial ?? PhysicsMaterial.Default;
+            var mb = b.sharedMaterial ?? PhysicsMaterial.Default;
+            cd.Friction = PhysicsMaterial.Combine(ma.friction, ma.frictionCombine, mb.friction, mb.frictionCombine);
+            cd.Restitution = PhysicsMaterial.Combine(ma.bounciness, ma.bounceCombine, mb.bounciness, mb.bounceCombine);
+        }
     }
 
     internal void RefreshMass(Rigidbody rb)

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Physics;
+
+namespace Kagejin.Engine.Tests.Physics;
+
+/// <summary>The capsule a walking character uses: frozen rotation, no friction, driven by setting its horizontal velocity every step.</summary>
+public sealed class CharacterCapsuleTests
+{
+    /// <summary>Sets the horizontal velocity every step and keeps the vertical one, as root motion does.</summary>
+    sealed class Walker : Behaviour
+    {
+        public Vector3 move;
+        Rigidbody body = null!;
+        public override void Start() => body = GetComponent<Rigidbody>()!;
+        public override void FixedUpdate() => body.velocity = new Vector3(move.X, body.velocity.Y, move.Z);
+    }
+
+    static Walker Walk(Rigidbody rb, Vector3 move)
+    {
+        var w = rb.gameObject.AddComponent<Walker>();
+        w.move = move;
+        return w;
+    }
+
+    [Fact]
+    public void Stands_still_at_rest()
+    {
+        using var host = TestHost.Create();
+        PhysicsScene.Floor();
+        var rb = PhysicsScene.Character("Ninja", new Vector3(1, 0.02f, 2));
+        host.RunFrames(60);
+        var settled = rb.transform.position;
+
+        host.RunFrames(300);
+
+        Assert.True(Vector3.Distance(settled, rb.transform.position) < 0.005f, $"drifted from {settled} to {rb.transform.position}");
+        Assert.InRange(settled.Y, -0.02f, 0.01f);
+        Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+    }
+
+    [Fact]
+    public void Slides_along_a_wall_it_runs_into_at_an_angle()
+    {
+        using var host = TestHost.Create();
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 3), new Vector3(30, 3, 0.5f), Layers.Obstacle);
+        var rb = PhysicsScene.Character("Ninja", new Vector3(-5, 0, 0));
+        Walk(rb, new Vector3(4, 0, 4));   // 45° into the wall at z = 2.75
+
+        host.RunFrames(120);   // 2 s
+
+        var p = rb.transform.position;
+        Assert.InRange(p.Z, 2.3f, 2.48f);          // against the wall, not through it (face at 2.75, radius 0.3)
+        Assert.True(p.X > 1.5f, $"kept moving along the wall, at x {p.X}");
+        Assert.True(rb.velocity.X > 3f, $"along-wall speed {rb.velocity.X}");
+    }
+
+    [Fact]
+    public void Goes_down_a_slope_in_contact_with_it()
+    {
+        using var host = TestHost.Create();
+        // A 20° ramp falling toward +X, its top surface through (0, 0, 0).
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -20f * MathF.PI / 180f);
+        var down = Vector3.Transform(new Vector3(0, -0.5f, 0), tilt);
+        PhysicsScene.Box("Ramp", down, new Vector3(40, 1, 10), Layers.Ground, tilt);
+        var rb = PhysicsScene.Character("Ninja", new Vector3(-4, 4f * MathF.Tan(20f * MathF.PI / 180f) + 0.05f, 0));
+        host.RunFrames(30);
+        Walk(rb, new Vector3(3, 0, 0));
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Frame(1f / 60f);
+            var p = rb.transform.position;
+            float ground = -p.X * MathF.Tan(20f * MathF.PI / 180f);
+            // The capsule's lowest point touches the ramp below its axis, slightly above the surface under the feet.
+            Assert.InRange(p.Y - ground, -0.05f, 0.35f);
+            lowest = MathF.Min(lowest, p.Y);
+        }
+        Assert.True(rb.transform.position.X > 1.5f, $"walked down to x {rb.transform.position.X}");
+        Assert.True(lowest < -0.5f);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-20f)]
+    public void Does_not_tunnel_through_a_thin_wall_at_running_speed(float speed)
+    {
+        using var host = TestHost.Create();
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3, 10), Layers.Obstacle);
+        float side = -MathF.Sign(speed);
+        var rb = PhysicsScene.Character("Ninja", new Vector3(side * 6f, 0, 0));
+        Walk(rb, new Vector3(speed, 0, 0));
+
+        host.RunFrames(90);
+
+        Assert.True(rb.transform.position.X * side > 0.15f, $"ended at x {rb.transform.position.X}");
+    }
+}
