@@ -17,7 +17,7 @@ namespace Kagejin.Engine.Timeline;
 public sealed class PlayableDirector : Behaviour
 {
     readonly Dictionary<TrackAsset, EngineObject?> bindings = new();
-    readonly List<TrackPlayer> players = new();
+    List<TrackPlayer> players = new();
     TimelineAsset? asset;
     TimelineAsset? playersFor;
     double currentTime;
@@ -25,6 +25,8 @@ public sealed class PlayableDirector : Behaviour
     bool fresh;
     bool jumpPending;
     bool autoPlayed;
+    bool stopping;
+    bool playAfterStop;
 
     /// <summary>Bumped on every start, stop and jump, so an evaluation notices when a callback changed the director.</summary>
     internal int changeStamp;
@@ -104,6 +106,7 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>Starts playing from the current time, or resumes when paused. Needs an asset and an active, enabled director.</summary>
     public void Play()
     {
+        if (stopping) { playAfterStop = true; return; } // started again while letting go: after the stopped event
         if (state == PlayState.Playing) return;
         if (state == PlayState.Paused) { Resume(); return; }
         if (asset == null) { Log.Warning($"Director '{name}' has no timeline to play"); return; }
@@ -133,17 +136,27 @@ public sealed class PlayableDirector : Behaviour
         played?.Invoke(this);
     }
 
-    /// <summary>Stops playback: every track restores its object, time returns to <see cref="initialTime"/>.</summary>
+    /// <summary>Stops playback: every track restores its object, time returns to <see cref="initialTime"/>, <see cref="stopped"/> is raised.</summary>
     public void Stop()
     {
         if (state == PlayState.Stopped) return;
         state = PlayState.Stopped;
         changeStamp++;
         fresh = jumpPending = false;
-        for (int i = 0; i < players.Count; i++) Release(players[i]);
         currentTime = initialTime;
         if (GameHost.HasCurrent) GameHost.Current.GetSystem<TimelineSystem>().Remove(this);
+        // restoring objects runs their callbacks; one that plays again is served after the stopped event
+        stopping = true;
+        try
+        {
+            var list = players;
+            for (int i = 0; i < list.Count; i++) Release(list[i]);
+        }
+        finally { stopping = false; }
         stopped?.Invoke(this);
+        if (!playAfterStop) return;
+        playAfterStop = false;
+        Play();
     }
 
     /// <summary>Applies the current time to the tracks now (for <see cref="DirectorUpdateMode.Manual"/> or a paused director).</summary>
@@ -216,8 +229,9 @@ public sealed class PlayableDirector : Behaviour
     void BuildPlayers()
     {
         if (playersFor == asset && players.Count == asset!.tracks.Count) return;
-        players.Clear();
-        foreach (var track in asset!.tracks) players.Add(track.CreatePlayer());
+        var list = new List<TrackPlayer>(asset!.tracks.Count);
+        foreach (var track in asset.tracks) list.Add(track.CreatePlayer());
+        players = list;
         playersFor = asset;
     }
 

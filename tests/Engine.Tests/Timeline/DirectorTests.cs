@@ -155,6 +155,40 @@ public sealed class DirectorTests
         Assert.False(f.events.activeSelf);
     }
 
+    sealed class PlayNextWhenHidden : Behaviour
+    {
+        public PlayableDirector director = null!;
+        public TimelineAsset next = null!;
+        public override void OnDisable() => director.Play(next);
+    }
+
+    [Fact]
+    public void A_cutscene_that_starts_the_next_one_as_it_ends_hands_over_cleanly()
+    {
+        var f = new Fixture();
+        var next = new TimelineAsset("Next") { duration = 1 };
+        var lamp = new GameObject("Lamp");
+        lamp.SetActive(false);
+        var lampTrack = next.CreateTrack<ActivationTrack>("Lamp");
+        lampTrack.AddClip(0, 1);
+        f.director.SetGenericBinding(lampTrack, lamp);
+        var chain = f.events.AddComponent<PlayNextWhenHidden>();
+        chain.director = f.director;
+        chain.next = next;
+        f.director.Play();
+
+        f.Frames(17); // the first cutscene ends: its objects go off and the next one starts
+        Assert.Same(next, f.director.playableAsset);
+        Assert.Equal(PlayState.Playing, f.director.state);
+        Assert.False(f.events.activeSelf);
+        f.Frames(2);
+        Assert.True(lamp.activeSelf);
+        Assert.False(f.door.activeSelf);
+        f.Frames(10);
+        Assert.False(lamp.activeSelf);
+        Assert.Equal(new[] { "played", "stopped", "played", "stopped" }, f.directorLog.Take(4));
+    }
+
     [Theory]
     [InlineData(DirectorUpdateMode.GameTime, 0.5f, 0.5)]
     [InlineData(DirectorUpdateMode.GameTime, 0f, 0.0)]
