@@ -60,8 +60,8 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         craneMove.interpolation = KeyInterpolation.Smooth;
         for (int i = 0; i <= 4; i++)
         {
-            float angle = 40f - 35f * i; // from front right round to the back left
-            var p = Rotation.Euler(0, angle, 0).Rotate(new Vector3(0, 0, 8f)) + new Vector3(0, 5f - 0.6f * i, 0);
+            float angle = 150f - 22f * i; // from behind the ninja's right shoulder round to its front right
+            var p = Rotation.Euler(0, angle, 0).Rotate(new Vector3(0, 0, 7f)) + new Vector3(0, 5.5f - 0.8f * i, 0);
             craneMove.AddKey(i, p, Quaternion.Identity);
         }
         shots = asset.CreateTrack<CameraTrack>("Camera");
@@ -79,22 +79,25 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
         sun.intensity = 1.1f;
         Solid("Ground", MeshBuilder.Plane(40, 40, 8), new Color(0.42f, 0.5f, 0.33f), Vector3.Zero);
-        Solid("Stone Floor", MeshBuilder.Box(new Vector3(8, 0.2f, 8)), new Color(0.62f, 0.6f, 0.55f), new Vector3(0, 0.1f, 0));
+        Solid("Stone Floor", MeshBuilder.Box(new Vector3(8, 0.2f, 12)), new Color(0.42f, 0.4f, 0.37f), new Vector3(0, 0.1f, 2f));
+        var hedge = new Color(0.18f, 0.36f, 0.16f);
+        foreach (var (x, z) in new[] { (-6f, -2f), (-6.5f, 3f), (6f, -1f), (6.5f, 5f), (-5f, 9f), (5f, 10f) })
+            Solid("Bush", MeshBuilder.Sphere(1.1f), hedge, new Vector3(x, 0.7f, z));
         var wood = new Color(0.45f, 0.22f, 0.14f);
         foreach (var x in new[] { -3.5f, 3.5f })
         {
-            Solid("Gate Post", MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f)), wood, new Vector3(x, 2f, 4f));
+            Solid("Gate Post", MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f)), wood, new Vector3(x, 2f, 7f));
         }
-        Solid("Gate Beam", MeshBuilder.Box(new Vector3(8.6f, 0.4f, 0.6f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 4.1f, 4f));
-        Solid("Gate Lintel", MeshBuilder.Box(new Vector3(7.4f, 0.3f, 0.4f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 3.4f, 4f));
+        Solid("Gate Beam", MeshBuilder.Box(new Vector3(8.6f, 0.4f, 0.6f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 4.1f, 7f));
+        Solid("Gate Lintel", MeshBuilder.Box(new Vector3(7.4f, 0.3f, 0.4f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 3.4f, 7f));
     }
 
     static Transform BuildNinja()
     {
         var ninja = new GameObject("Ninja");
-        ninja.transform.position = new Vector3(0, 0.2f, 0);
+        ninja.transform.position = new Vector3(0, 0.2f, 0); // on the stone floor
         var cloth = new Color(0.12f, 0.12f, 0.16f);
-        Part(ninja, "Body", MeshBuilder.Capsule(0.3f, 1.2f), cloth, new Vector3(0, 0.9f, 0));
+        Part(ninja, "Body", MeshBuilder.Capsule(0.3f, 1.4f), cloth, new Vector3(0, 0.7f, 0));
         Part(ninja, "Head", MeshBuilder.Sphere(0.22f), cloth, new Vector3(0, 1.7f, 0));
         Part(ninja, "Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.06f, 0.05f)), new Color(0.9f, 0.75f, 0.6f), new Vector3(0, 1.72f, 0.19f));
         Part(ninja, "Scarf", MeshBuilder.Box(new Vector3(0.46f, 0.1f, 0.46f)), new Color(0.8f, 0.1f, 0.1f), new Vector3(0, 1.45f, 0));
