@@ -1,4 +1,7 @@
+using System.Numerics;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Flow;
 
@@ -9,9 +12,28 @@ public static class CoinBag
 {
     public static readonly Prefab Prefab = new("CoinBag", Build);
 
+    static readonly Material Sack = new() { name = "Sack", color = new Color(0.62f, 0.42f, 0.22f) };
+    static readonly Material Gold = GoldMaterial();
+
+    static Material GoldMaterial()
+    {
+        var m = new Material { name = "Gold", color = new Color(1f, 0.80f, 0.20f) };
+        m.emissionColor = new Color(0.55f, 0.38f, 0.05f);
+        m.EnableKeyword("_EMISSION");
+        return m;
+    }
+
     static GameObject Build()
     {
-        var go = new GameObject("CoinBag");
+        var go = new GameObject("CoinBag") { layer = Layers.Trigger };
+        LevelKit.Place("Sack", MeshBuilder.Sphere(0.42f, 14, 10), Sack, new Vector3(0f, 0.4f, 0f), 0f, go.transform);
+        LevelKit.Place("Neck", MeshBuilder.Cylinder(0.16f, 0.25f, 10), Sack, new Vector3(0f, 0.85f, 0f), 0f, go.transform);
+        LevelKit.Place("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(0.35f, 0.05f, 0.2f), 0f, go.transform);
+        LevelKit.Place("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(-0.3f, 0.05f, 0.3f), 0f, go.transform);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(1.2f, 1.4f, 1.2f);
+        trigger.center = new Vector3(0f, 0.7f, 0f);
+        trigger.isTrigger = true;
         var coins = go.AddComponent<Coins>();
         go.AddComponent<TriggerEvents>().OnTriggerEnterEvent.Bind("Coins.GetCoins", coins.GetCoins);
         return go;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
@@ -15,17 +17,47 @@ public sealed class FirstLevelScene : ISceneBuilder
 
     public void Build()
     {
+        Dress();
         new GameObject("Fader").AddComponent<Fading>();
         var mission = new GameObject("Mission").AddComponent<Mission>();
         mission.missionType = MissionType.TargetKill;
         mission.NextLevelButton = LevelScenes.Names.Length > 1;
 
-        var bag = EngineObject.Instantiate(CoinBag.Prefab);
-        bag.transform.position = new Vector3(0, 0.5f, 6f);
+        mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo("Take the coin bag, then slip out through the red gate"));
 
-        var gate = new GameObject("CompletionTrigger");
-        gate.transform.position = new Vector3(0, 1f, 20f);
+        var bag = EngineObject.Instantiate(CoinBag.Prefab);
+        bag.transform.position = new Vector3(1.5f, 0f, 7f);
+
+        var gate = new GameObject("CompletionTrigger") { layer = Layers.Trigger };
+        gate.transform.position = new Vector3(0, 1.5f, GateZ);
+        gate.AddComponent<BoxCollider>().size = new Vector3(4f, 3f, 1.5f);
+        gate.GetComponent<BoxCollider>()!.isTrigger = true;
         var complete = gate.AddComponent<MissionComplete>();
         gate.AddComponent<TriggerEvents>().OnTriggerEnterEvent.Bind("MissionComplete.Mission", complete.Mission);
+    }
+
+    /// <summary>Where the red gate stands that ends the mission.</summary>
+    public const float GateZ = 22f;
+
+    static void Dress()
+    {
+        LevelKit.Sky();
+        LevelKit.Ground(60f, 60f);
+        for (float z = 2f; z < GateZ; z += 2.2f)
+            LevelKit.Place("PathStone", MeshBuilder.Box(new Vector3(2.2f, 0.08f, 1.6f)), LevelKit.Path, new Vector3(MathF.Sin(z * 0.25f) * 0.4f, 0.04f, z), z * 7f);
+        LevelKit.Gate(new Vector3(0f, 0f, GateZ));
+        LevelKit.Block("WallLeft", new Vector3(0.6f, 2.2f, 30f), LevelKit.Plaster, new Vector3(-9f, 1.1f, 10f));
+        LevelKit.Block("WallRight", new Vector3(0.6f, 2.2f, 30f), LevelKit.Plaster, new Vector3(9f, 1.1f, 10f));
+        LevelKit.Block("WallLeftCap", new Vector3(1f, 0.3f, 30.4f), LevelKit.Roof, new Vector3(-9f, 2.35f, 10f));
+        LevelKit.Block("WallRightCap", new Vector3(1f, 0.3f, 30.4f), LevelKit.Roof, new Vector3(9f, 2.35f, 10f));
+        LevelKit.House(new Vector3(-5.5f, 0f, 14f), 90f);
+        LevelKit.House(new Vector3(5.8f, 0f, 4f), -90f);
+        LevelKit.Block("Crate", new Vector3(1.2f, 1.2f, 1.2f), LevelKit.Wood, new Vector3(3.4f, 0.6f, 10.5f), 20f);
+        LevelKit.Block("Crate", new Vector3(1.2f, 1.2f, 1.2f), LevelKit.Wood, new Vector3(4.5f, 0.6f, 11.3f), -8f);
+        LevelKit.Block("Crate", new Vector3(1f, 1f, 1f), LevelKit.Wood, new Vector3(3.9f, 1.7f, 10.9f), 35f);
+        foreach (var at in new[] { new Vector3(-2.6f, 0f, 5f), new Vector3(2.6f, 0f, 16f), new Vector3(-2.6f, 0f, 19.5f), new Vector3(2.6f, 0f, 19.5f) })
+            LevelKit.Lantern(at);
+        foreach (var at in new[] { new Vector3(-13f, 0f, 6f), new Vector3(13f, 0f, 12f), new Vector3(-12f, 0f, 24f), new Vector3(11f, 0f, 27f), new Vector3(-4f, 0f, 30f), new Vector3(5f, 0f, 31f) })
+            LevelKit.Tree(at, 1.3f);
     }
 }
