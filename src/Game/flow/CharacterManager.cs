@@ -37,10 +37,12 @@ public class CharacterManager : SceneService<CharacterManager>
             i = 0;
         }
         var copy = Instantiate(Characters[i], root.transform);
+        var model = copy.GetComponent<Animator>();
+        if (model != null) root.avatar = model.avatar;
         copy.transform.localPosition = Vector3.Zero;
         copy.transform.rotation = Quaternion.Identity;
         StartPlayer(root);
-        CurrentCharacter = copy.GetComponent<Animator>();
+        CurrentCharacter = model;
         gameManager!.GoogleAnalytic(copy.name + "with Skin " + Preferences.GetInt(PrefKeys.Skin).ToString(CultureInfo.InvariantCulture) + "1");
     }
 

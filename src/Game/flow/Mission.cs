@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Kagejin.Engine.Animation;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Navigation;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Scenes;
 using Kagejin.Engine.Timeline;
@@ -131,7 +133,7 @@ public sealed class Mission : Behaviour
         try
         {
             var player = GameManager.Instance?.Player;
-            var head = player?.transform.FindDeep("Head");
+            var head = player?.GetBoneTransform(HumanBodyBones.Head);
             foreach (var cam in PlayerFocusCameras) cam.LookAt = head;
             var model = CharacterManager.Instance?.CurrentCharacter;
             foreach (var cam in PlayerFollowCamera) cam.Follow = model?.transform;
@@ -242,6 +244,16 @@ public sealed class Mission : Behaviour
     public void UnlockBossLevels(int i)
     {
         if (Preferences.GetInt(PrefKeys.BossUnlockLevel) < i) Preferences.SetInt(PrefKeys.BossUnlockLevel, i);
+    }
+
+    /// <summary>Re-seats a navigation agent on the mesh where its object stands (after a cutscene moved it).</summary>
+    public void AIPlayerSetPositionSetRotation(NavMeshAgent agent)
+    {
+        if (!agent.IsAlive()) return;
+        agent.enabled = false;
+        var t = agent.transform;
+        t.SetPositionAndRotation(t.position, t.rotation);
+        agent.enabled = true;
     }
 
     /// <summary>Switches on the chosen boss of the boss-fight scene.</summary>
