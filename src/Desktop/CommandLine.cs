@@ -14,6 +14,8 @@ public sealed class CommandLine
     public int Quality { get; private set; } = 1;
     /// <summary>Frame-rate cap of the window; 0 draws as fast as it can (for measuring). Default: the game's target frame rate.</summary>
     public int? TargetFps { get; private set; }
+    /// <summary>Development: an input script played over the real input (see <see cref="ScriptedInput"/>).</summary>
+    public string? InputScript { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -32,6 +34,7 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
                 case "--target-fps": cl.TargetFps = ParseInt(cl, a, Next()); break;
+                case "--input-script": cl.InputScript = Next(); break;
                 case "--quality": cl.Quality = Math.Clamp(ParseInt(cl, a, Next()) ?? 1, 0, 2); break;
                 default: cl.Errors.Add($"unknown option '{a}'"); break;
             }

@@ -25,6 +25,7 @@ public static class Program
             Log.Error($"No scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names.Order())}");
             return 2;
         }
+        if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
         if (options.Headless)
         {
             if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless");

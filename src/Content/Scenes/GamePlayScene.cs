@@ -23,7 +23,6 @@ public sealed class GamePlayScene : ISceneBuilder
     public void Build()
     {
         var player = BuildPlayer();
-        var camera = BuildCamera();
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
@@ -39,7 +38,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.Add(PlaceholderCharacter);
         new GameObject("TimelineManager").AddComponent<TimelineManager>();
-        new GameObject("CameraManager").AddComponent<CameraManager>().GamePlayCamera = camera;
+        CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
@@ -50,15 +49,8 @@ public sealed class GamePlayScene : ISceneBuilder
         var root = new GameObject("Player") { tag = "Player", layer = 9 };
         var animator = root.AddComponent<Animator>();
         root.AddComponent<Game.Player.Player>();
+        PlayerBody.Equip(root);
         return animator;
-    }
-
-    static Camera BuildCamera()
-    {
-        var go = new GameObject("GamePlayCamera") { tag = "MainCamera" };
-        go.transform.position = new System.Numerics.Vector3(0, 3.2f, -6f);
-        go.transform.rotation = Rotation.Euler(15f, 0f, 0f);
-        return go.AddComponent<Camera>();
     }
 
     /// <summary>Stands in for the character models until the ninja joins the game.</summary>

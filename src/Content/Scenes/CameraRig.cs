@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Game.Cinematics;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>
+/// The gameplay camera rig: a root that follows and turns (orbit, wall protection, lock-on), a pivot
+/// that tilts, and the play camera hanging behind the pivot.
+/// </summary>
+public static class CameraRig
+{
+    /// <summary>How far behind the pivot the camera hangs when nothing is in the way.</summary>
+    public const float CameraDistance = 4.5f;
+
+    /// <summary>Builds the rig and wires it into the camera manager.</summary>
+    public static void Build(CameraManager manager)
+    {
+        var root = new GameObject("CameraRig");
+        var pivot = new GameObject("Pivot", root.transform);
+        pivot.transform.localPosition = new Vector3(0f, manager.MainCameraDefaultPivot, 0f);
+        var cameraObject = new GameObject("GamePlayCamera", pivot.transform) { tag = "MainCamera" };
+        cameraObject.transform.localPosition = new Vector3(0f, 0f, -CameraDistance);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.nearClipPlane = 0.1f;
+        manager.Shaker = cameraObject.AddComponent<CameraShaker>();
+
+        var orbit = root.AddComponent<OrbitCamera>();
+        orbit.m_MoveSpeed = 8f;
+        orbit.m_TurnSpeed = 3f;
+        orbit.m_TiltAngle = 15f;
+        orbit.Distance = CameraDistance;
+        var protector = root.AddComponent<CameraWallProtector>();
+        protector.closestDistance = 0.6f;
+        protector.sphereCastRadius = 0.15f;
+        protector.DontClipLayers = 0;
+
+        manager.MainCamera = orbit;
+        manager.WallProtector = protector;
+        manager.cameraLockOn = root.AddComponent<CameraLockOn>();
+        manager.GamePlayCamera = camera;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Game.Player;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>The player's body and controls: a rigid body, a capsule, the movement controller and the input.</summary>
+public static class PlayerBody
+{
+    /// <summary>The layers the player stands on and that keep a crouching player down.</summary>
+    public static readonly LayerMask WalkableLayers = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb);
+
+    /// <summary>Standing capsule: 1.8 m tall, 0.3 m radius, feet at the object's origin.</summary>
+    public const float Height = 1.8f, Radius = 0.3f;
+
+    public static void Equip(GameObject root)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 60f;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = Radius;
+        capsule.height = Height;
+        capsule.center = new Vector3(0f, Height / 2f, 0f);
+        // Frictionless, so the ninja slides along walls instead of sticking to them in the air.
+        capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
+        var controller = root.AddComponent<ThirdPersonMovementController>();
+        controller.GroundMask = WalkableLayers;
+        controller.CrouchMask = WalkableLayers;
+        controller.m_Capsule = capsule;
+        root.AddComponent<ThirdPersonInput>();
+        root.AddComponent<SwimMechanics>();
+    }
+}
