@@ -52,6 +52,7 @@ public static class Program
         var renderer = new SceneRenderer(settings.fontPath);
         host.RenderBackend = renderer;
         // UI and debug drawings register here: renderer.AddOverlay(new UiOverlay(...));
+        renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
 
         int budget = options.Frames ?? int.MaxValue;

@@ -87,6 +87,9 @@ public sealed class NavMeshData
         return new Vector3(x, PolyHeight(poly, x, z), z);
     }
 
+    /// <summary>The navigation area of a rectangle (0 .. <see cref="polygonCount"/> - 1).</summary>
+    public int GetPolygonArea(int polygon) => polyArea[polygon];
+
     /// <summary>Triangles covering the walkable surface, for drawing (two per rectangle, corners at their cells' floors).</summary>
     public void GetTriangulation(out Vector3[] vertices, out int[] indices)
     {

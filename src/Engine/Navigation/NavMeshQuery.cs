@@ -15,6 +15,12 @@ internal sealed class NavMeshQuery
     readonly Vector3[] pos;
     readonly bool[] closed;
     int heapCount, search;
+    readonly int[] closedList;
+    int closedCount;
+
+    // The estimate to the goal is inflated a little: far fewer rectangles are searched for paths a fraction
+    // of a percent longer, and string pulling straightens the corridor anyway.
+    const float HeuristicScale = 1.2f;
 
     // String pulling scratch: right and left portal ends.
     Vector3[] rightPts = new Vector3[64], leftPts = new Vector3[64];
@@ -27,7 +33,7 @@ internal sealed class NavMeshQuery
         d = data;
         int n = Math.Max(d.polygonCount, 1);
         g = new float[n]; f = new float[n]; parent = new int[n]; stamp = new int[n]; heapIndex = new int[n]; heap = new int[n];
-        pos = new Vector3[n]; closed = new bool[n];
+        pos = new Vector3[n]; closed = new bool[n]; closedList = new int[n];
     }
 
     static bool InMask(int mask, byte area) => (mask & (1 << area)) != 0;
@@ -105,14 +111,13 @@ internal sealed class NavMeshQuery
         complete = false;
         Open(startPoly, 0f, Vector3.Distance(sp, ep), sp, -1);
         int best = startPoly;
-        float bestDist = Vector3.DistanceSquared(d.ClosestOnPoly(startPoly, ep), ep);
+        closedCount = 0;
         while (heapCount > 0)
         {
             int p = Pop();
             closed[p] = true;
+            closedList[closedCount++] = p;
             if (p == endPoly) { best = p; complete = true; break; }
-            float dist = Vector3.DistanceSquared(d.ClosestOnPoly(p, ep), ep);
-            if (dist < bestDist) { bestDist = dist; best = p; }
             float costP = costs[d.polyArea[p]];
             for (int l = d.linkStart[p], e = d.linkStart[p + 1]; l < e; l++)
             {
@@ -123,7 +128,7 @@ internal sealed class NavMeshQuery
                 float ng = g[p] + Vector3.Distance(pos[p], through) * costP;
                 float h;
                 if (q == endPoly) { ng += Vector3.Distance(through, ep) * costs[d.polyArea[q]]; h = 0f; }
-                else h = Vector3.Distance(through, ep);
+                else h = Vector3.Distance(through, ep) * HeuristicScale;
                 if (stamp[q] != search) Open(q, ng, h, through, p);
                 else if (ng < g[q])
                 {
@@ -132,12 +137,27 @@ internal sealed class NavMeshQuery
                 }
             }
         }
+        if (!complete) best = NearestVisited(ep);
         int len = 0;
         for (int p = best; p != -1; p = parent[p]) len++;
         if (corridor.Length < len) corridor = new int[Math.Max(len, corridor.Length * 2)];
         int i = len;
         for (int p = best; p != -1; p = parent[p]) corridor[--i] = p;
         return len;
+    }
+
+    /// <summary>The searched polygon whose nearest point is closest to the goal: where a partial path ends.</summary>
+    int NearestVisited(Vector3 goal)
+    {
+        int best = closedList[0];
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < closedCount; i++)
+        {
+            int p = closedList[i];
+            float dist = Vector3.DistanceSquared(d.ClosestOnPoly(p, goal), goal);
+            if (dist < bestDist) { bestDist = dist; best = p; }
+        }
+        return best;
     }
 
     /// <summary>Where the straight line from <paramref name="from"/> to the goal crosses a portal, kept just inside its ends.</summary>
