@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Animation;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
@@ -9,7 +10,7 @@ namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// A courtyard where a short cutscene plays over and over: a crane shot circles the ninja, a lantern
-/// is lit for part of it, a bang shakes the camera and a close shot ends it.
+/// is lit for part of it, the ninja salutes, a bang shakes the camera and a close shot ends it.
 /// </summary>
 public sealed class TimelineSandboxScene : ISceneBuilder
 {
@@ -29,7 +30,7 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         var close = new GameObject("Close Cam").AddComponent<VirtualCamera>();
         close.Priority = 0;
         close.Follow = ninja;
-        close.followOffset = new Vector3(0.9f, 1.6f, 2.6f);
+        close.followOffset = new Vector3(1.4f, 1.7f, 3.6f);
         close.LookAt = ninja;
         close.lookAtOffset = new Vector3(0, 1.45f, 0);
         close.fieldOfView = 45f;
@@ -37,6 +38,8 @@ public sealed class TimelineSandboxScene : ISceneBuilder
 
         var lantern = BuildLantern();
         var asset = BuildTimeline(out var craneMove, out var shots, out var light, out var signals);
+        var gesture = asset.CreateTrack<AnimationTrack>("Player");
+        gesture.AddClip(Salute(), 1.2, 3.6, blendIn: 0.5, blendOut: 0.6);
         shots.AddShot(crane, 0, 4);
         shots.AddShot(close, 4, 2.5, blendIn: 0.6);
 
@@ -50,6 +53,7 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         director.SetGenericBinding(shots, camera);
         director.SetGenericBinding(light, lantern);
         director.SetGenericBinding(signals, directorGo);
+        director.SetGenericBinding(gesture, ninja.gameObject);
         director.stopped += d => d.Play(); // the sandbox plays its cutscene over and over
     }
 
@@ -92,16 +96,42 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         Solid("Gate Lintel", MeshBuilder.Box(new Vector3(7.4f, 0.3f, 0.4f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 3.4f, 7f));
     }
 
+    /// <summary>A stand-in ninja: hips, torso, head and two arms on shoulder joints, with an animator.</summary>
     static Transform BuildNinja()
     {
         var ninja = new GameObject("Ninja");
         ninja.transform.position = new Vector3(0, 0.2f, 0); // on the stone floor
         var cloth = new Color(0.12f, 0.12f, 0.16f);
-        Part(ninja, "Body", MeshBuilder.Capsule(0.3f, 1.4f), cloth, new Vector3(0, 0.7f, 0));
-        Part(ninja, "Head", MeshBuilder.Sphere(0.22f), cloth, new Vector3(0, 1.7f, 0));
-        Part(ninja, "Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.06f, 0.05f)), new Color(0.9f, 0.75f, 0.6f), new Vector3(0, 1.72f, 0.19f));
-        Part(ninja, "Scarf", MeshBuilder.Box(new Vector3(0.46f, 0.1f, 0.46f)), new Color(0.8f, 0.1f, 0.1f), new Vector3(0, 1.45f, 0));
+        var hips = Joint("Hips", ninja.transform, new Vector3(0, 0.75f, 0));
+        Part(hips, "Torso", MeshBuilder.Capsule(0.3f, 1.4f), cloth, new Vector3(0, -0.05f, 0));
+        Part(hips, "Head", MeshBuilder.Sphere(0.22f), cloth, new Vector3(0, 0.95f, 0));
+        Part(hips, "Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.06f, 0.05f)), new Color(0.9f, 0.75f, 0.6f), new Vector3(0, 0.97f, 0.19f));
+        Part(hips, "Scarf", MeshBuilder.Box(new Vector3(0.46f, 0.1f, 0.46f)), new Color(0.8f, 0.1f, 0.1f), new Vector3(0, 0.7f, 0));
+        foreach (var (side, x) in new[] { ("Right", 0.38f), ("Left", -0.38f) })
+        {
+            var shoulder = Joint(side + "Shoulder", hips, new Vector3(x, 0.55f, 0));
+            Part(shoulder, side + "Arm", MeshBuilder.Capsule(0.09f, 0.7f), cloth, new Vector3(0, -0.3f, 0));
+        }
+        ninja.AddComponent<Animator>();
         return ninja.transform;
+    }
+
+    /// <summary>The ninja raises its right arm to the sky and sways, bowing slightly.</summary>
+    static AnimationClip Salute()
+    {
+        var clip = new AnimationClip("Salute") { isLooping = true, length = 1.2f };
+        var times = new[] { 0f, 0.6f, 1.2f };
+        clip.SetRotationCurve("RightShoulder", times, new[] { Rotation.Euler(-150, 0, 10), Rotation.Euler(-165, 0, 25), Rotation.Euler(-150, 0, 10) });
+        clip.SetRotationCurve("LeftShoulder", times, new[] { Rotation.Euler(-20, 0, -15), Rotation.Euler(-30, 0, -25), Rotation.Euler(-20, 0, -15) });
+        clip.SetRotationCurve("Hips", times, new[] { Rotation.Euler(8, -10, 0), Rotation.Euler(12, 10, 0), Rotation.Euler(8, -10, 0) });
+        return clip;
+    }
+
+    static Transform Joint(string name, Transform parent, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        return go.transform;
     }
 
     static GameObject BuildLantern()
@@ -150,10 +180,10 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         return go;
     }
 
-    static void Part(GameObject parent, string name, Mesh mesh, Color color, Vector3 localPosition)
+    static void Part(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
     {
         var go = Solid(name, mesh, color, Vector3.Zero);
-        go.transform.SetParent(parent.transform, false);
+        go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
     }
 }
