@@ -51,7 +51,8 @@ public static class Program
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(settings.fontPath);
         host.RenderBackend = renderer;
-        // UI and debug drawings register here: renderer.AddOverlay(new UiOverlay(...));
+        var ui = new Ui.UiOverlay();
+        renderer.AddOverlay(ui);
         renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
 
@@ -72,6 +73,7 @@ public static class Program
         Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
+        ui.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;

@@ -103,18 +103,18 @@ public sealed class UISandboxScene : ISceneBuilder
     static void ButtonCard(Transform root, UISandboxDemo demo)
     {
         var card = UIFactory.CreatePanel(root, "Widgets");
-        card.rectTransform.SetAnchor(new Vector2(0f, 0.5f)).SetSize(760f, 640f).SetPosition(60f, 40f);
+        card.rectTransform.SetAnchor(new Vector2(0f, 1f)).SetSize(720f, 600f).SetPosition(50f, -150f);
         card.bottomColor = new Color(0.04f, 0.05f, 0.1f, 0.9f);
         var title = UIFactory.CreateText(card.transform, "Title", "UI Sandbox", 60, UITheme.Gold);
         title.fontStyle = FontStyle.Bold;
-        title.rectTransform.SetAnchor(new Vector2(0.5f, 1f)).SetSize(700f, 80f).SetPosition(0f, -26f);
+        title.rectTransform.SetAnchor(new Vector2(0.5f, 1f)).SetSize(680f, 80f).SetPosition(0f, -18f);
         demo.status = UIFactory.CreateText(card.transform, "Status", "Tap a button", 34, UITheme.TextMuted);
-        demo.status.rectTransform.SetAnchor(new Vector2(0.5f, 1f)).SetSize(700f, 50f).SetPosition(0f, -104f);
+        demo.status.rectTransform.SetAnchor(new Vector2(0.5f, 1f)).SetSize(680f, 50f).SetPosition(0f, -90f);
 
-        var grid = UIFactory.CreateRect(card.transform, "Buttons").SetAnchor(new Vector2(0.5f, 1f)).SetSize(700f, 250f).SetPosition(0f, -170f);
+        var grid = UIFactory.CreateRect(card.transform, "Buttons").SetAnchor(new Vector2(0.5f, 1f)).SetSize(660f, 212f).SetPosition(0f, -150f);
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(335f, 104f);
-        layout.cellSpacing = new Vector2(30f, 26f);
+        layout.cellSize = new Vector2(315f, 96f);
+        layout.cellSpacing = new Vector2(30f, 20f);
         layout.columns = 2;
         UIFactory.CreateButton(grid.transform, "AddCoins", "Coins", UITheme.Primary, UIIcon.Coin).onClick.AddListener(demo.AddCoins);
         UIFactory.CreateButton(grid.transform, "Alert", "Alert", UITheme.Secondary, UIIcon.EyeAlert).onClick.AddListener(demo.ToggleAlert);
@@ -124,15 +124,15 @@ public sealed class UISandboxScene : ISceneBuilder
         locked.onClick.AddListener(() => demo.status.text = "This never shows");
 
         var volLabel = UIFactory.CreateText(card.transform, "VolumeLabel", "Volume", 32, UITheme.TextColor, TextAnchor.MiddleLeft);
-        volLabel.rectTransform.SetAnchor(new Vector2(0f, 1f)).SetSize(200f, 50f).SetPosition(30f, -446f);
-        var vol = UIFactory.CreateSlider(card.transform, "Volume", UITheme.Secondary, true, 380f, 36f);
-        UIFactory.RectOf(vol).SetAnchor(new Vector2(0f, 1f)).SetPosition(200f, -452f);
+        volLabel.rectTransform.SetAnchor(new Vector2(0f, 1f)).SetSize(200f, 50f).SetPosition(30f, -392f);
+        var vol = UIFactory.CreateSlider(card.transform, "Volume", UITheme.Secondary, true, 360f, 36f);
+        UIFactory.RectOf(vol).SetAnchor(new Vector2(0f, 1f)).SetPosition(190f, -399f);
         demo.volumeText = UIFactory.CreateText(card.transform, "VolumeValue", "", 32, UITheme.TextColor, TextAnchor.MiddleRight);
-        demo.volumeText.rectTransform.SetAnchor(new Vector2(1f, 1f)).SetSize(120f, 50f).SetPosition(-30f, -446f);
+        demo.volumeText.rectTransform.SetAnchor(new Vector2(1f, 1f)).SetSize(120f, 50f).SetPosition(-30f, -392f);
         vol.onValueChanged.AddListener(demo.OnVolume);
         vol.value = 0.6f;
 
-        var row = UIFactory.CreateRect(card.transform, "Spells").SetAnchor(new Vector2(0.5f, 0f)).SetSize(520f, 140f).SetPosition(0f, 28f);
+        var row = UIFactory.CreateRect(card.transform, "Spells").SetAnchor(new Vector2(0.5f, 0f)).SetSize(520f, 130f).SetPosition(0f, 18f);
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 50f;
         h.stretchAcross = false;
@@ -144,13 +144,13 @@ public sealed class UISandboxScene : ISceneBuilder
 
     static void Spell(Transform parent, UISandboxDemo demo, string name, UIIcon icon, Color color, float running)
     {
-        var b = UIFactory.CreateIconButton(parent, name, icon, new Color(0.1f, 0.12f, 0.2f, 0.95f), 140f);
+        var b = UIFactory.CreateIconButton(parent, name, icon, new Color(0.1f, 0.12f, 0.2f, 0.95f), 126f);
         b.image!.SetOutline(color, 5f);
         b.colors = b.colors with { disabledColor = new Color(0.8f, 0.8f, 0.8f, 1f) };
         var iconImg = b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!;
         iconImg.color = new Color(1f, 1f, 1f, 0.22f);
         var fill = UIFactory.CreateIcon(b.transform, "Fill", icon);
-        UIFactory.RectOf(fill).SetSize(140f * 0.58f, 140f * 0.58f);
+        UIFactory.RectOf(fill).SetSize(126f * 0.58f, 126f * 0.58f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Radial360;
         var count = UIFactory.CreateText(b.transform, "Count", "", 52, Color.white);
@@ -171,9 +171,9 @@ public sealed class UISandboxScene : ISceneBuilder
     {
         var title = UIFactory.CreateText(root, "LevelsTitle", "Levels", 44, UITheme.TextColor, TextAnchor.MiddleLeft);
         title.fontStyle = FontStyle.Bold;
-        title.rectTransform.SetAnchor(new Vector2(1f, 0.5f)).SetSize(460f, 60f).SetPosition(-60f, 392f);
+        title.rectTransform.SetAnchor(new Vector2(1f, 1f)).SetSize(460f, 60f).SetPosition(-60f, -150f);
         var list = UIFactory.CreateScrollList(root, "LevelList", out var content, 14f);
-        UIFactory.RectOf(list).SetAnchor(new Vector2(1f, 0.5f)).SetSize(460f, 600f).SetPosition(-60f, 40f);
+        UIFactory.RectOf(list).SetAnchor(new Vector2(1f, 1f)).SetSize(460f, 440f).SetPosition(-60f, -216f);
         for (int i = 0; i < 12; i++)
         {
             bool open = i < 4;
@@ -210,13 +210,14 @@ public sealed class UISandboxScene : ISceneBuilder
         text.rectTransform.Stretch();
         text.rectTransform.offsetMin = new Vector2(116f, 0f);
         var toggle = UIFactory.CreateButton(root, "FadeButton", "Fade", new Color(0.55f, 0.4f, 0.9f), UIIcon.Invisibility, 34);
-        UIFactory.RectOf(toggle).SetAnchor(new Vector2(0.5f, 1f)).SetSize(240f, 90f).SetPosition(370f, -165f);
+        UIFactory.RectOf(toggle).SetAnchor(new Vector2(0.5f, 1f)).SetSize(200f, 90f).SetPosition(330f, -165f);
         toggle.onClick.AddListener(demo.ToggleCard);
     }
 
     static void Controls(Transform root, UISandboxDemo demo)
     {
-        UIFactory.CreateJoystick(root);
+        var stick = UIFactory.CreateJoystick(root, "Joystick", 280f);
+        UIFactory.RectOf(stick).SetPosition(110f, 36f);
 
         var arena = UIFactory.CreatePanel(root, "Arena", new Color(0.05f, 0.07f, 0.12f, 0.5f), 26f);
         arena.rectTransform.SetAnchor(new Vector2(0.5f, 0f)).SetSize(560f, 230f).SetPosition(-40f, 40f);
@@ -231,14 +232,14 @@ public sealed class UISandboxScene : ISceneBuilder
         demo.stickText = UIFactory.CreateText(arena.transform, "Stick", "", 28, UITheme.TextMuted, TextAnchor.UpperLeft);
         demo.stickText.rectTransform.Stretch(16f);
 
-        demo.lookText = UIFactory.CreateText(root, "Look", "", 28, UITheme.TextMuted, TextAnchor.LowerRight);
-        demo.lookText.rectTransform.SetAnchor(new Vector2(1f, 0f)).SetSize(700f, 50f).SetPosition(-40f, 360f);
+        demo.lookText = UIFactory.CreateText(arena.transform, "Look", "", 28, UITheme.TextMuted, TextAnchor.LowerLeft);
+        demo.lookText.rectTransform.Stretch(16f);
 
         var attack = UIFactory.CreateTouchButton(root, "Attack", "Attack", UIIcon.Sword, "", new Color(0.75f, 0.2f, 0.22f, 0.85f), 200f);
         UIFactory.RectOf(attack).SetAnchor(new Vector2(1f, 0f)).SetPosition(-60f, 60f);
         var jump = UIFactory.CreateTouchButton(root, "Jump", "Jump", UIIcon.ArrowUp, "", null, 150f);
         UIFactory.RectOf(jump).SetAnchor(new Vector2(1f, 0f)).SetPosition(-300f, 50f);
         var bow = UIFactory.CreateTouchButton(root, "Bow", "Fire1", UIIcon.Bow, "", null, 150f);
-        UIFactory.RectOf(bow).SetAnchor(new Vector2(1f, 0f)).SetPosition(-110f, 290f);
+        UIFactory.RectOf(bow).SetAnchor(new Vector2(1f, 0f)).SetPosition(-250f, 240f);
     }
 }

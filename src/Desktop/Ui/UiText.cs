@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kagejin.Desktop.Rendering;
+using Kagejin.Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Kagejin.Desktop.Ui;
+
+/// <summary>
+/// Lays out and draws UI texts: lines broken at '\n' and, when wrapping, at spaces to fit the width;
+/// placed by the text's alignment; drawn with shadow, outline (eight offset copies) and a faux bold.
+/// Line breaks are kept per text component and worked out again only when text, size or width change.
+/// </summary>
+sealed class UiText
+{
+    sealed class Layout
+    {
+        public string text = "";
+        public int size, width;
+        public bool wrap;
+        public readonly List<(int start, int length, float width)> lines = new();
+    }
+
+    readonly Dictionary<Text, Layout> layouts = new(ReferenceEqualityComparer.Instance);
+    static readonly Vector2[] Ring8 =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    public void Draw(TextDrawer font, Text t, Rectangle r, float scale, float alpha)
+    {
+        if (t.text.Length == 0) return;
+        float size = MathF.Round(t.fontSize * scale);
+        if (size < 2f) return;
+        var layout = LayoutOf(font, t, size, r.Width);
+        float lineH = size * t.lineSpacing;
+        float total = size + lineH * (layout.lines.Count - 1);
+        float y = r.Y + (r.Height - total) * t.VerticalAlign;
+        var tint = t.color * t.stateTint;
+        var main = UiShapes.Col(tint, alpha);
+        var outline = UiShapes.Col(t.outlineColor, alpha * tint.a);
+        var shadow = UiShapes.Col(t.shadowColor, alpha * tint.a);
+        float ow = t.outlineWidth * scale;
+        var so = new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * scale;
+        float bold = t.fontStyle == FontStyle.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
+
+        foreach (var (start, length, width) in layout.lines)
+        {
+            var span = t.text.AsSpan(start, length);
+            var at = new Vector2(MathF.Round(r.X + (r.Width - width - bold) * t.HorizontalAlign), MathF.Round(y));
+            if (so != Vector2.Zero && shadow.A > 0) Pass(font, span, at + so + new Vector2(0, ow * 0.5f), size, shadow, bold);
+            if (ow > 0f && outline.A > 0)
+                foreach (var d in Ring8) Pass(font, span, at + d * ow, size, outline, bold);
+            Pass(font, span, at, size, main, bold);
+            y += lineH;
+        }
+    }
+
+    static void Pass(TextDrawer font, ReadOnlySpan<char> s, Vector2 at, float size, RColor c, float bold)
+    {
+        font.Draw(s, at, size, c);
+        if (bold > 0f) font.Draw(s, at + new Vector2(bold, 0), size, c);
+    }
+
+    Layout LayoutOf(TextDrawer font, Text t, float size, float width)
+    {
+        if (!layouts.TryGetValue(t, out var l)) layouts[t] = l = new Layout();
+        int w = (int)width;
+        if (ReferenceEquals(l.text, t.text) && l.size == (int)size && l.width == w && l.wrap == t.wrap) return l;
+        l.text = t.text; l.size = (int)size; l.width = w; l.wrap = t.wrap;
+        l.lines.Clear();
+        var s = t.text;
+        int lineStart = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            if (i < s.Length && s[i] != '\n') continue;
+            BreakParagraph(font, s, lineStart, i - lineStart, size, width, t.wrap, l.lines);
+            lineStart = i + 1;
+        }
+        return l;
+    }
+
+    static void BreakParagraph(TextDrawer font, string s, int start, int length, float size, float width, bool wrap, List<(int, int, float)> into)
+    {
+        int end = start + length;
+        while (true)
+        {
+            float full = font.Measure(s.AsSpan(start, end - start), size).X;
+            if (!wrap || full <= width || end - start <= 1) { into.Add((start, end - start, full)); return; }
+            // Take as many words as fit; a single over-long word stands on its own line.
+            int cut = -1;
+            for (int i = start + 1; i < end; i++)
+            {
+                if (s[i] != ' ') continue;
+                if (font.Measure(s.AsSpan(start, i - start), size).X > width) break;
+                cut = i;
+            }
+            if (cut < 0)
+            {
+                cut = s.IndexOf(' ', start + 1, end - start - 1);
+                if (cut < 0) { into.Add((start, end - start, full)); return; }
+            }
+            into.Add((start, cut - start, font.Measure(s.AsSpan(start, cut - start), size).X));
+            start = cut + 1;
+            if (start >= end) return;
+        }
+    }
+
+    /// <summary>Forgets layouts of destroyed texts.</summary>
+    public void Prune()
+    {
+        List<Text>? dead = null;
+        foreach (var t in layouts.Keys) if (t.IsDestroyed) (dead ??= new()).Add(t);
+        if (dead != null) foreach (var t in dead) layouts.Remove(t);
+    }
+}
