@@ -212,8 +212,10 @@ public sealed class PlayableDirector : Behaviour
             var track = asset!.tracks[i];
             var player = players[i];
             if (track.muted) { Release(player); continue; }
-            var target = track.Resolve(GetGenericBinding(track), this);
+            var bound = GetGenericBinding(track);
+            var target = track.Resolve(bound, this);
             if (!target.IsAlive()) target = null;
+            if (target == null && bound.IsAlive() && player.misboundTo != bound) WarnMisbound(track, bound!, player);
             if (target != player.target)
             {
                 Release(player);
@@ -233,6 +235,12 @@ public sealed class PlayableDirector : Behaviour
         foreach (var track in asset.tracks) list.Add(track.CreatePlayer());
         players = list;
         playersFor = asset;
+    }
+
+    void WarnMisbound(TrackAsset track, EngineObject bound, TrackPlayer player)
+    {
+        player.misboundTo = bound;
+        Log.Warning($"Timeline '{asset!.name}' on '{name}': track '{track.name}' is bound to '{bound.name}', which has no {track.outputTargetType.Name}; the track is skipped");
     }
 
     static void Release(TrackPlayer player)

@@ -11,6 +11,9 @@ internal abstract class TrackPlayer
     /// <summary>The object the track currently drives, or null.</summary>
     internal EngineObject? target;
 
+    /// <summary>The binding last warned about as unusable, so the warning is written once.</summary>
+    internal EngineObject? misboundTo;
+
     /// <summary>Takes hold of a new target (remember what to restore).</summary>
     internal virtual void Begin(EngineObject target) { }
 

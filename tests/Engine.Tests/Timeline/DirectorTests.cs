@@ -234,7 +234,7 @@ public sealed class DirectorTests
     }
 
     [Fact]
-    public void Play_on_awake_starts_a_director_that_has_an_asset_and_a_missing_asset_is_logged()
+    public void Play_on_awake_starts_a_director_that_has_an_asset_and_bad_set_ups_are_logged()
     {
         using var host = TestHost.Create();
         using var log = Log.Capture();
@@ -252,6 +252,15 @@ public sealed class DirectorTests
         go.SetActive(true);
         host.RunFrames(1, Step);
         Assert.True(shown.activeSelf);
+
+        var wrong = new TimelineAsset("Wrong");
+        var signals = wrong.CreateTrack<SignalTrack>("Signals");
+        signals.AddSignal(0, "Go");
+        var other = new GameObject("Other").AddComponent<PlayableDirector>();
+        other.SetGenericBinding(signals, shown); // no receiver there
+        other.Play(wrong);
+        host.RunFrames(3, Step);
+        Assert.Equal(1, log.CountOf("Timeline 'Wrong' on 'Other': track 'Signals' is bound to 'Shown', which has no SignalReceiver; the track is skipped"));
 
         var empty = new GameObject("Empty").AddComponent<PlayableDirector>();
         empty.Play();
