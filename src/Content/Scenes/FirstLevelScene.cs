@@ -26,7 +26,7 @@ public sealed class FirstLevelScene : ISceneBuilder
         mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo("Take the coin bag, then slip out through the red gate"));
 
         var bag = EngineObject.Instantiate(CoinBag.Prefab);
-        bag.transform.position = new Vector3(1.5f, 0f, 7f);
+        bag.transform.position = new Vector3(0.4f, 0f, 7f);
 
         var gate = new GameObject("CompletionTrigger") { layer = Layers.Trigger };
         gate.transform.position = new Vector3(0, 1.5f, GateZ);

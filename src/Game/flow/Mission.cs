@@ -116,6 +116,7 @@ public sealed class Mission : Behaviour
             timelineManager.CutsceneCamera = CutsceneCamera;
             timelineManager.playableDirector = timelineDirector;
         }
+        if (cameras?.MainCamera != null) cameras.MainCamera.m_PivotEulers = new System.Numerics.Vector3(0f, CameraPivotY, 0f);
         GameLog.Guard(OnInitEvents.Invoke, GameLog.EventsError);
         Analytic("Start");
         var tutorial = TutorialManager.Instance;

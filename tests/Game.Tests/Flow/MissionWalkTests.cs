@@ -1,0 +1,40 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class MissionWalkTests
+{
+    [Fact]
+    public void Walking_up_the_path_picks_up_the_coin_bag_once_and_the_red_gate_ends_the_mission_with_the_reward()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
+        Assert.Equal("0", Level.Hud.Coinstxt!.text);
+
+        // Walk up the path at 3 m/s (the body follows its object; the bag and the gate see real trigger contacts).
+        var player = Level.Game.Player!.transform;
+        bool Walk(Func<bool> until, int frames) => host.RunUntil(() =>
+        {
+            player.position += new System.Numerics.Vector3(0f, 0f, 3f / 60f);
+            return until();
+        }, frames);
+        Assert.True(Walk(() => Preferences.GetInt("Coins") == 100, 20 * 60), "never reached the coin bag");
+        Assert.Equal("100", Level.Hud.Coinstxt.text);
+        host.RunFrames(10);
+        Assert.Contains("+100", Level.PopUps());
+
+        Assert.True(Walk(() => Level.Game.Player!.transform.position.Z > 22f, 20 * 60));
+        Assert.True(host.RunUntil(() => log.Contains("Level 0 Complete"), 10 * 60), $"never finished; player at {player.position}");
+        Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(200, Preferences.GetInt("Coins"));
+        Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
+        Assert.Equal(0.01f, Time.timeScale);
+        Assert.Empty(EngineObject.FindObjectsOfType<Coins>());
+        Assert.Equal(1, log.CountOf("Level 0 Complete"));
+    }
+}
