@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Kagejin.Content.Scenes;
 using Kagejin.Desktop.Platform;
 using Kagejin.Desktop.Rendering;
+using Kagejin.Engine.Audio;
+using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Raylib_cs;
@@ -51,6 +53,10 @@ public static class Program
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(settings.fontPath);
         host.RenderBackend = renderer;
+        var audio = new RaylibAudioBackend(settings.masterVolume);
+        AudioSystem.Of(host).Backend = audio;
+        host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), InputBindings.Load(host.Platform.DataDirectory));
+        // UI and debug drawings register here
         var ui = new Ui.UiOverlay();
         renderer.AddOverlay(ui);
         renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
@@ -74,6 +80,8 @@ public static class Program
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
         ui.Dispose();
+        AudioSystem.Of(host).Backend = NullAudioBackend.Instance;
+        audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         return screenshotFailed ? 1 : 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Audio;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Rendering;
@@ -12,6 +13,14 @@ public sealed class SandboxMover : Behaviour
     public float speed = 4f;
     public float runSpeed = 8f;
     float hopTime = -1f;
+    AudioSource? voice;
+    AudioClip? hopSound;
+
+    public override void Start()
+    {
+        voice = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+        hopSound = SoundSynth.Swoosh();
+    }
 
     public override void Update()
     {
@@ -21,7 +30,11 @@ public sealed class SandboxMover : Behaviour
         var p = transform.position + move * s * Time.deltaTime;
         p.X = Math.Clamp(p.X, -24f, 24f);
         p.Z = Math.Clamp(p.Z, -24f, 24f);
-        if (EInput.GetButtonDown("Jump") && hopTime < 0f) hopTime = 0f;
+        if (EInput.GetButtonDown("Jump") && hopTime < 0f)
+        {
+            hopTime = 0f;
+            voice?.PlayOneShot(hopSound);
+        }
         if (hopTime >= 0f)
         {
             hopTime += Time.deltaTime;

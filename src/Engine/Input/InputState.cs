@@ -15,6 +15,8 @@ public sealed class InputState
     readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
     readonly Button[] mouseButtons = { new(), new(), new() };
     readonly List<Touch> touches = new(10);
+    readonly bool[] keys = new bool[Enum.GetValues<KeyCode>().Length];
+    readonly bool[] keysBefore = new bool[Enum.GetValues<KeyCode>().Length];
 
     /// <summary>Mouse position in pixels, origin bottom-left.</summary>
     public Vector2 mousePosition { get; set; }
@@ -35,6 +37,12 @@ public sealed class InputState
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.held && !b.wasHeld;
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && !b.held && b.wasHeld;
+
+    /// <summary>Sets whether a key (or mouse or gamepad button) is held this frame.</summary>
+    public void SetKey(KeyCode key, bool held) => keys[(int)key] = held;
+    public bool GetKey(KeyCode key) => keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => keys[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyUp(KeyCode key) => !keys[(int)key] && keysBefore[(int)key];
 
     /// <summary>Sets a mouse button (0 left, 1 right, 2 middle).</summary>
     public void SetMouseButton(int button, bool held) => mouseButtons[button].held = held;
@@ -65,6 +73,7 @@ public sealed class InputState
     {
         foreach (var b in buttons.Values) b.wasHeld = b.held;
         foreach (var b in mouseButtons) b.wasHeld = b.held;
+        Array.Copy(keys, keysBefore, keys.Length);
         mouseDelta = Vector2.Zero;
         mouseWheel = 0f;
     }

@@ -1,0 +1,96 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Kagejin.Engine.Platform;
+
+namespace Kagejin.Engine.Input;
+
+/// <summary>One named axis: keys pushing it to +1 and -1, and a gamepad axis added to it.</summary>
+public sealed class AxisBinding
+{
+    [JsonPropertyName("positive")] public List<KeyCode> positive { get; set; } = new();
+    [JsonPropertyName("negative")] public List<KeyCode> negative { get; set; } = new();
+    [JsonPropertyName("gamepad")] public GamepadAxis gamepad { get; set; }
+}
+
+/// <summary>
+/// The key bindings: named axes and named buttons, each a list of keys (keyboard, mouse and gamepad
+/// buttons by <see cref="KeyCode"/> name). Kept in "input.json" in the data folder, written with the
+/// defaults on first run so a player can edit it; unknown or broken entries fall back to the defaults.
+/// </summary>
+public sealed class InputBindings
+{
+    public const string FileName = "input.json";
+
+    [JsonPropertyName("axes")] public Dictionary<string, AxisBinding> axes { get; set; } = new();
+    [JsonPropertyName("buttons")] public Dictionary<string, List<KeyCode>> buttons { get; set; } = new();
+
+    /// <summary>Mouse X/Y units per pixel of movement. Default 0.1.</summary>
+    [JsonPropertyName("mouseSensitivity")] public float mouseSensitivity { get; set; } = 0.1f;
+
+    /// <summary>Stick values below this count as zero. Default 0.2.</summary>
+    [JsonPropertyName("deadZone")] public float deadZone { get; set; } = 0.2f;
+
+    static readonly JsonSerializerOptions json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>The bindings a player expects: WASD or arrows move, Shift runs, Space jumps, mouse buttons attack and fire, the sticks and face buttons of a gamepad.</summary>
+    public static InputBindings Default()
+    {
+        var b = new InputBindings();
+        b.axes["Horizontal"] = new AxisBinding { positive = { KeyCode.D, KeyCode.RightArrow }, negative = { KeyCode.A, KeyCode.LeftArrow }, gamepad = GamepadAxis.LeftStickX };
+        b.axes["Vertical"] = new AxisBinding { positive = { KeyCode.W, KeyCode.UpArrow }, negative = { KeyCode.S, KeyCode.DownArrow }, gamepad = GamepadAxis.LeftStickY };
+        b.axes["Swim"] = new AxisBinding { positive = { KeyCode.E, KeyCode.GamepadRightShoulder }, negative = { KeyCode.Q, KeyCode.GamepadLeftShoulder } };
+        b.buttons["Jump"] = new() { KeyCode.Space, KeyCode.GamepadSouth };
+        b.buttons["Run"] = new() { KeyCode.LeftShift, KeyCode.RightShift, KeyCode.GamepadLeftStick, KeyCode.GamepadLeftTrigger };
+        b.buttons["Attack"] = new() { KeyCode.Mouse0, KeyCode.GamepadWest };
+        b.buttons["Fire1"] = new() { KeyCode.Mouse1, KeyCode.LeftControl, KeyCode.GamepadRightTrigger };
+        b.buttons["Pause"] = new() { KeyCode.Escape, KeyCode.P, KeyCode.GamepadStart };
+        b.buttons["Climb"] = new() { KeyCode.C, KeyCode.GamepadNorth };
+        b.buttons["StealthKill"] = new() { KeyCode.F, KeyCode.GamepadEast };
+        b.buttons["ArcherMode"] = new() { KeyCode.Tab, KeyCode.GamepadSelect };
+        b.buttons["Spell1"] = new() { KeyCode.Alpha1, KeyCode.GamepadDpadLeft };
+        b.buttons["Spell2"] = new() { KeyCode.Alpha2, KeyCode.GamepadDpadUp };
+        b.buttons["Spell3"] = new() { KeyCode.Alpha3, KeyCode.GamepadDpadRight };
+        return b;
+    }
+
+    /// <summary>Reads the bindings of <paramref name="dataDirectory"/>, writing the defaults when there is no file.</summary>
+    public static InputBindings Load(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        var defaults = Default();
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Directory.CreateDirectory(dataDirectory);
+                File.WriteAllText(path, defaults.ToJson());
+                return defaults;
+            }
+            var read = JsonSerializer.Deserialize<InputBindings>(File.ReadAllText(path), json);
+            return read == null ? defaults : read.FillFrom(defaults);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Key bindings in {path} could not be read ({e.Message}); using the default keys");
+            return defaults;
+        }
+    }
+
+    /// <summary>The bindings as the file writes them.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, json);
+
+    /// <summary>Keeps every entry the file has and adds the default ones it lacks.</summary>
+    InputBindings FillFrom(InputBindings defaults)
+    {
+        axes ??= new(); buttons ??= new();
+        foreach (var kv in defaults.axes) if (!axes.ContainsKey(kv.Key) || axes[kv.Key] == null) axes[kv.Key] = kv.Value;
+        foreach (var kv in defaults.buttons) if (!buttons.ContainsKey(kv.Key) || buttons[kv.Key] == null) buttons[kv.Key] = kv.Value;
+        if (!(mouseSensitivity > 0f)) mouseSensitivity = defaults.mouseSensitivity;
+        if (!(deadZone >= 0f && deadZone < 1f)) deadZone = defaults.deadZone;
+        return this;
+    }
+}
