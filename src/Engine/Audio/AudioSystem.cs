@@ -102,7 +102,8 @@ public sealed class AudioSystem : EngineSystem
             if (!v.source.IsAlive() || v.source.paused) { if (!v.source.IsAlive()) Remove(i); continue; }
             v.time += dt * Math.Max(0.01f, v.source.pitch);
             float length = v.clip.length;
-            if (v.time >= length)
+            // within half a sample of the end counts as the end (frame steps do not add up exactly)
+            if (v.time >= length - 0.5f / v.clip.frequency)
             {
                 if (v.loop && length > 0f) v.time %= length;
                 else { Remove(i); continue; }
