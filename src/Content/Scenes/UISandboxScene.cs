@@ -57,6 +57,14 @@ public sealed class UISandboxScene : ISceneBuilder
             box.transform.position = new Vector3(-9f + i * 3.6f, 0.6f, 8f + (i % 3) * 3f);
             box.transform.rotation = Rotation.Euler(0f, i * 23f, 0f);
         }
+        var guard = new GameObject("Guard").AddComponent<MeshRenderer>();
+        guard.mesh = MeshBuilder.Capsule(0.45f, 2f, 18, 10);
+        guard.sharedMaterial = new Material { name = "Guard", color = new Color(0.55f, 0.16f, 0.16f) };
+        guard.transform.position = new Vector3(1.5f, 1f, 5f);
+        var bar = UIFactory.CreateWorldBar(guard.transform, "GuardHealth", UITheme.Danger, 1.5f);
+        bar.maxValue = 100f;
+        bar.value = 60f;
+
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().fieldOfView = 55f;
         cam.transform.position = new Vector3(0f, 4f, -9f);

@@ -67,7 +67,7 @@ sealed class UiText
     {
         if (!layouts.TryGetValue(t, out var l)) layouts[t] = l = new Layout();
         int w = (int)width;
-        if (ReferenceEquals(l.text, t.text) && l.size == (int)size && l.width == w && l.wrap == t.wrap) return l;
+        if (l.text == t.text && l.size == (int)size && l.width == w && l.wrap == t.wrap) return l;
         l.text = t.text; l.size = (int)size; l.width = w; l.wrap = t.wrap;
         l.lines.Clear();
         var s = t.text;

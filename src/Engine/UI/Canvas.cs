@@ -1,8 +1,18 @@
 using System.Numerics;
+using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.UI;
+
+/// <summary>Where a canvas is drawn.</summary>
+public enum RenderMode
+{
+    /// <summary>Over the whole window, scaled from the reference resolution.</summary>
+    ScreenSpaceOverlay,
+    /// <summary>At the object's place in the world, facing the screen (bars over characters); under the screen canvases.</summary>
+    WorldSpace,
+}
 
 /// <summary>
 /// The root of a screen-space UI tree. Its rectangle is the whole window, measured in canvas units
@@ -22,6 +32,16 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Higher draws on top and is hit first. Default 0.</summary>
     public int sortingOrder;
+
+    /// <summary>Screen overlay or placed in the world. Default screen overlay.</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>
+    /// For world-space canvases: the camera they are seen through; null uses the main camera. The
+    /// canvas's rectangle is its size delta in canvas units, one unit being the object's world scale x
+    /// in metres (0.01 makes a 200-unit bar 2 m wide); its pivot sits at the object's world position.
+    /// </summary>
+    public Camera? worldCamera;
 
     internal int enableSerial;
 
@@ -56,8 +76,33 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Where the canvas lies on the screen; false for a world-space canvas out of view (behind the camera or with none).</summary>
+    internal bool TryRootFrame(out UIFrame frame)
+    {
+        if (renderMode == RenderMode.ScreenSpaceOverlay) { frame = RootFrame(); return true; }
+        frame = default;
+        var cam = worldCamera.IsAlive() ? worldCamera : Camera.main;
+        if (cam == null) return false;
+        var at = cam.WorldToScreenPoint(transform.position);
+        if (at.Z <= cam.nearClipPlane || at.Z > cam.farClipPlane) return false;
+        float focal = cam.orthographic
+            ? cam.pixelHeight / (2f * MathF.Max(1e-4f, cam.orthographicSize)) * at.Z
+            : cam.pixelHeight / (2f * MathF.Tan(cam.fieldOfView * MathF.PI / 360f));
+        float s = transform.lossyScale.X * focal / at.Z;
+        var rt = RectTransform.Of(gameObject);
+        var size = rt.sizeDelta;
+        var pivot = rt.pivot;
+        frame = new UIFrame(new Vector2(at.X, at.Y), new Vector2(s), new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y));
+        depth = at.Z;
+        return true;
+    }
+
+    /// <summary>Distance from the camera at the last layout (world-space canvases draw far to near).</summary>
+    internal float depth;
+
     internal UIFrame RootFrame()
     {
+        if (renderMode == RenderMode.WorldSpace) return TryRootFrame(out var f) ? f : new UIFrame(Vector2.Zero, Vector2.Zero, default);
         var p = GameHost.Current.Platform;
         float w = MathF.Max(1, p.ScreenWidth), h = MathF.Max(1, p.ScreenHeight);
         float s = ScaleFor(w, h);

@@ -202,6 +202,23 @@ public static class UIFactory
         return s;
     }
 
+    /// <summary>
+    /// A bar that floats over a world object (an enemy's health): a world-space canvas ("BarCanvas")
+    /// <paramref name="height"/> metres above <paramref name="owner"/>, 1.2 m wide, holding a display-only slider.
+    /// </summary>
+    public static Slider CreateWorldBar(Transform owner, string name, Color fill, float height = 2.3f)
+    {
+        var go = new GameObject("BarCanvas", owner);
+        go.transform.localPosition = new Vector3(0f, height, 0f);
+        go.transform.localScale = new Vector3(0.01f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        RectTransform.Of(go).sizeDelta = new Vector2(120f, 16f);
+        var bar = CreateSlider(go.transform, name, fill, false, 120f, 16f);
+        RectOf(bar).Stretch();
+        return bar;
+    }
+
     /// <summary>A colour scaled toward black, alpha kept.</summary>
     public static Color Darker(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
 }

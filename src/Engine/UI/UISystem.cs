@@ -78,12 +78,15 @@ public sealed class UISystem : EngineSystem
     {
         items.Clear();
         SortCanvases();
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
-            Visit(c.transform, c.RootFrame(), true, 1f, true, false, default);
-        }
+        // World-space canvases first (under the screen ones), far to near; then the screen canvases by order.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if ((c.renderMode == RenderMode.WorldSpace) != (pass == 0)) continue;
+                if (!c.isActiveAndEnabled || !c.isRootCanvas || !c.TryRootFrame(out var frame)) continue;
+                Visit(c.transform, frame, true, 1f, true, false, default);
+            }
     }
 
     void SortCanvases()
@@ -97,7 +100,11 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    static bool Before(Canvas a, Canvas b) => a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.enableSerial < b.enableSerial);
+    static bool Before(Canvas a, Canvas b)
+    {
+        if (a.renderMode == RenderMode.WorldSpace && b.renderMode == RenderMode.WorldSpace && a.depth != b.depth) return a.depth > b.depth;
+        return a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.enableSerial < b.enableSerial);
+    }
 
     void Visit(Transform t, in UIFrame given, bool isRoot, float alpha, bool blocks, bool clipped, Rect clip)
     {

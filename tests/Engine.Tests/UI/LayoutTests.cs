@@ -120,3 +120,41 @@ public sealed class LayoutTests
         Assert.Equal(expected.height, actual.height, 2);
     }
 }
+
+public sealed class WorldCanvasTests
+{
+    [Fact]
+    public void A_bar_over_a_character_shrinks_with_distance_hides_behind_the_camera_and_draws_under_the_HUD()
+    {
+        using var f = new UIFixture(1920, 1080);
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Kagejin.Engine.Cameras.Camera>();
+        cam.fieldOfView = 60f;
+        var guard = new GameObject("Guard");
+        guard.transform.position = new Vector3(0, -2.3f, 10);
+        var bar = UIFactory.CreateWorldBar(guard.transform, "Health", Color.red);
+        var hud = f.Box("Hud", 0, 0, 100, 100);
+        f.host.Frame(1f / 60f);
+
+        float focal = 1080f / (2f * MathF.Tan(30f * Mathf.Deg2Rad));
+        var r = UIFactory.RectOf(bar).GetScreenRect();
+        Assert.Equal(960f, r.center.X, 1);
+        Assert.Equal(540f, r.center.Y, 1);
+        Assert.Equal(1.2f * focal / 10f, r.width, 1);
+        var items = f.ui.DrawList;
+        Assert.True(IndexOf(items, bar.fillRect!.gameObject) < IndexOf(items, hud.gameObject));
+
+        guard.transform.position = new Vector3(0, -2.3f, 20);
+        f.host.Frame(1f / 60f);
+        Assert.Equal(1.2f * focal / 20f, UIFactory.RectOf(bar).GetScreenRect().width, 1);
+
+        guard.transform.position = new Vector3(0, 0, -5);
+        f.host.Frame(1f / 60f);
+        Assert.Equal(-1, IndexOf(f.ui.DrawList, bar.fillRect.gameObject));
+    }
+
+    static int IndexOf(IReadOnlyList<UIDrawItem> items, GameObject go)
+    {
+        for (int i = 0; i < items.Count; i++) if (items[i].graphic.gameObject == go) return i;
+        return -1;
+    }
+}
