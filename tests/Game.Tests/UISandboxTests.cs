@@ -16,7 +16,7 @@ public sealed class UISandboxTests
         SceneCatalog.RegisterAll(host.Scenes);
         host.Scenes.LoadNow("UISandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
         host.RunFrames(2);
-        var canvas = GameObject.FindObjectOfType<Canvas>()!.transform;
+        var canvas = GameObject.FindObjectsOfType<Canvas>().First(c => c.renderMode == RenderMode.ScreenSpaceOverlay).transform;
         Text TextAt(string path) => canvas.Find(path)!.gameObject.GetComponent<Text>()!;
         Vector2 Centre(string path) => canvas.Find(path)!.gameObject.GetComponent<RectTransform>()!.GetScreenRect().center;
         void Click(string path)
