@@ -17,7 +17,8 @@ public static class PlayerBody
     public static void Equip(GameObject root)
     {
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 60f;
+        // A unit mass: the controller's extra airborne gravity is a force, tuned for a body of mass 1.
+        body.mass = 1f;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = Radius;
         capsule.height = Height;

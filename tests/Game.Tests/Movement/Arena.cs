@@ -1,0 +1,114 @@
+using System.Numerics;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Physics;
+using Kagejin.Game.Player;
+
+namespace Kagejin.Game.Tests.Movement;
+
+/// <summary>
+/// Flat ground with a character built like the player (body, capsule, controller, input) and a small
+/// locomotion controller: "Grounded" runs at 6 m/s times "Forward" by root motion, "Airborne" while
+/// "OnGround" is off, and a "Dash" state on layer 1. No camera, so the controls use world axes.
+/// </summary>
+sealed class Arena
+{
+    public const float RunSpeed = 6f;
+
+    public readonly GameHost Host;
+    public readonly GameObject Player;
+    public readonly ThirdPersonMovementController Controller;
+    public readonly ThirdPersonInput Input;
+    public readonly Animator Animator;
+    public readonly Rigidbody Body;
+    public readonly CapsuleCollider Capsule;
+
+    public Arena()
+    {
+        Host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
+        using (Host.DeferActivation())
+        {
+            Player = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            Player.transform.position = new Vector3(0f, 0.02f, 0f);
+            Animator = Player.AddComponent<Animator>();
+            Animator.runtimeAnimatorController = Locomotion();
+            PlayerBody.Equip(Player);
+        }
+        Controller = Player.GetComponent<ThirdPersonMovementController>()!;
+        Input = Player.GetComponent<ThirdPersonInput>()!;
+        Body = Player.GetComponent<Rigidbody>()!;
+        Capsule = Player.GetComponent<CapsuleCollider>()!;
+    }
+
+    public static GameObject Block(string name, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name) { layer = Layers.Ground };
+        go.transform.position = center;
+        go.AddComponent<BoxCollider>().size = size;
+        return go;
+    }
+
+    public Vector3 Position => Player.transform.position;
+    public Vector3 Velocity => Body.velocity;
+    public float HorizontalSpeed => new Vector2(Body.velocity.X, Body.velocity.Z).Length();
+    public string BaseState => Animator.GetCurrentAnimatorStateInfo(0).name;
+
+    /// <summary>Holds the move axes (and "Run") for the coming frames.</summary>
+    public void Steer(float horizontal, float vertical, bool run = true)
+    {
+        Host.Input.SetAxis("Horizontal", horizontal);
+        Host.Input.SetAxis("Vertical", vertical);
+        Host.Input.SetButton("Run", run);
+    }
+
+    /// <summary>Presses "Jump" for one frame.</summary>
+    public void PressJump()
+    {
+        Host.Input.SetButton("Jump", true);
+        Host.Frame(1f / 60f);
+        Host.Input.SetButton("Jump", false);
+    }
+
+    public void Run(int frames) => Host.RunFrames(frames);
+
+    /// <summary>Runs until the character stands on the ground in the "Grounded" state.</summary>
+    public void Settle()
+    {
+        Assert.True(Host.RunUntil(() => Controller.m_IsGrounded && BaseState == "Grounded", 300), "the character never stood on the ground");
+        Run(5);
+    }
+
+    static AnimatorController Locomotion()
+    {
+        var c = new AnimatorController("Locomotion");
+        foreach (var f in new[] { "Forward", "Turn", "Jump", "JumpLeg" }) c.AddParameter(f, AnimatorControllerParameterType.Float);
+        foreach (var b in new[] { "Crouch", "OnGround", "BattleMode", "ArcherMode", "RotationFreeze" }) c.AddParameter(b, AnimatorControllerParameterType.Bool);
+        c.AddParameter("Dash", AnimatorControllerParameterType.Trigger);
+
+        var baseLayer = c.layers[0].stateMachine;
+        var idle = new AnimationClip("Idle") { isLooping = true, length = 1f }.SetRootMotionSteady(Vector3.Zero);
+        var run = new AnimationClip("Run") { isLooping = true, length = 1f }.SetRootMotionSteady(new Vector3(0f, 0f, RunSpeed));
+        var moves = new BlendTree("Moves") { blendType = BlendTreeType.Simple1D, blendParameter = "Forward" };
+        moves.AddChild(idle, 0f).AddChild(run, 1f);
+        var grounded = baseLayer.AddState("Grounded", moves);
+        var airborne = baseLayer.AddState("Airborne", new AnimationClip("Fall") { isLooping = true, length = 1f });
+        baseLayer.defaultState = grounded;
+        grounded.AddTransition(airborne).Fade(0.1f).AddCondition(AnimatorConditionMode.IfNot, 0f, "OnGround");
+        airborne.AddTransition(grounded).Fade(0.1f).AddCondition(AnimatorConditionMode.If, 0f, "OnGround");
+        // A landing that holds the base layer for half a second before it hands back to "Grounded".
+        baseLayer.AddState("Landing", new AnimationClip("Land") { length = 0.5f }).AddTransition(grounded).ExitAt(1f);
+
+        var battle = c.AddLayer("Battle").stateMachine;
+        var empty = battle.AddState("Empty");
+        battle.defaultState = empty;
+        battle.AddState("Dash", new AnimationClip("BattleDash") { length = 0.5f }).AddTransition(empty).ExitAt(1f);
+
+        var archer = c.AddLayer("Archer");
+        archer.defaultWeight = 0f;
+        archer.stateMachine.defaultState = archer.stateMachine.AddState("Aim");
+        return c;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+
+namespace Kagejin.Game.Tests.Movement;
+
+public sealed class ThirdPersonMovementTests
+{
+    static float HighestPointAfterJump(Arena arena)
+    {
+        float top = arena.Position.Y;
+        arena.PressJump();
+        for (int i = 0; i < 90; i++)
+        {
+            arena.Run(1);
+            top = MathF.Max(top, arena.Position.Y);
+        }
+        return top;
+    }
+
+    [Theory]
+    [InlineData("standing", true)]
+    [InlineData("crouching", false)]
+    [InlineData("landing", false)]
+    [InlineData("battle", false)]
+    public void A_jump_starts_only_from_the_grounded_state_and_never_crouched_or_in_battle(string situation, bool jumps)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        switch (situation)
+        {
+            case "crouching": arena.Input.crouch = true; arena.Run(5); break;
+            case "battle": arena.Controller.BattleMode = true; arena.Run(2); break;
+            case "landing": arena.Animator.Play("Landing", 0); arena.Run(2); Assert.Equal("Landing", arena.BaseState); break;
+        }
+        float top = HighestPointAfterJump(arena);
+        if (jumps) Assert.InRange(top, 1.5f, 4f);
+        else Assert.True(top < 0.1f, $"jumped to {top} m while {situation}");
+        if (situation == "battle")
+        {
+            // In battle mode the press is a dash on the battle layer instead.
+            arena.PressJump();
+            Assert.True(host.RunUntil(() => arena.Animator.GetCurrentAnimatorStateInfo(1).IsName("Dash"), 10));
+        }
+    }
+
+    // The take-off adds 2 m/s along the facing only when the run-up shows "Forward" above 0.3.
+    [Theory]
+    [InlineData(1f, true, 2f)]
+    [InlineData(0.7f, false, 2f)]
+    [InlineData(0.5f, false, 0f)]
+    public void A_running_jump_gets_a_forward_boost_and_a_standing_one_does_not(float vertical, bool run, float boost)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Steer(0f, vertical, run);
+        arena.Run(60);
+        float before = arena.HorizontalSpeed;
+        arena.PressJump();
+        arena.Run(10);
+        Assert.False(arena.Controller.m_IsGrounded);
+        Assert.Equal(before + boost, arena.HorizontalSpeed, 1);
+    }
+
+    static bool WaitUntilAirborne(Arena arena) => arena.Host.RunUntil(() => arena.BaseState == "Airborne", 60);
+
+    [Fact]
+    public void One_air_dash_per_jump()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.PressJump();
+        Assert.True(WaitUntilAirborne(arena));
+        var before = arena.Velocity;
+        arena.PressJump();
+        arena.Run(1);
+        var dash = arena.Velocity - before;
+        Assert.InRange(dash.Z, 17f, 19f);
+        Assert.InRange(dash.Y, 3f, 5.5f);
+        Assert.False(arena.Controller.CanAirDash);
+
+        before = arena.Velocity;
+        arena.PressJump();
+        arena.Run(1);
+        Assert.Equal(before.Z, arena.Velocity.Z, 1);
+    }
+
+    [Fact]
+    public void Walking_off_a_ledge_gives_no_air_dash()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        Arena.Block("Ledge", new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f));
+        arena.Player.transform.position = new Vector3(0f, 3.05f, 0f);
+        arena.Settle();
+        arena.Steer(0f, 1f, run: false);
+        Assert.True(WaitUntilAirborne(arena), "the character never left the ledge");
+        var before = arena.Velocity;
+        arena.PressJump();
+        arena.Run(1);
+        Assert.Equal(before.Z, arena.Velocity.Z, 1);
+        Assert.True(arena.Velocity.Y <= before.Y + 0.01f);
+    }
+
+    [Fact]
+    public void Crouch_is_kept_under_a_low_ceiling_until_there_is_headroom()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        Arena.Block("Ceiling", new Vector3(0f, 1.55f, 6.5f), new Vector3(6f, 0.6f, 5f));
+        arena.Settle();
+        arena.Input.crouch = true;
+        arena.Run(3);
+        Assert.Equal(0.9f, arena.Capsule.height, 3);
+
+        arena.Steer(0f, 0.5f, run: false);
+        Assert.True(host.RunUntil(() => arena.Position.Z > 5f, 300), "the crouching character never got under the ceiling");
+        arena.Input.crouch = false;
+        arena.Steer(0f, 0f);
+        arena.Run(20);
+        Assert.True(arena.Controller.Crouching);
+        Assert.Equal(0.9f, arena.Capsule.height, 3);
+        Assert.True(arena.Animator.GetBool("Crouch"));
+
+        arena.Steer(0f, 0.5f, run: false);
+        Assert.True(host.RunUntil(() => arena.Position.Z > 10f, 300), "the character never came out");
+        arena.Run(20);
+        Assert.False(arena.Controller.Crouching);
+        Assert.Equal(1.8f, arena.Capsule.height, 3);
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0.5f)]
+    public void Without_run_the_full_stick_is_half_speed(bool run, float forward)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Steer(0f, 1f, run);
+        arena.Run(60);
+        Assert.Equal(forward, arena.Animator.GetFloat("Forward"), 2);
+        Assert.Equal(forward * Arena.RunSpeed, arena.HorizontalSpeed, 1);
+    }
+
+    [Fact]
+    public void Without_control_the_character_gets_no_input_and_stops()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Steer(0f, 1f);
+        arena.Run(40);
+        Assert.True(arena.HorizontalSpeed > 5f);
+        arena.Input.CanControl = false;
+        arena.Run(60);
+        Assert.Equal(0f, arena.Animator.GetFloat("Forward"), 2);
+        Assert.True(arena.HorizontalSpeed < 0.1f);
+        float z = arena.Position.Z;
+        arena.PressJump();
+        arena.Run(30);
+        Assert.Equal(z, arena.Position.Z, 2);
+        Assert.True(arena.Controller.m_IsGrounded);
+    }
+}
