@@ -2,6 +2,7 @@ using System.Numerics;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Physics;
 using Kagejin.Engine.Scenes;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Flow;
@@ -16,6 +17,9 @@ public sealed class CameraFocusTests
         var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         SceneCatalog.RegisterAll(host.Scenes);
         host.Scenes.LoadNow(GamePlayScene.SceneName, LoadSceneMode.Single);
+        var ground = new GameObject("Ground") { layer = Layers.Ground };
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(50f, 1f, 50f);
         host.RunFrames(10);
         return host;
     }
