@@ -29,7 +29,7 @@ internal static class NavLevel
         {
             s.Add(NavMeshBuildSource.Box(new Vector3(b, 3f, 0), new Vector3(4, 0.2f, 24)));
             float a = 20f * MathF.PI / 180f, len = 3f / MathF.Sin(a);
-            s.Add(NavMeshBuildSource.Box(new Vector3(b, 1.5f, -12 - MathF.Cos(a) * len / 2), new Vector3(4, 0.2f, len), Quaternion.CreateFromAxisAngle(Vector3.UnitX, a)));
+            s.Add(NavMeshBuildSource.Box(new Vector3(b, 1.5f, -12 - MathF.Cos(a) * len / 2), new Vector3(4, 0.2f, len), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a)));
         }
         return s;
     }
