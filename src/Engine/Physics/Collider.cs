@@ -105,10 +105,7 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape Place(RigidBodyShape inner, Vector3 offset, Quaternion rotation)
     {
         if (offset.LengthSquared() < 1e-14f && MathF.Abs(rotation.W) > 1f - 1e-7f) return inner;
-        JVector t = offset;
-        JQuaternion q = rotation;
-        var m = JMatrix.CreateFromQuaternion(q);
-        return new OwnedTransformedShape(this, inner, t, m);
+        return new OwnedTransformedShape(this, inner, offset, rotation);
     }
 
     /// <summary>Moves a placed shape; false when it changed between bare and wrapped.</summary>
@@ -118,9 +115,7 @@ public abstract class Collider : Behaviour
         if (shape is OwnedTransformedShape ts)
         {
             if (bare) return false;
-            ts.Translation = offset;
-            JQuaternion q = rotation;
-            ts.Transformation = JMatrix.CreateFromQuaternion(q);
+            ts.Move(offset, rotation);
             return true;
         }
         return bare;

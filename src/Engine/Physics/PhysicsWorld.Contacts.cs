@@ -168,7 +168,6 @@ public sealed partial class PhysicsWorld
 
     void Deliver(Collider self, GameObject? selfBody, Collider other, GameObject? otherBody, ContactKind kind, Vector3 point, Vector3 normal)
     {
-        if (self.IsDestroyed && self.gameObject.IsDestroyed) return;
         var go = self.gameObject;
         if (kind is ContactKind.CollisionEnter or ContactKind.CollisionExit)
         {

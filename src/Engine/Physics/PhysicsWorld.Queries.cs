@@ -193,9 +193,67 @@ public sealed partial class PhysicsWorld
     {
         overlapScratch.Clear();
         if (!UsableRadius(radius) || !Collider.Finite(position)) return;
-        var sphere = SupportPrimitives.CreateSphere(radius);
         var r = new Vector3(radius);
-        CollectOverlaps(ref sphere, JQuaternion.Identity, position, new JBoundingBox(position - r, position + r), layerMask, query, firstOnly);
+        var aabb = new JBoundingBox(position - r, position + r);
+        SetFilter(layerMask, query);
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        world.DynamicTree.Query(ref sink, in aabb);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JQuaternion q = JQuaternion.Identity;
+        JVector pos = position;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var p = candidates[i];
+            if (!AcceptProxy(p) || p is not RigidBodyShape shape) continue;
+            var c = OwnerOf(p);
+            if (overlapScratch.Contains(c)) continue;
+            bool touches = SphereTouches(shape, position, radius, out bool known);
+            if (!known)
+            {
+                var jb = shape.RigidBody;
+                JQuaternion qb = jb.Orientation;
+                JVector pb = jb.Position;
+                touches = NarrowPhase.Overlap(in sphere, in shape, in q, in qb, in pos, in pb);
+            }
+            if (!touches) continue;
+            overlapScratch.Add(c);
+            if (firstOnly) break;
+        }
+        candidates.Clear();
+        SortOverlaps();
+    }
+
+    // Exact sphere tests for the primitive shapes; known is false for the rest (meshes), which take the general test.
+    static bool SphereTouches(RigidBodyShape shape, Vector3 centre, float radius, out bool known)
+    {
+        known = true;
+        var jb = shape.RigidBody;
+        Vector3 bodyPos = jb.Position;
+        Quaternion bodyRot = jb.Orientation;
+        Vector3 offset = Vector3.Zero;
+        Quaternion rot = Quaternion.Identity;
+        var inner = shape;
+        if (shape is OwnedTransformedShape ts) { offset = ts.Offset; rot = ts.Rotation; inner = ts.OriginalShape; }
+        var worldRot = bodyRot * rot;
+        var worldPos = bodyPos + Vector3.Transform(offset, bodyRot);
+        switch (inner)
+        {
+            case BoxShape box:
+                Vector3 half = (Vector3)box.Size * 0.5f;
+                return Vector3.DistanceSquared(ShapeGeometry.ClosestOnBox(centre, worldPos, worldRot, half), centre) <= radius * radius;
+            case SphereShape sphere:
+                float reach = radius + sphere.Radius;
+                return Vector3.DistanceSquared(worldPos, centre) <= reach * reach;
+            case CapsuleShape capsule:
+                var axis = Vector3.Transform(Vector3.UnitY, worldRot) * (capsule.Length * 0.5f);
+                var q = ShapeGeometry.ClosestOnSegment(centre, worldPos - axis, worldPos + axis);
+                float r = radius + capsule.Radius;
+                return Vector3.DistanceSquared(q, centre) <= r * r;
+            default:
+                known = false;
+                return false;
+        }
     }
 
     /// <summary>The colliders touching an oriented box (half extents, rotation) into <paramref name="results"/>, in creation order.</summary>
@@ -254,7 +312,12 @@ public sealed partial class PhysicsWorld
             if (firstOnly) break;
         }
         candidates.Clear();
-        // Creation order: insertion sort, the lists are short.
+        SortOverlaps();
+    }
+
+    // Creation order: insertion sort, the lists are short.
+    void SortOverlaps()
+    {
         for (int i = 1; i < overlapScratch.Count; i++)
         {
             var c = overlapScratch[i];

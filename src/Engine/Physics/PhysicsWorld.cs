@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly List<Collider> colliderScratch = new(8);
     readonly uint[] layerCollisions = new uint[32];
     int nextColliderId;
-    float stepLength = 0.02f;
+    int staticsSinceOptimize;
 
     /// <summary>Creates an empty world; the host does this on first use.</summary>
     public PhysicsWorld()
@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < 32; i++) SetIgnore(Layers.HurtBox, i, true);
         SetupQueries();
     }
+
+    /// <summary>Frees the simulation's native buffers when the host is gone.</summary>
+    ~PhysicsWorld() => world.Dispose();
 
     /// <summary>Runs before the other systems' physics work in a step.</summary>
     public override int Order => -100;
@@ -120,7 +123,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>One physics step: sync, simulate, write back, report contacts.</summary>
     public override void OnFixedStep(float dt)
     {
-        stepLength = dt;
+        // A freshly loaded level inserted its static colliders one by one; a rebuilt tree answers queries faster.
+        if (staticsSinceOptimize >= 64)
+        {
+            world.DynamicTree.Optimize();
+            staticsSinceOptimize = 0;
+        }
         SyncTransforms();
         BeforeStep(dt);
         materialsPending = true;
@@ -244,6 +252,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             jb.Orientation = q;
             c.jbody = jb;
             c.frame = new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
+            staticsSinceOptimize++;
         }
         else
         {

@@ -118,11 +118,19 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's simulated world position (the object's position after the last step).</summary>
-    public Vector3 position => jbody != null ? (Vector3)jbody.Position : transform.position;
+    /// <summary>The body's simulated world position (the object's position after the last step). Setting it places the object (a teleport).</summary>
+    public Vector3 position
+    {
+        get => jbody != null ? (Vector3)jbody.Position : transform.position;
+        set { if (!Collider.Finite(value)) { Refuse("position", value, position); return; } transform.position = value; }
+    }
 
-    /// <summary>The body's simulated world rotation.</summary>
-    public Quaternion rotation => jbody != null ? (Quaternion)jbody.Orientation : transform.rotation;
+    /// <summary>The body's simulated world rotation. Setting it turns the object.</summary>
+    public Quaternion rotation
+    {
+        get => jbody != null ? (Quaternion)jbody.Orientation : transform.rotation;
+        set { if (!float.IsFinite(value.X + value.Y + value.Z + value.W) || value.LengthSquared() < 1e-12f) { Refuse("rotation", value, rotation); return; } transform.rotation = value; }
+    }
 
     /// <summary>
     /// Adds a world-space force, applied at the next physics step: <see cref="ForceMode.Force"/> Δv = F × step / mass,

@@ -115,6 +115,35 @@ public sealed class QueryTests
         Assert.DoesNotContain(wall, Physics.SphereCastAll(new Vector3(5, 0, 0), 0.2f, Vector3.UnitX).Select(h => h.collider));
     }
 
+    [Theory]
+    [InlineData("box", 0.95f, true)]
+    [InlineData("box", 1.05f, false)]
+    [InlineData("sphere", 0.95f, true)]
+    [InlineData("sphere", 1.05f, false)]
+    [InlineData("capsule", 0.95f, true)]
+    [InlineData("capsule", 1.05f, false)]
+    [InlineData("mesh", 0.95f, true)]
+    [InlineData("mesh", 1.05f, false)]
+    public void Overlap_spheres_touch_each_shape_exactly_at_its_surface(string shape, float gap, bool touches)
+    {
+        using var host = TestHost.Create();
+        // Each shape is built with its top surface at height 0 under the probe; the probe of radius 0.5 sits gap × radius above it.
+        var go = new GameObject(shape);
+        go.transform.SetPositionAndRotation(new Vector3(0, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
+        switch (shape)
+        {
+            case "box": var b = go.AddComponent<BoxCollider>(); b.size = new Vector3(3, 2, 1); b.center = new Vector3(0, -1, 0); break;
+            case "sphere": var sp = go.AddComponent<SphereCollider>(); sp.radius = 2f; sp.center = new Vector3(0, -2, 0); break;
+            case "capsule": var c = go.AddComponent<CapsuleCollider>(); c.direction = 2; c.height = 4f; c.radius = 0.5f; c.center = new Vector3(0, -0.5f, 0.3f); break;
+            default: go.AddComponent<MeshCollider>().SetMesh([new(-2, 0, -2), new(-2, 0, 2), new(2, 0, 2)], [0, 1, 2]); go.transform.position = new Vector3(0.5f, 0, -0.5f); break;
+        }
+        host.RunFrames(1);
+
+        var probe = new Vector3(shape == "mesh" ? 0 : 0.1f, 0.5f * gap, 0);
+        Assert.Equal(touches, Physics.CheckSphere(probe, 0.5f));
+        Assert.Equal(touches ? 1 : 0, Physics.OverlapSphere(probe, 0.5f).Length);
+    }
+
     public static TheoryData<string, Vector3, Vector3> ClosestPoints => new()
     {
         // box 2×2×2 at (10, 0, 0) turned 90° about Y; sphere radius 1 at (0, 0, 10); capsule radius 0.5, 3 tall along X at (0, 0, -10)
