@@ -27,9 +27,9 @@ public static class Program
             Log.Error($"No scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names.Order())}");
             return 2;
         }
-        if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
         if (options.Headless)
         {
+            if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
             if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless");
             host.Scenes.LoadNow(first, Engine.Scenes.LoadSceneMode.Single);
             return RunHeadless(host, options.Frames ?? 600);
@@ -56,6 +56,7 @@ public static class Program
         var audio = new RaylibAudioBackend(settings.masterVolume);
         AudioSystem.Of(host).Backend = audio;
         host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), InputBindings.Load(host.Platform.DataDirectory));
+        if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
         // UI and debug drawings register here
         var ui = new Ui.UiOverlay();
         renderer.AddOverlay(ui);

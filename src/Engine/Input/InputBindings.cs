@@ -42,6 +42,8 @@ public sealed class InputBindings
         var b = new InputBindings();
         b.axes["Horizontal"] = new AxisBinding { positive = { KeyCode.D, KeyCode.RightArrow }, negative = { KeyCode.A, KeyCode.LeftArrow }, gamepad = GamepadAxis.LeftStickX };
         b.axes["Vertical"] = new AxisBinding { positive = { KeyCode.W, KeyCode.UpArrow }, negative = { KeyCode.S, KeyCode.DownArrow }, gamepad = GamepadAxis.LeftStickY };
+        b.axes["Look X"] = new AxisBinding { gamepad = GamepadAxis.RightStickX };
+        b.axes["Look Y"] = new AxisBinding { gamepad = GamepadAxis.RightStickY };
         b.axes["Swim"] = new AxisBinding { positive = { KeyCode.E, KeyCode.GamepadRightShoulder }, negative = { KeyCode.Q, KeyCode.GamepadLeftShoulder } };
         b.buttons["Jump"] = new() { KeyCode.Space, KeyCode.GamepadSouth };
         b.buttons["Run"] = new() { KeyCode.LeftShift, KeyCode.RightShift, KeyCode.GamepadLeftStick, KeyCode.GamepadLeftTrigger };

@@ -11,7 +11,8 @@ namespace Kagejin.Game.Cinematics;
 /// <summary>
 /// The gameplay camera rig: the root follows the target and turns about the vertical axis, the pivot
 /// tilts, the camera hangs behind the pivot. Turned by the mouse (middle button held), by a finger
-/// dragged on the right part of a phone screen, or by the look pad while the bow is drawn on a phone.
+/// dragged on the right part of a phone screen, by the look pad while the bow is drawn on a phone, or by
+/// a gamepad's right stick on the desktop.
 /// </summary>
 public sealed class OrbitCamera : PivotBasedRigCamera
 {
@@ -146,7 +147,12 @@ public sealed class OrbitCamera : PivotBasedRigCamera
             x = EngineInput.GetAxis("Mouse X");
             y = EngineInput.GetAxis("Mouse Y");
         }
-        else x = y = 0f;
+        else
+        {
+            // On the desktop a gamepad's right stick turns the camera too (0 without a gamepad).
+            x = EngineInput.GetAxis("Look X");
+            y = EngineInput.GetAxis("Look Y");
+        }
     }
 
     // A finger dragged on the right part of the screen turns the camera; a stationary one keeps the last turn.

@@ -25,6 +25,18 @@ public sealed class OrbitCameraTests
         Assert.Equal(tilt, rig.Tilt, 3);
     }
 
+    [Fact]
+    public void On_the_desktop_the_gamepad_stick_turns_the_rig_without_the_middle_button()
+    {
+        using var host = Rig.NewHost();
+        var rig = new Rig(host);
+        host.Input.SetAxis("Look X", 1f);
+        host.Input.SetAxis("Look Y", -0.5f);
+        host.RunFrames(2);
+        Assert.Equal(1.5f, rig.Yaw, 3);
+        Assert.Equal(1.5f, rig.Tilt, 3);
+    }
+
     [Theory]
     [InlineData(false, 50f, -45f)]
     [InlineData(false, -50f, 75f)]
