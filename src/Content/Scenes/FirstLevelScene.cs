@@ -15,7 +15,10 @@ public sealed class FirstLevelScene : ISceneBuilder
 
     public string Name => SceneName;
 
-    public void Build()
+    public void Build() => BuildLevel(GateZ);
+
+    /// <summary>The courtyard, its mission, the coin bag, and the completion trigger at <paramref name="triggerZ"/>.</summary>
+    internal static Mission BuildLevel(float triggerZ)
     {
         Dress();
         new GameObject("Fader").AddComponent<Fading>();
@@ -23,17 +26,18 @@ public sealed class FirstLevelScene : ISceneBuilder
         mission.missionType = MissionType.TargetKill;
         mission.NextLevelButton = LevelScenes.Names.Length > 1;
 
-        mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo("Take the coin bag, then slip out through the red gate"));
+        mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo("Grab the coin bag, then slip out through the red gate"));
 
         var bag = EngineObject.Instantiate(CoinBag.Prefab);
         bag.transform.position = new Vector3(0.4f, 0f, 7f);
 
         var gate = new GameObject("CompletionTrigger") { layer = Layers.Trigger };
-        gate.transform.position = new Vector3(0, 1.5f, GateZ);
+        gate.transform.position = new Vector3(0, 1.5f, triggerZ);
         gate.AddComponent<BoxCollider>().size = new Vector3(4f, 3f, 1.5f);
         gate.GetComponent<BoxCollider>()!.isTrigger = true;
         var complete = gate.AddComponent<MissionComplete>();
         gate.AddComponent<TriggerEvents>().OnTriggerEnterEvent.Bind("MissionComplete.Mission", complete.Mission);
+        return mission;
     }
 
     /// <summary>Where the red gate stands that ends the mission.</summary>

@@ -66,14 +66,14 @@ static class GamePlayHud
     static void BuildCoins(UIManager hud, Transform root)
     {
         var pill = UIFactory.CreatePanel(root, "CoinPanel", new Color(0.05f, 0.06f, 0.11f, 0.72f), 46f);
-        UIFactory.RectOf(pill).SetAnchor(TopRight).SetSize(330f, 92f).SetPosition(-178f, -32f);
+        UIFactory.RectOf(pill).SetAnchor(TopRight).SetSize(280f, 92f).SetPosition(-178f, -32f);
         var coin = UIFactory.CreateIcon(pill.transform, "CoinIcon", UIIcon.Coin, UITheme.Gold);
         UIFactory.RectOf(coin).SetAnchor(new Vector2(0f, 0.5f)).SetSize(78f, 78f).SetPosition(10f, 0f);
-        hud.Coinstxt = UIFactory.CreateText(pill.transform, "Coinstxt", "0", 52, UITheme.Gold, TextAnchor.MiddleRight);
+        hud.Coinstxt = UIFactory.CreateText(pill.transform, "Coinstxt", "0", 52, UITheme.Gold, TextAnchor.MiddleLeft);
         hud.Coinstxt.fontStyle = FontStyle.Bold;
         var rt = hud.Coinstxt.rectTransform.Stretch();
-        rt.offsetMin = new Vector2(100f, 0f);
-        rt.offsetMax = new Vector2(-30f, 0f);
+        rt.offsetMin = new Vector2(104f, 0f);
+        rt.offsetMax = new Vector2(-24f, 0f);
     }
 
     static void BuildPauseButton(GameManager game, Transform root, GameObject pausePanel)
@@ -91,11 +91,11 @@ static class GamePlayHud
     static void BuildMissionInfo(UIManager hud, Transform root)
     {
         var panel = UIFactory.CreatePanel(root, "MissionInfoPanel", new Color(0.06f, 0.08f, 0.14f, 0.82f), 30f);
-        UIFactory.RectOf(panel).SetAnchor(Top).SetSize(980f, 112f).SetPosition(0f, -158f);
+        UIFactory.RectOf(panel).SetAnchor(Top).SetSize(1180f, 104f).SetPosition(0f, -158f);
         panel.SetOutline(new Color(1f, 0.8f, 0.2f, 0.55f), 3f);
         var badge = UIFactory.CreateIcon(panel.transform, "Badge", UIIcon.Star, UITheme.Gold);
         UIFactory.RectOf(badge).SetAnchor(new Vector2(0f, 0.5f)).SetSize(64f, 64f).SetPosition(24f, 0f);
-        hud.MissionInfoTxt = UIFactory.CreateText(panel.transform, "MissionInfoTxt", "", 38, UITheme.TextColor, TextAnchor.MiddleLeft);
+        hud.MissionInfoTxt = UIFactory.CreateText(panel.transform, "MissionInfoTxt", "", 36, UITheme.TextColor, TextAnchor.MiddleLeft);
         var rt = hud.MissionInfoTxt.rectTransform.Stretch();
         rt.offsetMin = new Vector2(108f, 0f);
         rt.offsetMax = new Vector2(-110f, 0f);

@@ -195,6 +195,7 @@ public sealed class Mission : Behaviour
         }
         var hud = UIManager.Instance;
         hud?.MissionComplete(MissionReward);
+        hud?.NextLevelButton?.gameObject.SetActive(NextLevelButton);
         Analytic("Complete");
     }
 

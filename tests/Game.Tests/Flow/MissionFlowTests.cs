@@ -93,6 +93,22 @@ public sealed class MissionFlowTests
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(100, Preferences.GetInt("Coins"));
         Assert.Equal(100, Level.Game.DoubleReward);
+        Assert.False(Level.Hud.NextLevelButton!.gameObject.activeSelf); // the first level is the last one so far
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_complete_panel_offers_the_next_level_only_where_the_mission_says_so(bool next)
+    {
+        using var host = Level.NewHost();
+        var mission = Level.Start(host);
+        mission.NextLevelButton = next;
+        mission.PlayCompleteTimline = false;
+
+        mission.MissionComplete(0f);
+
+        Assert.Equal(next, Level.Hud.NextLevelButton!.gameObject.activeSelf);
     }
 
     [Fact]
