@@ -1,4 +1,5 @@
 using Kagejin.Engine.Animation;
+using Kagejin.Engine.Audio;
 using Kagejin.Engine.Cameras;
 using System.Numerics;
 using Kagejin.Engine.Core;
@@ -42,6 +43,23 @@ public sealed class GamePlayScene : ISceneBuilder
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
+        BuildSounds();
+    }
+
+    // Made once: every gameplay scene shares the same synthesised clips.
+    static readonly AudioClip Alarm = SoundSynth.Alarm(), Hit = SoundSynth.Hit(), Coin = SoundSynth.Coin(),
+        Win = SoundSynth.Win(), Fail = SoundSynth.Fail(), Splash = SoundSynth.Splash(), Hurt = SoundSynth.Hurt();
+
+    static void BuildSounds()
+    {
+        var sounds = new GameObject("SoundManager").AddComponent<SoundManager>();
+        sounds.Detect = Alarm;
+        sounds.Kill = Hit;
+        sounds.Coins = Coin;
+        sounds.Win = Win;
+        sounds.Fail = Fail;
+        sounds.WaterSplash = Splash;
+        sounds.Hurt.Add(Hurt);
     }
 
     static Animator BuildPlayer()

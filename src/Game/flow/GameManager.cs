@@ -162,6 +162,8 @@ public sealed class GameManager : SceneService<GameManager>
         if (saveManager != null) saveManager.Coins = coins;
         if (Player.IsAlive() && UIManager != null)
             UIManager.POP_Text("+" + coins.ToString(CultureInfo.InvariantCulture), Player.transform.position, Color.yellow, UIManager.CoinCounterTarget);
+        var sound = SoundManager.Instance;
+        if (SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(sound.Coins);
     }
 
     /// <summary>Hides the player from the guards (tag "Invisible", layer 2) or shows it again (tag "Player", layer 9).</summary>
