@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => boxCenter;
-        set { if (!Finite(value)) { Refuse("center", value, boxCenter); return; } boxCenter = value; GeometryChanged(); }
+        set { if (!Finite(value)) { Refuse("center", value, boxCenter); return; } if (boxCenter == value) return; boxCenter = value; GeometryChanged(); }
     }
 
     /// <summary>Full size of the box in local space; every side must be positive. Default (1, 1, 1).</summary>
@@ -24,6 +24,7 @@ public sealed class BoxCollider : Collider
         set
         {
             if (!Finite(value) || value.X <= 0 || value.Y <= 0 || value.Z <= 0) { Refuse("size", value, boxSize); return; }
+            if (boxSize == value) return;
             boxSize = value;
             GeometryChanged();
         }

@@ -20,21 +20,21 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => capsuleCenter;
-        set { if (!Finite(value)) { Refuse("center", value, capsuleCenter); return; } capsuleCenter = value; GeometryChanged(); }
+        set { if (!Finite(value)) { Refuse("center", value, capsuleCenter); return; } if (capsuleCenter == value) return; capsuleCenter = value; GeometryChanged(); }
     }
 
     /// <summary>Radius in local units, positive. Default 0.5.</summary>
     public float radius
     {
         get => capsuleRadius;
-        set { if (!(value > 0) || !float.IsFinite(value)) { Refuse("radius", value, capsuleRadius); return; } capsuleRadius = value; GeometryChanged(); }
+        set { if (!(value > 0) || !float.IsFinite(value)) { Refuse("radius", value, capsuleRadius); return; } if (capsuleRadius == value) return; capsuleRadius = value; GeometryChanged(); }
     }
 
     /// <summary>Overall height including both caps, 0 or more. Default 2.</summary>
     public float height
     {
         get => capsuleHeight;
-        set { if (!(value >= 0) || !float.IsFinite(value)) { Refuse("height", value, capsuleHeight); return; } capsuleHeight = value; GeometryChanged(); }
+        set { if (!(value >= 0) || !float.IsFinite(value)) { Refuse("height", value, capsuleHeight); return; } if (capsuleHeight == value) return; capsuleHeight = value; GeometryChanged(); }
     }
 
     /// <summary>The local axis of the capsule: 0 = X, 1 = Y, 2 = Z. Default 1.</summary>
@@ -44,6 +44,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (value is < 0 or > 2) { Refuse("direction", value, axis); return; }
+            if (axis == value) return;
             axis = value;
             GeometryChanged();
         }

@@ -66,7 +66,7 @@ public sealed class Rigidbody : Component
     public bool useGravity
     {
         get => gravity;
-        set { gravity = value; if (jbody != null) jbody.AffectedByGravity = value; }
+        set { if (gravity == value) return; gravity = value; if (jbody != null) jbody.AffectedByGravity = value; }
     }
 
     /// <summary>A kinematic body is moved only by code and pushes dynamic bodies without being pushed. Default false. Switching on stops the body.</summary>
@@ -87,6 +87,8 @@ public sealed class Rigidbody : Component
         get => frozen;
         set
         {
+            // Unchanged writes (controllers set this every step) must not reset the solver's contact state.
+            if (frozen == value) return;
             frozen = value;
             if (jbody != null) jbody.AllowedMotion = PhysicsWorld.AllowedMotion(value);
         }

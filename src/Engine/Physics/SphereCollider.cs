@@ -14,14 +14,14 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => sphereCenter;
-        set { if (!Finite(value)) { Refuse("center", value, sphereCenter); return; } sphereCenter = value; GeometryChanged(); }
+        set { if (!Finite(value)) { Refuse("center", value, sphereCenter); return; } if (sphereCenter == value) return; sphereCenter = value; GeometryChanged(); }
     }
 
     /// <summary>Radius in local units, positive. Default 0.5.</summary>
     public float radius
     {
         get => sphereRadius;
-        set { if (!(value > 0) || !float.IsFinite(value)) { Refuse("radius", value, sphereRadius); return; } sphereRadius = value; GeometryChanged(); }
+        set { if (!(value > 0) || !float.IsFinite(value)) { Refuse("radius", value, sphereRadius); return; } if (sphereRadius == value) return; sphereRadius = value; GeometryChanged(); }
     }
 
     static float MaxAxis(Vector3 s) => MathF.Max(s.X, MathF.Max(s.Y, s.Z));

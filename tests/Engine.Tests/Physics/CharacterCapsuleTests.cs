@@ -17,6 +17,45 @@ public sealed class CharacterCapsuleTests
         public override void FixedUpdate() => body.velocity = new Vector3(move.X, body.velocity.Y, move.Z);
     }
 
+    /// <summary>Walks with its height frozen and set from a ground ray every step, as a grounded controller does.</summary>
+    sealed class StickyWalker : Behaviour
+    {
+        public Vector3 move;
+        Rigidbody body = null!;
+        public override void Start() => body = GetComponent<Rigidbody>()!;
+        public override void FixedUpdate()
+        {
+            var p = transform.position;
+            if (Kagejin.Engine.Physics.Physics.Raycast(p + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 1f, 1 << Layers.Ground))
+            {
+                body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+                transform.position = new Vector3(p.X, Mathf.Lerp(p.Y, hit.point.Y, 0.6f), p.Z);
+            }
+            body.velocity = new Vector3(move.X, body.velocity.Y, move.Z);
+        }
+    }
+
+    [Fact]
+    public void With_its_height_frozen_and_set_by_code_each_step_it_follows_the_ground_and_still_stops_at_walls()
+    {
+        using var host = TestHost.Create();
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Raised", new Vector3(-4, 0.5f, 0), new Vector3(4, 1, 4), Layers.Ground);
+        PhysicsScene.Box("Wall", new Vector3(9, 1.5f, 0), new Vector3(1, 3, 6), Layers.Obstacle);
+        var rb = PhysicsScene.Character("Ninja", new Vector3(-4, 1.4f, 0));   // dropped onto a raised block
+        var walker = rb.gameObject.AddComponent<StickyWalker>();
+        host.RunFrames(40, 0.02f);
+        Assert.InRange(rb.transform.position.Y, 0.99f, 1.01f);
+        rb.transform.position = new Vector3(0, 0.3f, 0);                     // placed by code just above the floor
+        walker.move = new Vector3(6, 0, 0);
+
+        host.RunFrames(90, 0.02f);   // 10.8 m of walking, the wall is 8.5 m away
+
+        Assert.InRange(rb.transform.position.X, 8.1f, 8.22f);           // wall face at 8.5, radius 0.3
+        Assert.InRange(rb.transform.position.Y, -0.01f, 0.01f);         // pulled down onto the floor by the ray
+        Assert.Equal(RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY, rb.constraints);
+    }
+
     static Walker Walk(Rigidbody rb, Vector3 move)
     {
         var w = rb.gameObject.AddComponent<Walker>();
