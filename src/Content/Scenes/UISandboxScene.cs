@@ -30,7 +30,7 @@ public sealed class UISandboxScene : ISceneBuilder
 
         TopBar(root, demo);
         ButtonCard(root, demo);
-        LevelList(root);
+        demo.levels = LevelList(root);
         FadingCard(root, demo);
         Controls(root, demo);
     }
@@ -175,7 +175,7 @@ public sealed class UISandboxScene : ISceneBuilder
         }
     }
 
-    static void LevelList(Transform root)
+    static ScrollRect LevelList(Transform root)
     {
         var title = UIFactory.CreateText(root, "LevelsTitle", "Levels", 44, UITheme.TextColor, TextAnchor.MiddleLeft);
         title.fontStyle = FontStyle.Bold;
@@ -197,12 +197,13 @@ public sealed class UISandboxScene : ISceneBuilder
                 for (int s = 0; s < 3; s++)
                 {
                     var star = UIFactory.CreateIcon(b.transform, "Star", UIIcon.Star, s < 3 - i % 3 ? UITheme.Gold : new Color(1f, 1f, 1f, 0.25f));
-                    UIFactory.RectOf(star).SetAnchor(new Vector2(1f, 0.5f)).SetSize(44f, 44f).SetPosition(-24f - s * 48f, 0f);
+                    UIFactory.RectOf(star).SetAnchor(new Vector2(1f, 0.5f)).SetSize(44f, 44f).SetPosition(-24f - (2 - s) * 48f, 0f);
                 }
             var label = b.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
             label.alignment = TextAnchor.MiddleLeft;
             label.rectTransform.offsetMin = new Vector2(30f, 0f);
         }
+        return list;
     }
 
     static void FadingCard(Transform root, UISandboxDemo demo)

@@ -14,6 +14,7 @@ public sealed class UISandboxDemo : Behaviour
     public Slider health = null!;
     public RectTransform marker = null!, arena = null!;
     public CanvasGroup card = null!;
+    public ScrollRect levels = null!;
     public readonly List<(Button button, Image fill, Text count)> spells = new();
     public readonly List<float> spellTime = new();
 
@@ -21,6 +22,15 @@ public sealed class UISandboxDemo : Behaviour
     int clicks;
     bool alert;
     bool cardShown = true;
+
+    public override void Start() => StartRoutine(ShowLockedLevels());
+
+    // Once the list has its size, scroll part way down so open and locked levels both show.
+    System.Collections.IEnumerator ShowLockedLevels()
+    {
+        yield return null;
+        levels.verticalNormalizedPosition = 0.8f;
+    }
 
     public void AddCoins()
     {

@@ -29,9 +29,12 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
         int h = context.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Pictures are made before any clipping starts: painting an icon must not be cut by a scissor.
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].graphic is Image { activeSprite: { } sprite }) sprites.TryGet(sprite, out _);
         bool scissor = false;
         Engine.Core.Rect current = default;
-        var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
