@@ -186,6 +186,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         ApplyMotion(rb);
         jb.AffectedByGravity = rb.useGravity;
         jb.AllowedMotion = AllowedMotion(rb.constraints);
+        jb.EnableCcd = rb.SweepsMotion;
         var (v, w) = rb.StoredVelocity;
         if (!rb.isKinematic) { jb.Velocity = v; jb.AngularVelocity = w; }
         // Colliders below that were static (or on a parent body) now move with this body.

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     bool gravity = true;
     bool kinematic;
     RigidbodyConstraints frozen;
+    CollisionDetectionMode detection;
     Vector3 storedVelocity, storedAngularVelocity;
 
     internal PhysicsWorld? world;
@@ -80,6 +81,19 @@ public sealed class Rigidbody : Component
             world?.MotionChanged(this);
         }
     }
+
+    /// <summary>How a fast body is kept from passing through thin colliders. Default <see cref="CollisionDetectionMode.Discrete"/>.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => detection;
+        set
+        {
+            detection = value;
+            if (jbody != null) jbody.EnableCcd = SweepsMotion;
+        }
+    }
+
+    internal bool SweepsMotion => detection is CollisionDetectionMode.Continuous or CollisionDetectionMode.ContinuousDynamic;
 
     /// <summary>World axes the simulation may not move or turn the body along. Default none.</summary>
     public RigidbodyConstraints constraints

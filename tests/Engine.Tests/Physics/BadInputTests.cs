@@ -15,6 +15,7 @@ public sealed class BadInputTests
         { "negative radius", go => go.AddComponent<SphereCollider>().radius = -2f, "SphereCollider on 'Bad': radius -2 refused, it must be a positive finite number; kept 0.5" },
         { "NaN height", go => go.AddComponent<CapsuleCollider>().height = float.NaN, "CapsuleCollider on 'Bad': height NaN refused, it must be a positive finite number; kept 2" },
         { "flat scale", go => { go.transform.localScale = new Vector3(1, 0, 1); go.AddComponent<BoxCollider>(); }, "BoxCollider on 'Bad' left out of the physics world: size <1, 1, 1> at scale <1, 0, 1> has no volume" },
+        { "mesh on a moving body", go => { go.AddComponent<Rigidbody>().useGravity = false; go.AddComponent<MeshCollider>().SetMesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2]); }, "MeshCollider on 'Bad' left out of the physics world: a moving body cannot carry a mesh collider; use box, sphere or capsule colliders on it" },
         { "bad mesh", go => go.AddComponent<MeshCollider>().SetMesh([Vector3.Zero, Vector3.UnitX], [0, 1, 2]), "MeshCollider on 'Bad': mesh refused, index 2 is outside the 2 vertices; kept the previous mesh" },
     };
 
