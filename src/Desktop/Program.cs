@@ -67,6 +67,8 @@ public static class Program
         var clock = Stopwatch.StartNew();
         double busy = 0;
         int frames = 0;
+        long allocatedAtWarm = 0;
+        const int WarmFrames = 60;
         while (frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
         {
             Window.Track(host);
@@ -75,9 +77,12 @@ public static class Program
             host.Frame(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
             busy += Stopwatch.GetElapsedTime(start).TotalSeconds;
             frames++;
+            if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
+        if (frames > WarmFrames)
+            Log.Info($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames):0} bytes per frame after the first {WarmFrames} frames");
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
         ui.Dispose();

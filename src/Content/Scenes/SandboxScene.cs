@@ -9,7 +9,7 @@ namespace Kagejin.Content.Scenes;
 /// <summary>
 /// A playground for the drawing side: lit ground with shadows, crates, a capsule to walk about, labels,
 /// a fountain and a camp fire, a path line, a glass ball, and one figure per material effect
-/// (damage flash, half opacity, invisibility, flame, flaming hair, emission). A red pillar stands on +X
+/// (damage flash, half opacity, invisibility, flame, flaming hair, emission) in a row. A red pillar stands on +X
 /// and a blue one on +Z, so the handedness of the picture can be checked by eye.
 /// </summary>
 public sealed class SandboxScene : ISceneBuilder
@@ -42,6 +42,12 @@ public sealed class SandboxScene : ISceneBuilder
         Place("Wall", MeshBuilder.Box(new Vector3(6f, 2f, 0.8f)), stone, new Vector3(-7f, 1f, 9f), 5f);
         Place("Red pillar (+X)", MeshBuilder.Cylinder(0.45f, 4f, 20), new Material { name = "Red", color = new Color(0.85f, 0.18f, 0.15f) }, new Vector3(9f, 2f, 6f), 0f);
         Place("Blue pillar (+Z)", MeshBuilder.Cylinder(0.45f, 4f, 20), new Material { name = "Blue", color = new Color(0.2f, 0.35f, 0.85f) }, new Vector3(0f, 2f, 18f), 0f);
+        var rock = new Material { name = "Rock", color = new Color(0.5f, 0.5f, 0.47f) };
+        foreach (var (p, size) in new[] { (new Vector3(-9f, 0.2f, 5f), 1.2f), (new Vector3(7.5f, 0.1f, 12f), 0.8f), (new Vector3(-2f, 0.1f, 12f), 0.6f), (new Vector3(12f, 0.2f, 3f), 1.4f) })
+        {
+            var r = Place("Rock", MeshBuilder.Sphere(0.6f, 7, 5), rock, p, p.X * 20f);
+            r.transform.localScale = new Vector3(size * 1.3f, size * 0.8f, size);
+        }
         foreach (var p in new[] { new Vector3(-12f, 0f, 14f), new Vector3(13f, 0f, 16f), new Vector3(-16f, 0f, 2f), new Vector3(16f, 0f, -2f), new Vector3(-3f, 0f, 22f) })
             Tree(p);
 
@@ -60,10 +66,8 @@ public sealed class SandboxScene : ISceneBuilder
 
         var labels = new GameObject("Labels").AddComponent<SandboxLabels>();
         labels.tags.Add((capsule.transform, "You"));
-        Showcase(labels, out var damage, out var spinner);
         var fx = new GameObject("Showcase driver").AddComponent<SandboxEffects>();
-        fx.damage = damage;
-        fx.spinner = spinner;
+        fx.damage = Showcase(labels);
 
         Fountain(new Vector3(4.5f, 0f, 6f), labels);
         CampFire(new Vector3(-3f, 0f, -2.5f), labels);
@@ -81,7 +85,8 @@ public sealed class SandboxScene : ISceneBuilder
     static Color GroundPaint(float x, float z, float y)
     {
         float n = 0.5f + 0.5f * MathF.Sin(x * 1.7f + MathF.Cos(z * 1.3f) * 2f) * MathF.Cos(z * 0.9f);
-        var grass = Color.Lerp(new Color(0.30f, 0.46f, 0.22f), new Color(0.40f, 0.54f, 0.26f), n);
+        float patches = 0.5f + 0.5f * MathF.Sin(x * 0.23f + 1.3f) * MathF.Sin(z * 0.19f + 0.4f);
+        var grass = Color.Lerp(new Color(0.27f, 0.42f, 0.20f), new Color(0.42f, 0.55f, 0.26f), n * 0.5f + patches * 0.5f);
         return Color.Lerp(grass, new Color(0.55f, 0.52f, 0.40f), Math.Clamp(y * 0.25f, 0f, 0.6f));
     }
 
@@ -111,32 +116,31 @@ public sealed class SandboxScene : ISceneBuilder
         Place("Crown", crown, leaves, at, at.X * 13f);
     }
 
-    static void Showcase(SandboxLabels labels, out Material damage, out Transform spinner)
+    static Material Showcase(SandboxLabels labels)
     {
         var row = new GameObject("Showcase");
-        row.transform.position = new Vector3(5f, 0f, 1.5f);
-        spinner = row.transform;
-        damage = Figure(labels, row.transform, 0, "_GetDamage", m => { });
+        row.transform.position = new Vector3(1.8f, 0f, -3.2f);
+        row.transform.rotation = Rotation.Euler(0f, -12f, 0f);
+        var damage = Figure(labels, row.transform, 0, "_GetDamage", m => { });
         Figure(labels, row.transform, 1, "_Opacity 0.5", m => m.SetFloat("_Opacity", 0.5f));
         Figure(labels, row.transform, 2, "_Invisible", m => { m.SetFloat("_Opacity", 0.5f); m.SetFloat("_Invisible", 1f); });
         Figure(labels, row.transform, 3, "_Flame", m => m.SetFloat("_Flame", 1f));
         Figure(labels, row.transform, 4, "_FlameHair", m => m.SetFloat("_FlameHair", 1f));
         Figure(labels, row.transform, 5, "_EMISSION", m => { m.EnableKeyword("_EMISSION"); m.emissionColor = new Color(0.1f, 0.7f, 0.9f); });
+        return damage;
     }
 
     static Material Figure(SandboxLabels labels, Transform row, int index, string label, Action<Material> setup)
     {
         var m = new Material { name = label, color = new Color(0.82f, 0.78f, 0.72f) };
         setup(m);
-        float a = index / 6f * MathF.Tau;
         var go = Place(label, MeshBuilder.Capsule(0.4f, 1.7f, 16, 8), m, Vector3.Zero, 0f);
         go.transform.SetParent(row, false);
-        go.transform.localPosition = new Vector3(MathF.Cos(a) * 2.2f, 0.85f, MathF.Sin(a) * 2.2f);
+        go.transform.localPosition = new Vector3(index * 1.45f, 0.85f, index * 0.5f);
         var head = Place("Head", MeshBuilder.Sphere(0.32f, 14, 10), m, Vector3.Zero, 0f);
         head.transform.SetParent(go.transform, false);
         head.transform.localPosition = new Vector3(0f, 1.15f, 0f);
         labels.tags.Add((head.transform, label));
-        head.transform.localScale = Vector3.One;
         return m;
     }
 

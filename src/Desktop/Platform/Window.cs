@@ -25,6 +25,8 @@ static class Window
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w != host.Platform.ScreenWidth || h != host.Platform.ScreenHeight) Screen.SetResolution(w, h);
-        host.SetFocus(Raylib.IsWindowFocused());
+        // SetFocus builds a callback closure on every call, so call it only on a change
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != host.Platform.HasFocus) host.SetFocus(focused);
     }
 }

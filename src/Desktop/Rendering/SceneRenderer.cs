@@ -250,13 +250,25 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     void DrawTransparent(Camera cam)
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(transparentOrder);
+        SortBackToFront();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(Gl.CullFront);
         foreach (var d in transparent) DrawMesh(d.renderer, d.renderer.sharedMaterials[d.material], d.material, d.matrix);
         Rlgl.SetCullFace(Gl.CullBack);
         Rlgl.EnableDepthMask();
+    }
+
+    // insertion sort: few entries, and List.Sort with a comparer allocates a delegate every call
+    void SortBackToFront()
+    {
+        for (int i = 1; i < transparent.Count; i++)
+        {
+            var d = transparent[i];
+            int j = i - 1;
+            while (j >= 0 && transparentOrder.Compare(transparent[j], d) > 0) { transparent[j + 1] = transparent[j]; j--; }
+            transparent[j + 1] = d;
+        }
     }
 
     void DrawOverlays(GameHost host, Camera? main, int w, int h)

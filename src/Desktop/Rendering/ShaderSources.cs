@@ -127,8 +127,10 @@ static class ShaderSources
             if (emissionOn > 0.5)
                 color += dot(emissionColor, vec3(1.0)) > 0.001 ? emissionColor : base.rgb * 0.8;
             float flicker = 0.75 + 0.25 * sin(time * 13.0 + fragPos.y * 7.0) * sin(time * 7.3 + fragPos.x * 5.0);
-            color += vec3(1.0, 0.42, 0.08) * flame * flicker * (0.45 + rim);
-            color += vec3(1.0, 0.55, 0.12) * flameHair * flicker * smoothstep(0.2, 0.9, n.y);
+            vec3 fire = mix(vec3(1.0, 0.22, 0.02), vec3(1.0, 0.78, 0.25), flicker * flicker);
+            color = mix(color, fire, clamp(flame, 0.0, 1.0) * 0.55) + fire * flame * rimBase * 1.2;
+            float crown = smoothstep(0.25, 0.85, n.y) * flameHair;
+            color = mix(color, fire * 1.4, clamp(crown, 0.0, 1.0));
             color = mix(color, vec3(1.0, 0.12, 0.1), clamp(getDamage, 0.0, 1.0) * 0.7);
             alpha *= opacity;
             if (invisible > 0.5)
