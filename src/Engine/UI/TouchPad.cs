@@ -6,7 +6,7 @@ namespace Kagejin.Engine.UI;
 /// <summary>
 /// An area that turns the movement of the pointer holding it into two axes (canvas units per frame ×
 /// <see cref="sensitivity"/>), zero when the pointer rests or lifts. Defaults: axes "TouchX" and
-/// "TouchY", sensitivity 1.
+/// "TouchY", sensitivity 1, not counted as UI by <see cref="UISystem.IsPointerOverUI"/>.
 /// </summary>
 public sealed class TouchPad : Behaviour, IPointerHandler
 {
@@ -20,6 +20,12 @@ public sealed class TouchPad : Behaviour, IPointerHandler
 
     /// <summary>Axis value per canvas unit moved. Default 1.</summary>
     public float sensitivity = 1f;
+
+    /// <summary>
+    /// Whether a pointer on the pad counts as over the UI. A look pad lies where the camera reads its
+    /// own touches, so by default it does not, and the camera keeps turning. Default false.
+    /// </summary>
+    public bool countsAsUI;
 
     internal override void OnAttached() => RectTransform.Of(gameObject);
 

@@ -215,7 +215,7 @@ public sealed class UISystem : EngineSystem
     {
         int hit = HitTest(p.position);
         var handler = hit >= 0 ? HandlerFor(items[hit].graphic) : null;
-        p.overUI = hit >= 0;
+        p.overUI = hit >= 0 && handler is not TouchPad { countsAsUI: false };
         SetHover(p, p.seen ? handler : null);
 
         var e = p.data;

@@ -139,6 +139,10 @@ public sealed class ControlTests
         Assert.Equal(-10f, input.GetAxis("TouchY"), 3);
         f.Touch(1, new Vector2(1830, 290), TouchPhase.Stationary);
         Assert.Equal(0f, input.GetAxis("TouchX"));
+        // The look pad lies where the camera reads touches: it does not count as UI unless asked to.
+        Assert.False(f.ui.IsPointerOverUI(1));
+        pad.countsAsUI = true;
+        f.Touch(1, new Vector2(1830, 290), TouchPhase.Stationary);
         Assert.True(f.ui.IsPointerOverUI(1));
     }
 
