@@ -42,6 +42,7 @@ public sealed class GamePlayScene : ISceneBuilder
         CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
         new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
         BuildSounds();
     }

@@ -1,0 +1,87 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class MissionStartTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tutorial_level_starts_the_tutorial_and_every_other_level_removes_it(bool tutorial)
+    {
+        using var host = Level.NewHost();
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "Level1") EngineObject.FindObjectOfType<Mission>()!.Tutorial = tutorial;
+        };
+        host.Scenes.LoadNow("Level1", LoadSceneMode.Single);
+        var mission = EngineObject.FindObjectOfType<Mission>()!;
+        var manager = (TutorialManager?)null;
+        host.RunUntil(() => (manager ??= TutorialManager.Instance) != null, 60);
+        host.RunUntil(() => mission.gameManager != null, 60);
+        host.Frame(1f / 60f);
+
+        Assert.Equal(tutorial ? 1 : 0, Preferences.GetInt("TutorialHealth"));
+        Assert.Equal(tutorial, manager.IsAlive());
+        Assert.Equal(tutorial ? 100000f : 100f, Level.PlayerBody.Health);
+    }
+
+    [Fact]
+    public void The_gameplay_start_releases_assets_and_sets_normal_speed_and_the_level_sets_the_cameras_far_plane()
+    {
+        using var host = Level.NewHost();
+        int releases = 0;
+        host.OnReleaseUnusedAssets(() => releases++);
+        Time.timeScale = 0.3f;
+
+        var mission = Level.Start(host);
+
+        Assert.True(releases >= 1);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(mission.CameraFar, Kagejin.Game.Cinematics.CameraManager.Instance!.GamePlayCamera!.farClipPlane);
+        Assert.Equal(60, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void A_broken_camera_list_is_logged_and_the_rest_of_the_start_goes_on()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "Level1") EngineObject.FindObjectOfType<Mission>()!.PlayerFocusCameras.Add(null!);
+        };
+
+        Level.Start(host);
+
+        Assert.True(log.Contains("Virtual Camera Not Added"));
+        Assert.True(log.Contains("Level 0 Start"));
+    }
+
+    [Fact]
+    public void The_first_run_remembers_the_native_screen_size_and_the_desktop_keeps_its_render_size()
+    {
+        using var host = Level.NewHost();
+        Screen.SetResolution(1600, 900);
+        Level.Start(host);
+        Assert.Equal((1, 1600f, 900f), (Preferences.GetInt("GetRes"), Preferences.GetFloat("SW"), Preferences.GetFloat("SH")));
+        Assert.Equal((1600, 900), (Screen.width, Screen.height));
+
+        Screen.SetResolution(1280, 720);
+        Level.Game.ResolutionScale();
+        Assert.Equal((1600f, 900f), (Preferences.GetFloat("SW"), Preferences.GetFloat("SH")));
+        Assert.Equal((1280, 720), (Screen.width, Screen.height));
+    }
+
+    [Theory]
+    // native size, current size, phone render size
+    [InlineData(2400f, 1080f, 2400, 1080, 1440, 648)]
+    [InlineData(2400f, 1080f, 1440, 648, 1824, 820)]
+    [InlineData(2400f, 1080f, 1824, 820, 1670, 752)]
+    public void Phones_render_at_the_native_size_less_the_current_size_over_two_and_a_half(float sw, float sh, int w, int h, int rw, int rh)
+        => Assert.Equal((rw, rh), GameManager.ScaledResolution(sw, sh, w, h));
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class PauseTests
+{
+    static void Click(GameHost host, Transform hud, string path)
+    {
+        host.Input.mousePosition = RectTransform.Of(hud.Find(path)!.gameObject).GetScreenRect().center;
+        host.Input.SetMouseButton(0, true);
+        host.Frame(1f / 60f);
+        host.Input.SetMouseButton(0, false);
+        host.Frame(1f / 60f);
+    }
+
+    [Fact]
+    public void Escape_or_the_pause_button_stops_the_game_and_resume_starts_it_again()
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var hud = Level.Hud.MainCanvas!.transform;
+        var panel = hud.Find("PausePanel")!.gameObject;
+
+        host.Input.SetButton("Pause", true);
+        host.Frame(1f / 60f);
+        host.Input.SetButton("Pause", false);
+        host.Frame(1f / 60f);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        Click(host, hud, "PausePanel/Card/ResumeButton");
+        Assert.False(panel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+
+        Click(host, hud, "PauseButton");
+        Assert.True(panel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Click(host, hud, "PausePanel/Card/MainMenuButton");
+        Assert.Equal("MainMenu", Level.Game.operation!.sceneName);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
