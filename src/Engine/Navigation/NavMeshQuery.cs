@@ -10,10 +10,18 @@ namespace Kagejin.Engine.Navigation;
 internal sealed class NavMeshQuery
 {
     readonly NavMeshData d;
-    readonly float[] g, f;
-    readonly int[] parent, stamp, heapIndex, heap;
-    readonly Vector3[] pos;
-    readonly bool[] closed;
+    /// <summary>Search state of one polygon, kept together so a visit touches one cache line.</summary>
+    struct Node
+    {
+        public Vector3 pos;    // where the search entered the polygon
+        public float g;
+        public int parent, stamp, heapIndex;
+        public bool closed;
+    }
+
+    readonly Node[] nodes;
+    readonly int[] heap;
+    readonly float[] heapKey; // f of each heap slot, kept beside the slot for cache-friendly sifting
     int heapCount, search;
     readonly int[] closedList;
     int closedCount;
@@ -32,8 +40,7 @@ internal sealed class NavMeshQuery
     {
         d = data;
         int n = Math.Max(d.polygonCount, 1);
-        g = new float[n]; f = new float[n]; parent = new int[n]; stamp = new int[n]; heapIndex = new int[n]; heap = new int[n];
-        pos = new Vector3[n]; closed = new bool[n]; closedList = new int[n];
+        nodes = new Node[n]; heap = new int[n]; heapKey = new float[n]; closedList = new int[n];
     }
 
     static bool InMask(int mask, byte area) => (mask & (1 << area)) != 0;
@@ -115,34 +122,40 @@ internal sealed class NavMeshQuery
         while (heapCount > 0)
         {
             int p = Pop();
-            closed[p] = true;
+            ref var np = ref nodes[p];
+            np.closed = true;
             closedList[closedCount++] = p;
             if (p == endPoly) { best = p; complete = true; break; }
             float costP = costs[d.polyArea[p]];
+            var from = np.pos;
+            float gp = np.g;
             for (int l = d.linkStart[p], e = d.linkStart[p + 1]; l < e; l++)
             {
                 int q = d.linkTarget[l];
+                ref var nq = ref nodes[q];
+                bool seen = nq.stamp == search;
+                if (seen && nq.closed) continue;
                 if (!InMask(mask, d.polyArea[q])) continue;
-                if (stamp[q] == search && closed[q]) continue;
-                var through = PortalPoint(l, pos[p], ep);
-                float ng = g[p] + Vector3.Distance(pos[p], through) * costP;
+                var through = PortalPoint(l, from, ep);
+                float ng = gp + Vector3.Distance(from, through) * costP;
                 float h;
                 if (q == endPoly) { ng += Vector3.Distance(through, ep) * costs[d.polyArea[q]]; h = 0f; }
                 else h = Vector3.Distance(through, ep) * HeuristicScale;
-                if (stamp[q] != search) Open(q, ng, h, through, p);
-                else if (ng < g[q])
+                if (!seen) Open(q, ng, h, through, p);
+                else if (ng < nq.g)
                 {
-                    g[q] = ng; f[q] = ng + h; pos[q] = through; parent[q] = p;
-                    Up(heapIndex[q]);
+                    nq.g = ng; nq.pos = through; nq.parent = p;
+                    heapKey[nq.heapIndex] = ng + h;
+                    Up(nq.heapIndex);
                 }
             }
         }
         if (!complete) best = NearestVisited(ep);
         int len = 0;
-        for (int p = best; p != -1; p = parent[p]) len++;
+        for (int p = best; p != -1; p = nodes[p].parent) len++;
         if (corridor.Length < len) corridor = new int[Math.Max(len, corridor.Length * 2)];
         int i = len;
-        for (int p = best; p != -1; p = parent[p]) corridor[--i] = p;
+        for (int p = best; p != -1; p = nodes[p].parent) corridor[--i] = p;
         return len;
     }
 
@@ -179,17 +192,19 @@ internal sealed class NavMeshQuery
 
     void Open(int p, float gv, float h, Vector3 at, int from)
     {
-        stamp[p] = search; closed[p] = false;
-        g[p] = gv; f[p] = gv + h; pos[p] = at; parent[p] = from;
-        heap[heapCount] = p; heapIndex[p] = heapCount;
+        ref var n = ref nodes[p];
+        n.stamp = search; n.closed = false;
+        n.g = gv; n.pos = at; n.parent = from;
+        heap[heapCount] = p; heapKey[heapCount] = gv + h;
         Up(heapCount++);
     }
 
     int Pop()
     {
         int top = heap[0];
-        heap[0] = heap[--heapCount];
-        heapIndex[heap[0]] = 0;
+        heapCount--;
+        heap[0] = heap[heapCount]; heapKey[0] = heapKey[heapCount];
+        nodes[heap[0]].heapIndex = 0;
         if (heapCount > 0) Down(0);
         return top;
     }
@@ -197,27 +212,29 @@ internal sealed class NavMeshQuery
     void Up(int i)
     {
         int item = heap[i];
+        float key = heapKey[i];
         while (i > 0)
         {
-            int parentIdx = (i - 1) >> 1;
-            if (f[heap[parentIdx]] <= f[item]) break;
-            heap[i] = heap[parentIdx]; heapIndex[heap[i]] = i; i = parentIdx;
+            int up = (i - 1) >> 1;
+            if (heapKey[up] <= key) break;
+            heap[i] = heap[up]; heapKey[i] = heapKey[up]; nodes[heap[i]].heapIndex = i; i = up;
         }
-        heap[i] = item; heapIndex[item] = i;
+        heap[i] = item; heapKey[i] = key; nodes[item].heapIndex = i;
     }
 
     void Down(int i)
     {
         int item = heap[i];
+        float key = heapKey[i];
         while (true)
         {
             int c = i * 2 + 1;
             if (c >= heapCount) break;
-            if (c + 1 < heapCount && f[heap[c + 1]] < f[heap[c]]) c++;
-            if (f[heap[c]] >= f[item]) break;
-            heap[i] = heap[c]; heapIndex[heap[i]] = i; i = c;
+            if (c + 1 < heapCount && heapKey[c + 1] < heapKey[c]) c++;
+            if (heapKey[c] >= key) break;
+            heap[i] = heap[c]; heapKey[i] = heapKey[c]; nodes[heap[i]].heapIndex = i; i = c;
         }
-        heap[i] = item; heapIndex[item] = i;
+        heap[i] = item; heapKey[i] = key; nodes[item].heapIndex = i;
     }
 
     /// <summary>The link from polygon <paramref name="p"/> into <paramref name="q"/>, or -1.</summary>

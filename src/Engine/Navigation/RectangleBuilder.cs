@@ -15,7 +15,8 @@ internal static class RectangleBuilder
         var x0 = new List<int>(); var z0 = new List<int>(); var x1 = new List<int>(); var z1 = new List<int>();
         var areas = new List<byte>(); var regions = new List<int>();
         var rowCells = new int[MaxSide];
-        var rect = new List<int>(MaxSide * MaxSide);
+        var alongX = new List<int>(MaxSide * MaxSide);
+        var alongZ = new List<int>(MaxSide * MaxSide);
         for (int z = 0; z < d.depth; z++)
             for (int x = 0; x < d.width; x++)
             {
@@ -23,8 +24,15 @@ internal static class RectangleBuilder
                 for (int c = d.colStart[col]; c < d.colStart[col + 1]; c++)
                 {
                     if (d.cellPoly[c] >= 0) continue;
+                    // Try rows along x and columns along z; keep the bigger rectangle.
+                    GrowRect(d, c, 2, 1, rowCells, alongX, out int wx, out int hx);
+                    Release(d, alongX);
+                    GrowRect(d, c, 1, 2, rowCells, alongZ, out int hz, out int wz);
+                    bool useX = wx * hx >= wz * hz;
+                    if (useX) Release(d, alongZ);
+                    var rect = useX ? alongX : alongZ;
+                    int w = useX ? wx : wz, h = useX ? hx : hz;
                     int poly = x0.Count;
-                    GrowRect(d, c, rowCells, rect, out int w, out int h);
                     foreach (var k in rect) d.cellPoly[k] = poly;
                     x0.Add(x); z0.Add(z); x1.Add(x + w - 1); z1.Add(z + h - 1);
                     areas.Add(d.cellArea[c]); regions.Add(d.cellRegion[c]);
@@ -35,34 +43,42 @@ internal static class RectangleBuilder
         BuildLinks(d);
     }
 
-    /// <summary>Grows a rectangle from a corner cell: first along +x, then whole rows along +z.</summary>
-    static void GrowRect(NavMeshData d, int start, int[] row, List<int> rect, out int w, out int h)
+    static void Release(NavMeshData d, List<int> cells)
+    {
+        foreach (var k in cells) d.cellPoly[k] = -1;
+    }
+
+    /// <summary>
+    /// Grows a rectangle from its minimum corner cell: a run of cells along <paramref name="runDir"/>, then
+    /// whole runs stacked along <paramref name="stackDir"/> (directions 2 = +x, 1 = +z). Cells taken are marked.
+    /// </summary>
+    static void GrowRect(NavMeshData d, int start, int runDir, int stackDir, int[] row, List<int> rect, out int run, out int stack)
     {
         rect.Clear();
         byte area = d.cellArea[start];
-        w = 1; row[0] = start;
+        run = 1; row[0] = start;
         d.cellPoly[start] = Growing;
-        while (w < MaxSide)
+        while (run < MaxSide)
         {
-            int next = d.conn[row[w - 1] * 4 + 2];
+            int next = d.conn[row[run - 1] * 4 + runDir];
             if (next < 0 || d.cellPoly[next] != -1 || d.cellArea[next] != area) break;
             d.cellPoly[next] = Growing;
-            row[w++] = next;
+            row[run++] = next;
         }
-        for (int i = 0; i < w; i++) rect.Add(row[i]);
-        h = 1;
-        while (h < MaxSide)
+        for (int i = 0; i < run; i++) rect.Add(row[i]);
+        stack = 1;
+        while (stack < MaxSide)
         {
             bool ok = true;
-            for (int i = 0; i < w && ok; i++)
+            for (int i = 0; i < run && ok; i++)
             {
-                int up = d.conn[row[i] * 4 + 1];
+                int up = d.conn[row[i] * 4 + stackDir];
                 if (up < 0 || d.cellPoly[up] != -1 || d.cellArea[up] != area) { ok = false; break; }
-                if (i > 0 && d.conn[d.conn[row[i - 1] * 4 + 1] * 4 + 2] != up) ok = false;
+                if (i > 0 && d.conn[d.conn[row[i - 1] * 4 + stackDir] * 4 + runDir] != up) ok = false;
             }
             if (!ok) break;
-            for (int i = 0; i < w; i++) { row[i] = d.conn[row[i] * 4 + 1]; d.cellPoly[row[i]] = Growing; rect.Add(row[i]); }
-            h++;
+            for (int i = 0; i < run; i++) { row[i] = d.conn[row[i] * 4 + stackDir]; d.cellPoly[row[i]] = Growing; rect.Add(row[i]); }
+            stack++;
         }
     }
 

@@ -61,4 +61,32 @@ public sealed class ColliderBakeTests
         Assert.True(NavMesh.CalculatePath(new Vector3(-5, 0, 0), new Vector3(9, 2, 0), ~(1 << 5), path));
         Assert.True(path.corners[^1].X < 8f);
     }
+
+    [Fact]
+    public void A_surface_bakes_when_the_scene_starts_and_takes_its_mesh_away_when_destroyed()
+    {
+        using var host = TestHost.Create();
+        GameObject surfaceObject;
+        using (host.DeferActivation())
+        {
+            Box("ground", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30), Layers.Ground);
+            surfaceObject = new GameObject("navigation");
+            surfaceObject.AddComponent<NavMeshSurface>().layerMask = LayerMask.Of(Layers.Ground);
+            Box("late rock", new Vector3(0, 1, 0), new Vector3(4, 2, 4), Layers.Ground); // added after the surface
+        }
+        var agent = new GameObject("guard").AddComponent<NavMeshAgent>();
+        agent.transform.position = new Vector3(-6, 0, 0);
+
+        host.Frame(1f / 60f);
+
+        Assert.NotNull(NavMesh.data);
+        Assert.True(agent.isOnNavMesh);
+        Assert.True(NavMesh.Raycast(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), out _, NavMesh.AllAreas));
+
+        EngineObject.Destroy(surfaceObject);
+        host.Frame(1f / 60f);
+        Assert.Null(NavMesh.data);
+        Assert.False(agent.isOnNavMesh);
+        Assert.False(agent.SetDestination(new Vector3(6, 0, 0)));
+    }
 }
