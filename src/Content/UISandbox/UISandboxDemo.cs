@@ -101,7 +101,7 @@ public sealed class UISandboxDemo : Behaviour
     {
         var move = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
         float speed = Input.GetButton("Run") ? 520f : 260f;
-        var half = new Vector2(arena.sizeDelta.X, arena.sizeDelta.Y) * 0.5f - new Vector2(28f);
+        var half = new Vector2(arena.sizeDelta.X, arena.sizeDelta.Y) * 0.5f - new Vector2(34f);
         var p = marker.anchoredPosition + move * speed * dt;
         marker.anchoredPosition = Vector2.Clamp(p, -half, half);
     }

@@ -16,12 +16,12 @@ public struct ColorBlock
     /// <summary>Seconds (real time) to blend to a new state's tint.</summary>
     public float fadeDuration;
 
-    /// <summary>White, slightly darker on hover, darker pressed, grey and half transparent disabled; 0.1 s fades.</summary>
+    /// <summary>White, a little brighter on hover (tints above 1 brighten), darker pressed, grey and see-through disabled; 0.1 s fades.</summary>
     public static ColorBlock defaultColorBlock => new()
     {
         normalColor = Color.white,
-        highlightedColor = new Color(0.92f, 0.92f, 0.92f),
-        pressedColor = new Color(0.72f, 0.72f, 0.72f),
+        highlightedColor = new Color(1.12f, 1.12f, 1.12f),
+        pressedColor = new Color(0.66f, 0.66f, 0.66f),
         disabledColor = new Color(0.62f, 0.62f, 0.62f, 0.6f),
         fadeDuration = 0.1f,
     };
