@@ -249,6 +249,9 @@ public sealed class GameManager : SceneService<GameManager>
             UIManager?.ShowLoadingProgress(SceneLoading.Progress(operation.progress));
             yield return null;
         }
+        // A finished load replaces this scene; still being here means the scene could not be loaded.
+        Log.Warning($"GameManager: scene '{scene}' could not be loaded; staying in the mission");
+        UIManager?.Loading?.SetActive(false);
     }
 
     /// <summary>Refills the player's health for 150 coins, or for a rewarded video when <paramref name="ads"/>.</summary>

@@ -139,7 +139,7 @@ public sealed class Mission : Behaviour
             var model = CharacterManager.Instance?.CurrentCharacter;
             foreach (var cam in PlayerFollowCamera) cam.Follow = model?.transform;
         }
-        catch (NullReferenceException)
+        catch (Exception)
         {
             Log.Warning(GameLog.VirtualCameraNotAdded);
         }

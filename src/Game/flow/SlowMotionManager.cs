@@ -20,6 +20,8 @@ public sealed class SlowMotionManager : SceneService<SlowMotionManager>
     /// <summary>Run-time: a moment is running.</summary>
     public bool slowmotion;
 
+    float climbScale; // the time scale this manager wrote last
+
     public override void Start() => FixedTime = Time.fixedDeltaTime;
 
     /// <summary>Starts (or restarts) a slow-motion moment.</summary>
@@ -29,16 +31,22 @@ public sealed class SlowMotionManager : SceneService<SlowMotionManager>
         slowmotion = true;
         Time.timeScale = slowdownFactor;
         Time.fixedDeltaTime = Time.timeScale * 0.02f;
+        climbScale = Time.timeScale;
     }
 
     public override void Update()
     {
         if (!slowmotion || !UseSlowMotion) return;
+        // Someone else set the time scale (pause, a mission panel): the moment ends and leaves it alone.
+        if (Time.timeScale != climbScale) { EndMoment(); return; }
         Time.timeScale = Math.Clamp(Time.timeScale + 1f / slowdownLength * Time.unscaledDeltaTime, 0f, 1f);
-        if (Time.timeScale == 1f)
-        {
-            Time.fixedDeltaTime = FixedTime;
-            slowmotion = false;
-        }
+        climbScale = Time.timeScale;
+        if (Time.timeScale == 1f) EndMoment();
+    }
+
+    void EndMoment()
+    {
+        Time.fixedDeltaTime = FixedTime;
+        slowmotion = false;
     }
 }

@@ -40,13 +40,14 @@ public sealed class LeavingTheMissionTests
     }
 
     [Theory]
-    // bosses flag, stored level, button, scene loaded, stored level afterwards
+    // bosses flag, stored level, button, scene asked for, stored level afterwards (scenes not in this build leave the loading panel)
     [InlineData(0, 0, "Restart", "Level1", 0)]
     [InlineData(1, 0, "Restart", "BossFights", 0)]
     [InlineData(0, 0, "MainMenu", "MainMenu", 0)]
     [InlineData(0, 0, "NextLevel", "MainMenu", 1)]
     public void The_panel_buttons_load_the_right_scene(int bosses, int level, string button, string scene, int levelAfter)
     {
+        using var log = Log.Capture();
         using var host = Level.NewHost();
         Level.Start(host);
         Preferences.SetInt("Bosses", bosses);
@@ -57,6 +58,8 @@ public sealed class LeavingTheMissionTests
 
         Assert.Equal(scene, game.operation!.sceneName);
         Assert.Equal(levelAfter, Preferences.GetInt("Level"));
-        Assert.True(Level.Hud.Loading!.activeSelf);
+        bool known = host.Scenes.Has(scene);
+        Assert.Equal(known, Level.Hud.Loading!.activeSelf);
+        Assert.Equal(!known, log.Contains($"GameManager: scene '{scene}' could not be loaded; staying in the mission"));
     }
 }

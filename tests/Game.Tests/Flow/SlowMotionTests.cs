@@ -56,6 +56,25 @@ public sealed class SlowMotionTests
     }
 
     [Theory]
+    [InlineData(0f)]     // the pause button
+    [InlineData(0.01f)]  // the mission-complete panel
+    [InlineData(0.5f)]   // the mission-failed panel
+    public void A_time_scale_set_during_the_climb_is_kept_and_the_physics_step_comes_back(float setByOthers)
+    {
+        using var host = Level.NewHost();
+        var manager = StartScene(host, allowed: true);
+        manager.DoSlowmotion();
+        host.RunFrames(30);
+
+        Time.timeScale = setByOthers;
+        host.RunFrames(3 * 60);
+
+        Assert.Equal(setByOthers, Time.timeScale);
+        Assert.Equal(0.02f, Time.fixedDeltaTime, 6);
+        Assert.False(manager.slowmotion);
+    }
+
+    [Theory]
     [InlineData(true, 0.2f)]
     [InlineData(false, 1f)]
     public void A_slowed_character_plays_at_its_own_slow_speed_and_release_gives_full_speed_at_once(bool slowed, float speed)
