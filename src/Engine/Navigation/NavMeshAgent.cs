@@ -17,8 +17,8 @@ public sealed class NavMeshAgent : Behaviour
     NavigationSystem? system;
     int cell = -1;
     bool attached, warnedOffMesh, hasWritten;
-    Vector3 written, lastObjectPosition;
-    Vector3 vel, desired, measured;
+    Vector3 written;
+    Vector3 vel, desired;
     internal Vector3 simPosition, separation;
 
     int[] corridor = new int[32];
@@ -84,11 +84,16 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The velocity the agent wants: toward the next corner at speed, slowing near the end; zero when stopped, within the stopping distance or without a path.</summary>
     public Vector3 desiredVelocity => isActiveAndEnabled ? desired : Vector3.Zero;
 
-    /// <summary>Actual velocity: the agent's own when it moves the object, otherwise the object's measured motion. Setting it replaces the agent's own.</summary>
+    /// <summary>
+    /// The agent's velocity: its desired velocity reached at <see cref="acceleration"/> (plus separation). It is
+    /// what the agent moves at with <see cref="updatePosition"/>; without it, it is the velocity the agent would
+    /// move at (the object's own motion is not measured, so physics steps do not make it flicker). Setting it
+    /// replaces the current velocity (the agent accelerates from there).
+    /// </summary>
     public Vector3 velocity
     {
-        get => !isActiveAndEnabled ? Vector3.Zero : updatePosition ? vel : measured;
-        set { vel = value; measured = value; }
+        get => isActiveAndEnabled ? vel : Vector3.Zero;
+        set => vel = value;
     }
 
     /// <summary>The agent's position on the mesh. Setting it moves the agent (not the object) onto the mesh near the point.</summary>
@@ -131,7 +136,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         system = GameHost.Current.GetSystem<NavigationSystem>();
         system.Register(this);
-        vel = measured = desired = Vector3.Zero;
+        vel = desired = Vector3.Zero;
         warnedOffMesh = false;
         Attach();
     }
@@ -141,7 +146,7 @@ public sealed class NavMeshAgent : Behaviour
         system?.Unregister(this);
         ClearPath();
         attached = false;
-        vel = measured = desired = Vector3.Zero;
+        vel = desired = Vector3.Zero;
     }
 
     /// <summary>Mesh replaced: stand again where the object is.</summary>
@@ -156,7 +161,6 @@ public sealed class NavMeshAgent : Behaviour
     {
         var at = ObjectFeet();
         hasWritten = false;
-        lastObjectPosition = transform.position;
         if (system != null && system.Locate(at, NavigationSystem.EndpointSearchDistance, areaMask, out cell, out simPosition))
         {
             attached = true;
@@ -218,7 +222,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!isActiveAndEnabled || system == null) return false;
         if (!system.Locate(newPosition, NavigationSystem.EndpointSearchDistance, areaMask, out int c, out var p)) return false;
         cell = c; simPosition = p; attached = true;
-        vel = measured = Vector3.Zero;
+        vel = Vector3.Zero;
         WriteObject();
         if (pathActive)
         {
@@ -282,9 +286,6 @@ public sealed class NavMeshAgent : Behaviour
     internal void Steer(float dt)
     {
         separation = Vector3.Zero;
-        var objPos = transform.position;
-        measured = (objPos - lastObjectPosition) / dt;
-        lastObjectPosition = objPos;
         if (system?.Data == null) { desired = Vector3.Zero; return; }
         if (!attached && !Attach()) { desired = Vector3.Zero; return; }
         SyncWithObject();
@@ -337,7 +338,6 @@ public sealed class NavMeshAgent : Behaviour
         var p = simPosition + new Vector3(0, baseOffset, 0);
         transform.position = p;
         written = transform.position;
-        lastObjectPosition = written;
         hasWritten = true;
     }
 

@@ -57,7 +57,7 @@ internal sealed class NavMeshQuery
         // Skip straight to the grid when the point lies outside it.
         int ringMin = Math.Max(Math.Max(-cx, cx - (d.width - 1)), Math.Max(-cz, cz - (d.depth - 1)));
         if (ringMin < 0) ringMin = 0;
-        int maxRing = (int)MathF.Ceiling(maxDistance / cs) + 1;
+        int maxRing = (int)MathF.Min(MathF.Ceiling(maxDistance / cs) + 1, ringMin + d.width + d.depth + 2);
         float bestSq = maxDistance * maxDistance;
         for (int r = ringMin; r <= maxRing; r++)
         {

@@ -171,25 +171,29 @@ public sealed class NavMeshAgentTests
         Assert.True(agent.SetDestination(new Vector3(-5, 0, -5)));
     }
 
-    [Fact]
-    public void A_body_moving_the_object_by_the_desired_velocity_gets_it_through_the_doorway()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // both the body and the agent move it: the agent picks up where the body left it
+    public void A_body_moving_the_object_by_the_desired_velocity_gets_it_through_the_doorway(bool agentMovesToo)
     {
         using var host = TestHost.Create();
         NavFixtures.Bake(NavFixtures.Doorway());
         var agent = Agent(new Vector3(-8, 0, -8));
-        agent.updatePosition = false;
+        agent.updatePosition = agentMovesToo;
         agent.stoppingDistance = 0.3f;
         var mover = agent.gameObject.AddComponent<Mover>();
         mover.agent = agent;
-        mover.enabled = false;
+        mover.enabled = agentMovesToo;
         var goal = new Vector3(8, 0, -8);
         agent.SetDestination(goal);
 
-        host.RunFrames(30);
-        Assert.Equal(new Vector3(-8, 0, -8), agent.transform.position); // the agent itself never moves the object
-        Assert.True(agent.desiredVelocity.Length() > 1f);
-
-        mover.enabled = true;
+        if (!agentMovesToo)
+        {
+            host.RunFrames(30);
+            Assert.Equal(new Vector3(-8, 0, -8), agent.transform.position); // the agent itself never moves the object
+            Assert.True(agent.desiredVelocity.Length() > 1f);
+            mover.enabled = true;
+        }
         bool throughDoor = false;
         for (int i = 0; i < 900 && agent.remainingDistance > agent.stoppingDistance; i++)
         {

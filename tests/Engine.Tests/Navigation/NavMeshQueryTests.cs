@@ -111,6 +111,10 @@ public sealed class NavMeshQueryTests
         Assert.InRange(hit.distance, 2.5f, 2.6f);
         Assert.False(NavMesh.SamplePosition(new Vector3(7, 0, 0), out hit, 2f, NavMesh.AllAreas));
         Assert.False(float.IsFinite(hit.position.X));
+        // Far outside the grid with an endless radius: still the nearest edge.
+        Assert.True(NavMesh.SamplePosition(new Vector3(1000, 0, 0), out hit, 1e9f, NavMesh.AllAreas));
+        Assert.InRange(hit.position.X, 4.4f, 4.5f);
+        Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0, 0), out _, 5f, NavMesh.AllAreas));
     }
 
     [Fact]
