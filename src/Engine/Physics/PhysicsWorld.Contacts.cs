@@ -61,8 +61,11 @@ public sealed partial class PhysicsWorld
             ref var cd = ref contacts[i];
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;
             if (a == b) continue;
-            Vector3 point = (Vector3)cd.Body1.Data.Position + (Vector3)cd.Contact0.RelativePosition1;
-            Vector3 normal = cd.Contact0.Normal;
+            // The solver's normal pushes b away from a; the pair keeps it pointing from b toward a.
+            uint used = cd.UsageMask;
+            var contact = (used & 1) != 0 || used == 0 ? cd.Contact0 : (used & 2) != 0 ? cd.Contact1 : (used & 4) != 0 ? cd.Contact2 : cd.Contact3;
+            Vector3 point = used == 0 ? a.transform.position : (Vector3)cd.Body1.Data.Position + (Vector3)contact.RelativePosition1;
+            Vector3 normal = used == 0 ? Vector3.Zero : -(Vector3)contact.Normal;
             Touch(a, b, false, point, normal);
         }
     }

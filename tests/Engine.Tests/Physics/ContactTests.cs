@@ -17,7 +17,8 @@ public sealed class ContactTests
         public override void OnTriggerEnter(Collider other) => calls.Add($"{step} enter {other.gameObject.name}");
         public override void OnTriggerStay(Collider other) => calls.Add($"{step} stay {other.gameObject.name}");
         public override void OnTriggerExit(Collider other) => calls.Add($"{step} exit {other.gameObject.name}");
-        public override void OnCollisionEnter(Collision c) => calls.Add($"{step} hit {c.gameObject.name}");
+        public Vector3 normal, point;
+        public override void OnCollisionEnter(Collision c) { calls.Add($"{step} hit {c.gameObject.name}"); normal = c.contactNormal; point = c.contactPoint; }
         public override void OnCollisionExit(Collision c) => calls.Add($"{step} leave {c.gameObject.name}");
         public IEnumerable<string> Kinds => calls.Select(c => c.Split(' ')[1]);
     }
@@ -95,6 +96,9 @@ public sealed class ContactTests
         Assert.Equal(new[] { "hit" }, ballLog.Kinds);
         Assert.Equal(new[] { "hit" }, floorLog.Kinds);
         Assert.EndsWith("Floor", ballLog.calls[0]);
+        Assert.True(Vector3.Distance(Vector3.UnitY, ballLog.normal) < 0.01f, $"normal toward the ball {ballLog.normal}");
+        Assert.True(Vector3.Distance(-Vector3.UnitY, floorLog.normal) < 0.01f, $"normal toward the floor {floorLog.normal}");
+        Assert.InRange(ballLog.point.Y, -0.05f, 0.05f);
 
         ball.transform.position = new Vector3(0, 10, 0);
         host.RunFrames(3, 0.02f);
