@@ -98,6 +98,16 @@ public sealed class LayoutTests
         f.host.Frame(1f / 60f);
         Assert.Equal(10 * 84 + 9 * 16, content.rect.height, 3);
 
+        // The wheel turned towards the player scrolls on down the list, only while the mouse is over it.
+        f.MouseTo(new Vector2(100, 100));
+        f.host.Input.mouseWheel = -2f;
+        f.host.Frame(1f / 60f);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+        f.MouseTo(UIFactory.RectOf(scroll).GetScreenRect().center);
+        f.host.Input.mouseWheel = -2f;
+        f.host.Frame(1f / 60f);
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
+
         scroll.ScrollBy(new Vector2(0, 5000));
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
         scroll.ScrollBy(new Vector2(0, -99999));
