@@ -18,6 +18,7 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
 {
     readonly SpriteTextures sprites = new();
     readonly UiText texts = new();
+    readonly List<int> pressEnds = new();
     int frames;
 
     public int Order => 0;
@@ -35,9 +36,12 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
             if (list[i].graphic is Image { activeSprite: { } sprite }) sprites.TryGet(sprite, out _);
         bool scissor = false;
         Engine.Core.Rect current = default;
+        pressEnds.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
+            while (pressEnds.Count > 0 && pressEnds[^1] <= i) { Rlgl.PopMatrix(); pressEnds.RemoveAt(pressEnds.Count - 1); }
+            if (item.pressScale != 1f) PushPress(item, h);
             if (item.alpha <= 0.002f || !item.graphic.IsAlive()) continue;
             if (item.clipped != scissor || (item.clipped && !Same(item.clip, current)))
             {
@@ -54,9 +58,21 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
             }
         }
         if (scissor) Raylib.EndScissorMode();
+        while (pressEnds.Count > 0) { Rlgl.PopMatrix(); pressEnds.RemoveAt(pressEnds.Count - 1); }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++frames % 600 == 0) texts.Prune();
+    }
+
+    // A pressed control and its children are drawn scaled about the control's centre until its subtree ends.
+    void PushPress(UIDrawItem item, int h)
+    {
+        var c = item.rect.center;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, h - c.Y, 0f);
+        Rlgl.Scalef(item.pressScale, item.pressScale, 1f);
+        Rlgl.Translatef(-c.X, -(h - c.Y), 0f);
+        pressEnds.Add(item.subtreeEnd);
     }
 
     static bool Same(Engine.Core.Rect a, Engine.Core.Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;

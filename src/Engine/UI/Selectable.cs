@@ -57,6 +57,12 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>The state sprites for <see cref="Transition.SpriteSwap"/>.</summary>
     public SpriteState spriteState;
 
+    /// <summary>How much the control shrinks while pressed, for a tactile feel (drawing only; 1 keeps it). Default 0.95.</summary>
+    public float pressedScale = 0.95f;
+
+    /// <summary>The drawing scale now, easing between 1 and <see cref="pressedScale"/>.</summary>
+    public float visualScale { get; private set; } = 1f;
+
     /// <summary>The graphic that shows the state. Default the image on the same object, taken at Awake when unset.</summary>
     public Graphic? targetGraphic;
 
@@ -101,6 +107,9 @@ public abstract class Selectable : Behaviour, IPointerHandler
         var g = targetGraphic;
         if (!g.IsAlive()) return;
         var state = currentState;
+        float dt = GameHost.Current.Clock.unscaledDeltaTime;
+        float goalScale = state == SelectionState.Pressed ? pressedScale : 1f;
+        visualScale = instant ? goalScale : visualScale + (goalScale - visualScale) * Mathf.Clamp01(dt / 0.05f);
         switch (transition)
         {
             case Transition.ColorTint:
@@ -111,7 +120,6 @@ public abstract class Selectable : Behaviour, IPointerHandler
                     SelectionState.Disabled => colors.disabledColor,
                     _ => colors.normalColor,
                 };
-                float dt = GameHost.Current.Clock.unscaledDeltaTime;
                 float k = instant || colors.fadeDuration <= 0f ? 1f : Mathf.Clamp01(dt / colors.fadeDuration);
                 g!.stateTint = Color.Lerp(g.stateTint, goal, k);
                 break;

@@ -18,6 +18,8 @@ public sealed class Slider : Selectable
     float min, max = 1f, current;
     bool whole;
 
+    public Slider() => pressedScale = 1f;
+
     /// <summary>Called with the new value after each change.</summary>
     public GameEvent<float> onValueChanged { get; } = new();
 

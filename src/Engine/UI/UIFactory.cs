@@ -166,6 +166,9 @@ public static class UIFactory
         var b = img.gameObject.AddComponent<TouchButton>();
         b.buttonName = buttonName;
         b.targetGraphic = img;
+        // Dark see-through controls light up when held, so the thumb sees the press.
+        b.colors = b.colors with { pressedColor = new Color(1.55f, 1.55f, 1.55f, 1.15f) };
+        b.pressedScale = 0.9f;
         if (icon is { } kind) RectOf(CreateIcon(img.transform, "Icon", kind)).SetSize(size * 0.55f, size * 0.55f);
         else if (label.Length > 0) CreateText(img.transform, "Label", label, (int)(size * 0.24f)).rectTransform.Stretch();
         return b;

@@ -127,8 +127,13 @@ public sealed class UISystem : EngineSystem
 
         var screen = frame.ScreenRect;
         var graphic = go.GetComponent<Graphic>();
+        int index = -1;
         if (graphic != null && graphic.isActiveAndEnabled)
-            items.Add(new UIDrawItem(graphic, screen, MathF.Abs(frame.scale.Y), alpha, clipped, clip, blocks));
+        {
+            index = items.Count;
+            float press = go.GetComponent<Selectable>() is { } sel ? sel.visualScale : 1f;
+            items.Add(new UIDrawItem(graphic, screen, MathF.Abs(frame.scale.Y), alpha, clipped, clip, blocks, press, index + 1));
+        }
 
         var mask = go.GetComponent<RectMask2D>();
         if (mask != null && mask.enabled)
@@ -140,6 +145,7 @@ public sealed class UISystem : EngineSystem
         layout?.Arrange(rt, frame.local);
         var children = t.children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], frame, false, alpha, blocks, clipped, clip);
+        if (index >= 0 && items.Count > index + 1) items[index] = items[index] with { subtreeEnd = items.Count };
     }
 
     static Rect Intersect(Rect a, Rect b)
