@@ -438,8 +438,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             t.SetPositionAndRotation(rb.lastGoodPosition, rb.lastGoodRotation);
             return;
         }
-        // Small moves of an awake body keep its contacts (steady standing); others go through the full update.
         Vector3 old = jb.Position;
+        if (old == p && (Quaternion)jb.Orientation == q) return;   // rewritten with the same pose: leave it asleep
+        // Small moves of an awake body keep its contacts (steady standing); others go through the full update.
         if (jb.IsActive && jb.MotionType == MotionType.Dynamic && Vector3.DistanceSquared(old, p) < 0.25f)
         {
             ref var d = ref jb.Data;

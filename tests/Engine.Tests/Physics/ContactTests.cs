@@ -61,26 +61,30 @@ public sealed class ContactTests
     }
 
     [Theory]
-    [InlineData("disable")]
-    [InlineData("destroy")]
-    [InlineData("deactivate")]
-    public void Removing_the_body_inside_a_trigger_reports_exit_to_the_trigger(string how)
+    [InlineData("ball", "disable")]
+    [InlineData("ball", "destroy")]
+    [InlineData("ball", "deactivate")]
+    [InlineData("zone", "disable")]
+    [InlineData("zone", "destroy")]
+    public void Removing_either_side_of_a_trigger_contact_reports_exit_to_the_other(string removed, string how)
     {
         using var host = TestHost.Create();
-        var (zone, _, body) = BallThroughTrigger(host);
+        var (zone, ball, body) = BallThroughTrigger(host);
         host.RunFrames(35, 0.02f);
         Assert.Contains("enter", zone.Kinds);
+        var gone = removed == "ball" ? body.gameObject : zone.gameObject;
+        var told = removed == "ball" ? zone : ball;
 
         switch (how)
         {
-            case "disable": body.GetComponent<Collider>()!.enabled = false; break;
-            case "destroy": EngineObject.Destroy(body.gameObject); break;
-            default: body.gameObject.SetActive(false); break;
+            case "disable": gone.GetComponent<Collider>()!.enabled = false; break;
+            case "destroy": EngineObject.Destroy(gone); break;
+            default: gone.SetActive(false); break;
         }
         host.RunFrames(5, 0.02f);
 
-        Assert.Equal("exit", zone.Kinds.Last());
-        Assert.Equal(1, zone.Kinds.Count(k => k == "exit"));
+        Assert.Equal("exit", told.Kinds.Last());
+        Assert.Equal(1, told.Kinds.Count(k => k == "exit"));
     }
 
     [Fact]
