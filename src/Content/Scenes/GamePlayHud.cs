@@ -250,7 +250,7 @@ static class GamePlayHud
     static readonly Prefab PopUpText = new("PopUpText", () =>
     {
         var go = new GameObject("PopUpText");
-        RectTransform.Of(go).SetSize(700f, 80f);
+        RectTransform.Of(go).SetSize(1100f, 80f);
         var text = UIFactory.CreateText(go.transform, "Text", "", 46);
         text.fontStyle = FontStyle.Bold;
         text.rectTransform.Stretch();

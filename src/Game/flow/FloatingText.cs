@@ -39,6 +39,8 @@ public sealed class FloatingText : Behaviour
         {
             FloatText.text = text;
             FloatText.color = color;
+            // Dark words (the blue guard warning) get a light edge so they read over the dark HUD outline.
+            if (0.2126f * color.r + 0.7152f * color.g + 0.0722f * color.b < 0.3f) FloatText.outlineColor = new Color(1f, 1f, 1f, 0.9f);
         }
         if (TooSlow) Deactive();
     }
