@@ -76,7 +76,7 @@ public sealed class Animator : Behaviour
     readonly List<Contribution> contributions = new(16);
     readonly List<AnimationEvent> pendingEvents = new(8);
     readonly List<PendingExit> pendingExits = new(4);
-    readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    readonly HashSet<(string what, string name, int number)> warned = new();
     int controllerVersion;
 
     internal int systemSlot = -1;
@@ -159,14 +159,28 @@ public sealed class Animator : Behaviour
         }
     }
 
+    bool wasDisabled;
+
+    /// <summary>
+    /// On first enable the animator keeps what was set up while it was being built; after it was
+    /// disabled it finds its bones again (its object may have gained or lost a model meanwhile) and
+    /// starts over, unless it keeps its state.
+    /// </summary>
     public override void OnEnable()
     {
-        if (!bound || !keepAnimatorStateOnDisable) Rebind();
+        if (!bound) Rebind();
+        else if (wasDisabled)
+        {
+            if (keepAnimatorStateOnDisable) BindBones();
+            else Rebind();
+        }
+        wasDisabled = false;
         AnimatorSystem.Current.Add(this);
     }
 
     public override void OnDisable()
     {
+        wasDisabled = true;
         if (GameHost.HasCurrent) AnimatorSystem.Current.Remove(this);
     }
 
@@ -174,6 +188,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>Finds the bones again (by the rig's names, else the clips') and restarts the controller from its default states.</summary>
     public void Rebind()
+    {
+        BindBones();
+        BuildPlayback();
+    }
+
+    /// <summary>Finds the bones again and binds the controller's clips to them, keeping the playback.</summary>
+    void BindBones()
     {
         bones.Clear();
         slotByName.Clear();
@@ -202,8 +223,21 @@ public sealed class Animator : Behaviour
         restRot = restR.ToArray();
         ResizeBuffers();
         controller?.Prepare();
-        BuildPlayback();
+        BindControllerClips();
         bound = true;
+    }
+
+    void BindControllerClips()
+    {
+        if (controller == null) return;
+        foreach (var layer in controller.layers)
+            foreach (var s in layer.stateMachine.states)
+            {
+                if (s.motion is BlendTree tree)
+                    foreach (var c in tree.children) if (c.motion != null) BindingOf(c.motion);
+                if (s.motion is AnimationClip clip) BindingOf(clip);
+            }
+        BuildMasks();
     }
 
     Transform? FindBone(string boneName)
@@ -292,9 +326,6 @@ public sealed class Animator : Behaviour
                 var copies = new StateMachineBehaviour[templates.Count];
                 for (int k = 0; k < copies.Length; k++) copies[k] = templates[k].Copy();
                 behaviourCopies[s] = copies;
-                if (s.motion is BlendTree tree)
-                    foreach (var c in tree.children) if (c.motion != null) BindingOf(c.motion);
-                if (s.motion is AnimationClip clip) BindingOf(clip);
             }
         }
         BuildMasks();
@@ -304,6 +335,7 @@ public sealed class Animator : Behaviour
     {
         if (controller == null) return;
         int n = bones.Count;
+        if (layerMasks.Length != controller.layers.Count) layerMasks = new float[controller.layers.Count][];
         Array.Clear(animatedSlot);
         foreach (var b in bindings.Values)
         {
@@ -343,10 +375,10 @@ public sealed class Animator : Behaviour
     {
         if (controller == null) return -1;
         int i = controller.GetParameterIndex(name);
-        if (i < 0) { WarnOnce("parameter '" + name + "' does not exist"); return -1; }
+        if (i < 0) { WarnOnce("parameter '{0}' does not exist", name); return -1; }
         var actual = controller.parameters[i].type;
         bool ok = actual == type || (type == AnimatorControllerParameterType.Bool && actual == AnimatorControllerParameterType.Trigger);
-        if (!ok) { WarnOnce("parameter '" + name + "' is not a " + type); return -1; }
+        if (!ok) { WarnOnce("parameter '{0}' is not a {1}", name, (int)type); return -1; }
         return i;
     }
 
@@ -358,10 +390,12 @@ public sealed class Animator : Behaviour
         return i;
     }
 
-    void WarnOnce(string what)
+    /// <summary>Logs a mistake once per kind and name; the message is only built the first time, so repeats cost nothing.</summary>
+    void WarnOnce(string what, string name, int number = 0)
     {
-        if (!warned.Add(what)) return;
-        Log.Warning($"Animator on '{SafeName()}': {what}");
+        if (!warned.Add((what, name, number))) return;
+        string detail = what.Contains("{1}") ? ((AnimatorControllerParameterType)number).ToString() : "";
+        Log.Warning($"Animator on '{SafeName()}': " + string.Format(System.Globalization.CultureInfo.InvariantCulture, what, name == "" ? number : name, detail));
     }
 
     string SafeName() => IsDestroyed ? name : gameObject.name;
@@ -459,7 +493,7 @@ public sealed class Animator : Behaviour
     public void SetLayerWeight(int layerIndex, float weight)
     {
         if (layerIndex >= 0 && layerIndex < layers.Length) layers[layerIndex].weight = Math.Clamp(weight, 0f, 1f);
-        else WarnOnce("layer " + layerIndex + " does not exist");
+        else WarnOnce("layer {0} does not exist", "", layerIndex);
     }
 
     /// <summary>What a layer plays (the state being left while in a transition).</summary>
@@ -520,14 +554,14 @@ public sealed class Animator : Behaviour
 
     AnimatorState? Resolve(string stateName, ref int layer)
     {
-        if (layer >= layers.Length) { WarnOnce("layer " + layer + " does not exist"); return null; }
+        if (layer >= layers.Length) { WarnOnce("layer {0} does not exist", "", layer); return null; }
         for (int i = layer < 0 ? 0 : layer; i < layers.Length; i++)
         {
             var s = layers[i].layer.stateMachine.FindState(stateName);
             if (s != null) { layer = i; return s; }
             if (layer >= 0) break;
         }
-        if (controller != null) WarnOnce("state '" + stateName + "' could not be found");
+        if (controller != null) WarnOnce("state '{0}' could not be found", stateName);
         return null;
     }
 
@@ -540,7 +574,7 @@ public sealed class Animator : Behaviour
             if (s != null) { layer = i; return s; }
             if (layer >= 0) break;
         }
-        if (controller != null) WarnOnce("state hash " + hash + " could not be found");
+        if (controller != null) WarnOnce("state hash {0} could not be found", "", hash);
         return null;
     }
 
@@ -809,20 +843,37 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Root motion of the base layer, handed to OnAnimatorMove receivers or applied to the object.</summary>
+    /// <summary>
+    /// Root motion of the frame: the base layer's, replaced by an override layer's in proportion to its
+    /// weight and to how much of it plays clips (an empty state there keeps the base motion); handed to
+    /// OnAnimatorMove receivers or applied to the object.
+    /// </summary>
     void MoveRoot(float dt)
     {
-        contributions.Clear();
-        if (layers.Length > 0) Collect(layers[0], contributions);
         var local = Vector3.Zero;
         float yaw = 0f;
-        for (int i = 0; i < contributions.Count; i++)
+        for (int li = 0; li < layers.Length; li++)
         {
-            var c = contributions[i];
-            if (!c.clip.hasRootMotion) continue;
-            c.clip.RootMotionBetween(c.previousTime, c.time, out var d, out var y);
-            local += d * c.weight;
-            yaw += y * c.weight;
+            var lp = layers[li];
+            float lw = li == 0 ? 1f : lp.weight;
+            if (lw <= 0f || (li > 0 && lp.layer.blendingMode == AnimatorLayerBlendingMode.Additive)) continue;
+            contributions.Clear();
+            Collect(lp, contributions);
+            if (contributions.Count == 0) continue;
+            var d = Vector3.Zero;
+            float y = 0f, cover = 0f;
+            for (int i = 0; i < contributions.Count; i++)
+            {
+                var c = contributions[i];
+                cover += c.weight;
+                if (!c.clip.hasRootMotion) continue;
+                c.clip.RootMotionBetween(c.previousTime, c.time, out var cd, out var cy);
+                d += cd * c.weight;
+                y += cy * c.weight;
+            }
+            float keep = 1f - Math.Clamp(lw * cover, 0f, 1f);
+            local = local * keep + d * lw;
+            yaw = yaw * keep + y * lw;
         }
         var tr = transform;
         deltaPosition = Vector3.Transform(local * tr.lossyScale, tr.rotation);
@@ -993,6 +1044,6 @@ public sealed class Animator : Behaviour
             try { call(b, e); }
             catch (Exception ex) { GameHost.Current.ReportException(b, ex); }
         }
-        if (!received) WarnOnce("animation event '" + e.functionName + "' has no receiver");
+        if (!received) WarnOnce("animation event '{0}' has no receiver", e.functionName);
     }
 }

@@ -83,6 +83,32 @@ public class RootMotionAndEventTests
         Assert.Equal(1.6f, rig.root.transform.position.Z, 2);
     }
 
+    [Theory]
+    // dash layer weight, expected distance after 1 s: the base walk (1.6 m/s) is replaced by the dash (4 m/s) as far as the layer counts
+    [InlineData(1f, 4f)]
+    [InlineData(0.5f, 2.8f)]
+    [InlineData(0f, 1.6f)]
+    public void OverrideLayerPlayingAClipTakesOverTheRootMotion(float weight, float distance)
+    {
+        var host = TestHost.Create();
+        var c = Walker();
+        var layer = c.AddLayer("Dash");
+        layer.defaultWeight = weight;
+        layer.stateMachine.AddState("Empty");
+        var dash = TestRig.Pose("dash", 0, length: 2f);
+        dash.SetRootMotionSteady(new Vector3(0, 0, 4f));
+        layer.stateMachine.AddState("Dash", dash);
+        var rig = new TestRig(controller: c);
+        rig.animator.applyRootMotion = true;
+        host.RunFrames(51, Step);
+        Assert.Equal(1.6f, rig.root.transform.position.Z, 2); // an empty state keeps the base motion
+        rig.animator.Play("Dash", 1);
+        host.Frame(Step);
+        float start = rig.root.transform.position.Z;
+        host.RunFrames(50, Step);
+        Assert.Equal(distance, rig.root.transform.position.Z - start, 2);
+    }
+
     sealed class StepListener : Behaviour
     {
         public readonly List<(float time, float power)> steps = new();

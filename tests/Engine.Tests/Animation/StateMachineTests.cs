@@ -262,6 +262,33 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void SetUpBeforeEnableIsKeptAndReenablingFindsNewBones()
+    {
+        var host = TestHost.Create();
+        var c = new AnimatorController().AddParameter("Crouch", AnimatorControllerParameterType.Bool);
+        c.layers[0].stateMachine.AddState("Idle", TestRig.Pose("idle", 15, boneNames: "Head"));
+        var player = new GameObject("Player");
+        Animator animator;
+        using (host.DeferActivation())
+        {
+            animator = player.AddComponent<Animator>();
+            animator.runtimeAnimatorController = c;
+            animator.SetBool("Crouch", true);
+        }
+        Assert.True(animator.GetBool("Crouch"));
+
+        // The model arrives while the animator is off (a cutscene hands it back): it is picked up on enable.
+        animator.enabled = false;
+        var model = new TestRig("Model");
+        model.root.transform.SetParent(player.transform, false);
+        animator.avatar = model.avatar;
+        animator.enabled = true;
+        host.RunFrames(2, Step);
+        Assert.Equal(15f, TestRig.PitchOf(model.head), 1);
+        Assert.Same(model.head, animator.GetBoneTransform(HumanBodyBones.Head));
+    }
+
+    [Fact]
     public void RigDescriptionGivenToAnotherAnimatorFindsItsBones()
     {
         var host = TestHost.Create();

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Kagejin.Engine.Animation;
+using static Kagejin.Engine.Animation.AnimatorConditionMode;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// The ninja's state machine. Base layer: "Grounded" (idle, walk, run and turns by "Turn" and
+/// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump"), "Landing", "AirDash" (trigger
+/// "Dash"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack", "Damage", "Death".
+/// Layer 1 "Battle": "Empty" and "Dash"; layer 2 "Archer" (upper body, weight 0): "Aim", "Shoot";
+/// layer 3 "Climb" (empty); layer 4 "Swim" (weight 0): "Swim".
+/// </summary>
+public static class NinjaController
+{
+    /// <summary>Every parameter the game writes or reads on a character.</summary>
+    static readonly (string name, AnimatorControllerParameterType type, float value)[] Parameters =
+    {
+        ("Forward", AnimatorControllerParameterType.Float, 0f),
+        ("Turn", AnimatorControllerParameterType.Float, 0f),
+        ("Crouch", AnimatorControllerParameterType.Bool, 0f),
+        ("OnGround", AnimatorControllerParameterType.Bool, 1f),
+        ("BattleMode", AnimatorControllerParameterType.Bool, 0f),
+        ("ArcherMode", AnimatorControllerParameterType.Bool, 0f),
+        ("Jump", AnimatorControllerParameterType.Float, 0f),
+        ("JumpLeg", AnimatorControllerParameterType.Float, 0f),
+        ("Dash", AnimatorControllerParameterType.Trigger, 0f),
+        ("RotationFreeze", AnimatorControllerParameterType.Bool, 0f),
+        ("Attack", AnimatorControllerParameterType.Trigger, 0f),
+        ("Attacking", AnimatorControllerParameterType.Bool, 0f),
+        ("Damage", AnimatorControllerParameterType.Trigger, 0f),
+        ("DamageType", AnimatorControllerParameterType.Int, 0f),
+        ("Death", AnimatorControllerParameterType.Trigger, 0f),
+        ("Killed", AnimatorControllerParameterType.Trigger, 0f),
+        ("Dashing", AnimatorControllerParameterType.Bool, 0f),
+        ("AutoDodge", AnimatorControllerParameterType.Int, 0f),
+        ("Shoot", AnimatorControllerParameterType.Bool, 0f),
+        ("SwimVertical", AnimatorControllerParameterType.Float, 0f),
+        ("UnderWater", AnimatorControllerParameterType.Bool, 0f),
+        ("InWater", AnimatorControllerParameterType.Bool, 0f),
+        ("MountingUp", AnimatorControllerParameterType.Bool, 0f),
+    };
+
+    /// <summary>Builds the controller over a clip set.</summary>
+    public static AnimatorController Build(NinjaClips clips)
+    {
+        var c = new AnimatorController("Ninja");
+        foreach (var (name, type, value) in Parameters) c.AddParameter(name, type, value);
+        BaseLayer(c, clips);
+        BattleLayer(c, clips);
+        ArcherLayer(c, clips);
+        var climb = c.AddLayer("Climb");
+        climb.defaultWeight = 0f;
+        climb.stateMachine.AddState("Empty");
+        var swim = c.AddLayer("Swim");
+        swim.defaultWeight = 0f;
+        swim.stateMachine.AddState("Swim", clips.Swim);
+        return c;
+    }
+
+    static void BaseLayer(AnimatorController c, NinjaClips clips)
+    {
+        var sm = c.layers[0].stateMachine;
+        var grounded = sm.AddState("Grounded", new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }
+            .AddChild(clips.Idle, new Vector2(0, 0))
+            .AddChild(clips.Walk, new Vector2(0, 0.5f))
+            .AddChild(clips.Run, new Vector2(0, 1f))
+            .AddChild(clips.TurnLeft, new Vector2(-1f, 0))
+            .AddChild(clips.TurnRight, new Vector2(1f, 0))
+            .AddChild(clips.Walk, new Vector2(-0.5f, 0.5f))
+            .AddChild(clips.Walk, new Vector2(0.5f, 0.5f))
+            .AddChild(clips.Run, new Vector2(-1f, 1f))
+            .AddChild(clips.Run, new Vector2(1f, 1f)));
+        var crouching = sm.AddState("Crouching", new BlendTree("Crouch") { blendParameter = "Forward" }
+            .AddChild(clips.CrouchIdle, 0f)
+            .AddChild(clips.CrouchWalk, 0.5f)
+            .AddChild(clips.CrouchWalk, 1f, 1.4f));
+        var airborne = sm.AddState("Airborne", new BlendTree("Air") { blendParameter = "Jump" }
+            .AddChild(clips.JumpFall, -6f)
+            .AddChild(clips.JumpApex, 0f)
+            .AddChild(clips.JumpRise, 6f));
+        var landing = sm.AddState("Landing", clips.Land);
+        var airDash = sm.AddState("AirDash", clips.AirDash);
+        var battle = sm.AddState("Battle", new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }
+            .AddChild(clips.BattleIdle, new Vector2(0, 0))
+            .AddChild(clips.StrafeForward, new Vector2(0, 1))
+            .AddChild(clips.StrafeBack, new Vector2(0, -1))
+            .AddChild(clips.StrafeLeft, new Vector2(-1, 0))
+            .AddChild(clips.StrafeRight, new Vector2(1, 0)));
+        var attack = sm.AddState("Attack", clips.Attack);
+        attack.tag = "Attack";
+        var damage = sm.AddState("Damage", clips.Hurt);
+        var death = sm.AddState("Death", clips.Death);
+        sm.defaultState = grounded;
+
+        grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
+        grounded.AddTransition(crouching).Fade(0.2f, true).AddCondition(If, 0, "Crouch");
+        grounded.AddTransition(battle).Fade(0.2f, true).AddCondition(If, 0, "BattleMode");
+        grounded.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, "Attack");
+        crouching.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "Crouch");
+        crouching.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
+        battle.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "BattleMode");
+        battle.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
+        battle.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, "Attack");
+        airborne.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, "OnGround");
+        airborne.AddTransition(airDash).Fade(0.05f, true).AddCondition(If, 0, "Dash");
+        airDash.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, "OnGround");
+        airDash.AddTransition(airborne).ExitAt(0.9f).Fade(0.1f, true);
+        landing.AddTransition(crouching).ExitAt(0.5f).Fade(0.15f, true).AddCondition(If, 0, "Crouch");
+        landing.AddTransition(battle).ExitAt(0.7f).Fade(0.15f, true).AddCondition(If, 0, "BattleMode");
+        landing.AddTransition(grounded).ExitAt(0.7f).Fade(0.15f, true);
+        foreach (var back in new[] { attack, damage })
+        {
+            back.AddTransition(battle).ExitAt(0.9f).Fade(0.12f, true).AddCondition(If, 0, "BattleMode");
+            back.AddTransition(grounded).ExitAt(0.9f).Fade(0.12f, true);
+        }
+        var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, "Damage");
+        hit.canTransitionToSelf = true;
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, "Death");
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, "Killed");
+    }
+
+    static void BattleLayer(AnimatorController c, NinjaClips clips)
+    {
+        var sm = c.AddLayer("Battle").stateMachine;
+        var empty = sm.AddState("Empty");
+        var dash = sm.AddState("Dash", clips.BattleDash);
+        dash.AddTransition(empty).ExitAt(0.85f).Fade(0.1f, true);
+    }
+
+    static void ArcherLayer(AnimatorController c, NinjaClips clips)
+    {
+        var layer = c.AddLayer("Archer");
+        layer.defaultWeight = 0f;
+        layer.avatarMask = AvatarMask.UpperBody();
+        var sm = layer.stateMachine;
+        var aim = sm.AddState("Aim", clips.Aim);
+        var shoot = sm.AddState("Shoot", clips.Shoot);
+        aim.AddTransition(shoot).Fade(0.05f, true).AddCondition(If, 0, "Shoot");
+        shoot.AddTransition(aim).ExitAt(0.9f).Fade(0.1f, true);
+    }
+}

@@ -1,0 +1,115 @@
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Rendering;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// Walks an animator through the ninja's states by setting its parameters the way the game does,
+/// one step every few seconds, and shows the step and the playing state names on screen.
+/// </summary>
+public sealed class NinjaShowcase : Behaviour
+{
+    readonly record struct Step(string label, float seconds, Action<Animator, float> drive);
+
+    /// <summary>The animator shown.</summary>
+    public Animator? animator;
+
+    /// <summary>The step shown first. Default 0.</summary>
+    public int firstStep;
+
+    static readonly Step[] steps =
+    {
+        new("Run (Forward 1)", 4f, (a, t) => Locomote(a, 1f, 0f)),
+        new("Idle", 2.5f, (a, t) => Locomote(a, 0f, 0f)),
+        new("Walk (Forward 0.5)", 3f, (a, t) => Locomote(a, 0.5f, 0f)),
+        new("Turn right (Turn 1)", 2f, (a, t) => Locomote(a, 0f, 1f)),
+        new("Turn left (Turn -1)", 2f, (a, t) => Locomote(a, 0f, -1f)),
+        new("Crouch idle", 2.5f, (a, t) => { a.SetBool("Crouch", true); Locomote(a, 0f, 0f); }),
+        new("Crouch walk", 3f, (a, t) => { a.SetBool("Crouch", true); Locomote(a, 0.6f, 0f); }),
+        new("Jump: rise, top, fall (Jump 6 to -6)", 2f, (a, t) => { a.SetBool("Crouch", false); a.SetBool("OnGround", false); a.SetFloat("Jump", 6f - 6f * t); }),
+        new("Air dash (trigger Dash)", 1.5f, (a, t) => { a.SetFloat("Jump", 2f); if (t < 0.02f) a.SetTrigger("Dash"); }),
+        new("Landing", 1.5f, (a, t) => { a.SetBool("OnGround", true); Locomote(a, 0f, 0f); }),
+        new("Battle stance (BattleMode)", 2.5f, (a, t) => { a.SetBool("BattleMode", true); Locomote(a, 0f, 0f); }),
+        new("Strafe forward", 2f, (a, t) => Locomote(a, 1f, 0f)),
+        new("Strafe right", 2f, (a, t) => Locomote(a, 0f, 1f)),
+        new("Strafe back", 2f, (a, t) => Locomote(a, -1f, 0f)),
+        new("Strafe left", 2f, (a, t) => Locomote(a, 0f, -1f)),
+        new("Battle dash (layer 1)", 1.5f, (a, t) => { Locomote(a, 0f, 0f); if (t < 0.02f) a.CrossFade("Dash", 0.1f, 1); }),
+        new("Attack (trigger)", 1.5f, (a, t) => { if (t < 0.02f) a.SetTrigger("Attack"); }),
+        new("Bow aim and shoot (layer 2)", 3f, (a, t) => { a.SetLayerWeight(2, 1f); a.SetBool("Shoot", t > 0.6f && t < 0.7f); }),
+        new("Hit reaction (trigger Damage)", 1.5f, (a, t) => { a.SetLayerWeight(2, 0f); a.SetBool("BattleMode", false); if (t < 0.02f) a.SetTrigger("Damage"); }),
+        new("Swimming (layer 4)", 3f, (a, t) => a.SetLayerWeight(4, 1f)),
+        new("Death (trigger)", 3f, (a, t) => { a.SetLayerWeight(4, 0f); if (t < 0.02f) a.SetTrigger("Death"); }),
+    };
+
+    int step = -1;
+    float stepTime;
+    string text = "";
+    string stateName = "";
+
+    /// <summary>Number of steps.</summary>
+    public static int StepCount => steps.Length;
+
+    static void Locomote(Animator a, float forward, float turn)
+    {
+        a.SetFloat("Forward", forward, 0.15f, Time.deltaTime);
+        a.SetFloat("Turn", turn, 0.15f, Time.deltaTime);
+    }
+
+    public override void Update()
+    {
+        if (!animator.IsAlive()) return;
+        var a = animator!;
+        if (step < 0 || stepTime >= steps[step].seconds)
+        {
+            step = step < 0 ? Math.Clamp(firstStep, 0, steps.Length - 1) : (step + 1) % steps.Length;
+            stepTime = 0f;
+            if (step == 0) Reset(a);
+        }
+        var s = steps[step];
+        s.drive(a, Math.Clamp(stepTime / s.seconds, 0f, 1f));
+        stepTime += Time.deltaTime;
+    }
+
+    static void Reset(Animator a)
+    {
+        a.Play("Grounded", 0, 0f);
+        a.SetBool("OnGround", true);
+        a.SetBool("Crouch", false);
+        a.SetBool("BattleMode", false);
+        a.SetLayerWeight(2, 0f);
+        a.SetLayerWeight(4, 0f);
+    }
+
+    public override void LateUpdate()
+    {
+        if (!animator.IsAlive() || step < 0) return;
+        var a = animator!;
+        string now = a.GetCurrentAnimatorStateInfo(0).name;
+        if (a.GetNextAnimatorStateInfo(0).name is { Length: > 0 } next) now += " -> " + next;
+        for (int layer = 1; layer < a.layerCount; layer++)
+        {
+            var info = a.GetCurrentAnimatorStateInfo(layer);
+            if (a.GetLayerWeight(layer) > 0f && info.name is not ("" or "Empty")) now += "   " + a.GetLayerName(layer) + ": " + info.name;
+        }
+        if (now != stateName || text.Length == 0)
+        {
+            stateName = now;
+            text = "State: " + now;
+        }
+    }
+
+    public override void OnGUI()
+    {
+        if (step < 0) return;
+        Gui.color = new Color(0f, 0f, 0f, 0.5f);
+        Gui.DrawTexture(new Rect(16, 16, 620, 86), Color.white);
+        Gui.color = Color.white;
+        Gui.Label(new Rect(30, 22, 600, 34), text, 30f);
+        Gui.color = new Color(1f, 0.9f, 0.6f);
+        Gui.Label(new Rect(30, 64, 600, 24), $"{step + 1}/{steps.Length}  {steps[step].label}", 20f);
+        Gui.color = Color.white;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kagejin.Content.Characters;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Rendering;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>
+/// The ninja on show: in the middle one ninja walks through every state of its controller with the
+/// state's name on screen; behind it the two other skins hold the battle stance and the crouch.
+/// </summary>
+public sealed class AnimationSandboxScene : ISceneBuilder
+{
+    public string Name => "AnimationSandbox";
+
+    public void Build()
+    {
+        RenderSettings.skyTopColor = new Color(0.30f, 0.42f, 0.66f);
+        RenderSettings.skyHorizonColor = new Color(0.86f, 0.80f, 0.72f);
+        RenderSettings.fogColor = new Color(0.86f, 0.80f, 0.72f);
+        RenderSettings.fogDensity = 0.02f;
+        RenderSettings.ambientSkyColor = new Color(0.55f, 0.58f, 0.68f);
+        RenderSettings.ambientGroundColor = new Color(0.35f, 0.30f, 0.26f);
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Rotation.Euler(50f, -40f, 0f);
+        sun.color = new Color(1f, 0.95f, 0.86f);
+        sun.intensity = 1.1f;
+
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.mesh = MeshBuilder.Terrain(40f, 40f, 20, 20, null, (x, z, y) =>
+            ((int)MathF.Floor(x) + (int)MathF.Floor(z)) % 2 == 0 ? new Color(0.52f, 0.47f, 0.38f) : new Color(0.47f, 0.42f, 0.34f));
+        ground.sharedMaterial = new Material { name = "Dojo floor" };
+
+        var star = Ninja.Build(0);
+        var showcase = new GameObject("Showcase").AddComponent<NinjaShowcase>();
+        showcase.animator = star.GetComponent<Engine.Animation.Animator>();
+
+        var left = Ninja.Build(1);
+        left.transform.position = new Vector3(-2.2f, 0f, -1.2f);
+        left.transform.rotation = Rotation.Euler(0f, 20f, 0f);
+        left.GetComponent<Engine.Animation.Animator>()!.SetBool("BattleMode", true);
+
+        var right = Ninja.Build(2);
+        right.transform.position = new Vector3(1.0f, 0f, -2.6f);
+        right.transform.rotation = Rotation.Euler(0f, -20f, 0f);
+        right.GetComponent<Engine.Animation.Animator>()!.SetBool("Crouch", true);
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 45f;
+        camera.transform.position = new Vector3(4.2f, 1.7f, 3.4f);
+        camera.transform.LookAt(new Vector3(0f, 0.95f, 0.4f));
+    }
+}

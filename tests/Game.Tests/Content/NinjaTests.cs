@@ -1,0 +1,204 @@
+using System.Numerics;
+using Kagejin.Content.Characters;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+
+namespace Kagejin.Game.Tests.Content;
+
+public sealed class NinjaTests
+{
+    const float Step = 1f / 60f;
+
+    static GameHost Host() => new(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+
+    /// <summary>A ninja on open ground moved by its own root motion, its locomotion parameters held.</summary>
+    static Animator Walker(float forward, float turn = 0f)
+    {
+        var ninja = Ninja.Build(0);
+        var a = ninja.GetComponent<Animator>()!;
+        a.applyRootMotion = true;
+        a.SetFloat("Forward", forward);
+        a.SetFloat("Turn", turn);
+        return a;
+    }
+
+    [Fact]
+    public void NinjaIsASegmentedHumanoidWithWeaponsOnItsBackAndThreeSkins()
+    {
+        using var host = Host();
+        var ninja = Ninja.Build(1);
+        var a = ninja.GetComponent<Animator>()!;
+        Assert.True(a.isHuman);
+        Assert.Same(Ninja.Controller, a.runtimeAnimatorController);
+        foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftHand, HumanBodyBones.RightFoot, HumanBodyBones.BackWeapon })
+            Assert.NotNull(a.GetBoneTransform(bone));
+        // A mesh per body bone, on a child object so it moves with the bone.
+        foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.LeftFoot })
+        {
+            var t = a.GetBoneTransform(bone)!;
+            Assert.NotNull(t.GetComponentInChildren<MeshRenderer>());
+            Assert.Null(t.gameObject.GetComponent<MeshRenderer>());
+        }
+        var back = a.GetBoneTransform(HumanBodyBones.BackWeapon)!;
+        Assert.NotNull(back.Find("Katana"));
+        Assert.NotNull(back.Find("Bow"));
+
+        Assert.Equal(3, NinjaSkins.Count);
+        var sleeve = a.GetBoneTransform(HumanBodyBones.LeftUpperArm)!.Find("LeftUpperArm Sleeve")!.gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(NinjaSkins.Cloth(1), sleeve.sharedMaterial);
+        NinjaSkins.Apply(ninja, 2);
+        Assert.Same(NinjaSkins.Cloth(2), sleeve.sharedMaterial);
+        Assert.NotEqual(NinjaSkins.Cloth(0).color, NinjaSkins.Cloth(2).color);
+    }
+
+    [Theory]
+    // Forward, expected speed in m/s
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, NinjaClips.WalkSpeed)]
+    [InlineData(1f, NinjaClips.RunSpeed)]
+    public void RootMotionCarriesTheNinjaAtWalkingAndRunningPace(float forward, float speed)
+    {
+        using var host = Host();
+        var a = Walker(forward);
+        host.RunFrames(30, Step);
+        var start = a.transform.position;
+        host.RunFrames(120, Step);
+        var moved = a.transform.position - start;
+        Assert.Equal(speed * 2f, moved.Z, 1);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void PlantedFootStaysPutWhileTheBodyMovesOverIt(float forward)
+    {
+        using var host = Host();
+        var a = Walker(forward);
+        host.RunFrames(30, Step);
+        var foot = a.GetBoneTransform(HumanBodyBones.LeftFoot)!;
+        var stance = new List<Vector3>();
+        float worst = 0f;
+        int plants = 0;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Frame(Step);
+            var p = foot.position;
+            // Flat on the ground: the ankle at its standing height.
+            if (p.Y < NinjaRig.AnkleHeight + 0.005f) { stance.Add(p); continue; }
+            if (stance.Count >= 3)
+            {
+                plants++;
+                worst = MathF.Max(worst, Spread(stance));
+            }
+            stance.Clear();
+        }
+        Assert.True(plants >= 2, $"the foot touched down {plants} times");
+        Assert.InRange(worst, 0f, 0.03f);
+    }
+
+    static float Spread(List<Vector3> points)
+    {
+        float worst = 0f;
+        foreach (var p in points)
+            foreach (var q in points)
+                worst = MathF.Max(worst, new Vector2(p.X - q.X, p.Z - q.Z).Length());
+        return worst;
+    }
+
+    [Fact]
+    public void ControllerMovesThroughTheStatesTheGameAsksFor()
+    {
+        using var host = Host();
+        var a = Ninja.Build(0).GetComponent<Animator>()!;
+        string State() => a.GetCurrentAnimatorStateInfo(0).name;
+        void Run(float seconds) => host.RunFrames((int)(seconds / Step), Step);
+
+        Run(0.1f);
+        Assert.Equal("Grounded", State());
+        a.SetBool("Crouch", true);
+        Run(0.5f);
+        Assert.Equal("Crouching", State());
+        a.SetBool("Crouch", false);
+        a.SetBool("OnGround", false);
+        a.SetFloat("Jump", 8f);
+        Run(0.5f);
+        Assert.Equal("Airborne", State());
+        a.SetTrigger("Dash");
+        Run(0.2f);
+        Assert.Equal("AirDash", State());
+        Run(0.6f);
+        Assert.Equal("Airborne", State());
+        a.SetBool("OnGround", true);
+        Run(0.1f);
+        Assert.Equal("Landing", State());
+        Run(0.6f);
+        Assert.Equal("Grounded", State());
+
+        a.SetBool("BattleMode", true);
+        Run(0.4f);
+        Assert.Equal("Battle", State());
+        a.CrossFade("Dash", 0.1f, 1);
+        Run(0.2f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(1).IsName("Dash"));
+        Run(0.6f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(1).IsName("Empty"));
+
+        a.SetTrigger("Attack");
+        Run(0.2f);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsTag("Attack"));
+        Run(0.8f);
+        Assert.Equal("Battle", State());
+
+        Assert.Equal(2, a.GetLayerIndex("Archer"));
+        Assert.Equal(0f, a.GetLayerWeight(2));
+        Assert.True(a.GetCurrentAnimatorStateInfo(2).IsName("Aim"));
+        Assert.Equal(0f, a.GetLayerWeight(4));
+
+        a.SetInteger("DamageType", 2);
+        a.SetTrigger("Damage");
+        Run(0.1f);
+        Assert.Equal("Damage", State());
+        a.SetTrigger("Death");
+        Run(1.5f);
+        Assert.Equal("Death", State());
+    }
+
+    [Fact]
+    public void EveryParameterTheGameWritesExistsWithItsKind()
+    {
+        var kinds = Ninja.Controller.parameters.ToDictionary(p => p.name, p => p.type);
+        var floats = new[] { "Forward", "Turn", "Jump", "JumpLeg", "SwimVertical" };
+        var bools = new[] { "Crouch", "OnGround", "BattleMode", "ArcherMode", "RotationFreeze", "Attacking", "Dashing", "Shoot", "UnderWater", "InWater", "MountingUp" };
+        var triggers = new[] { "Dash", "Attack", "Damage", "Death", "Killed" };
+        var ints = new[] { "DamageType", "AutoDodge" };
+        foreach (var n in floats) Assert.Equal(AnimatorControllerParameterType.Float, kinds[n]);
+        foreach (var n in bools) Assert.Equal(AnimatorControllerParameterType.Bool, kinds[n]);
+        foreach (var n in triggers) Assert.Equal(AnimatorControllerParameterType.Trigger, kinds[n]);
+        foreach (var n in ints) Assert.Equal(AnimatorControllerParameterType.Int, kinds[n]);
+    }
+
+    [Fact]
+    public void SandboxWalksThroughTheStatesAndNamesThem()
+    {
+        using var host = Host();
+        SceneCatalog.RegisterAll(host.Scenes);
+        using var log = Log.Capture();
+        host.Scenes.LoadNow("AnimationSandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
+        host.Frame(Step);
+        var showcase = GameObject.FindObjectOfType<NinjaShowcase>()!;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 60 * 50; i++)
+        {
+            host.Frame(Step);
+            seen.Add(showcase.animator!.GetCurrentAnimatorStateInfo(0).name);
+        }
+        foreach (var state in new[] { "Grounded", "Crouching", "Airborne", "AirDash", "Landing", "Battle", "Attack", "Damage", "Death" })
+            Assert.Contains(state, seen);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
