@@ -111,11 +111,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.jbody == null) continue;
             int v = ChainVersion(c.transform);
             if (v == c.syncedVersion) continue;
             c.syncedVersion = v;
-            if (c.body == null) PlaceStatic(c);
+            if (c.jbody == null) Attach(c);   // refused before (flat scale, bad position): try again
+            else if (c.body == null) PlaceStatic(c);
             else RefreshFrame(c);
         }
     }
@@ -397,10 +397,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (rb.jbody == null) return;
         ApplyMotion(rb);
-        colliderScratch.Clear();
-        colliderScratch.AddRange(rb.colliders);
-        foreach (var c in colliderScratch) { Detach(c); Attach(c); }
-        colliderScratch.Clear();
+        // Re-attach everything below, so a mesh collider refused on a moving body joins once it is kinematic (and leaves again).
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+            if (c.world == this) { Detach(c); Attach(c); }
         RefreshMass(rb);
     }
 

@@ -39,6 +39,23 @@ public sealed class BadInputTests
     }
 
     [Fact]
+    public void A_refused_collider_joins_the_world_once_its_object_is_fixed()
+    {
+        using var host = TestHost.Create();
+        var crate = PhysicsScene.Box("Crate", Vector3.Zero, Vector3.One);
+        crate.transform.localScale = new Vector3(1, 0, 1);
+        host.Frame(0.02f);
+        Assert.False(crate.isInWorld);
+        Assert.False(Physics.CheckSphere(Vector3.Zero, 0.1f));
+
+        crate.transform.localScale = new Vector3(2, 2, 2);
+        host.Frame(0.02f);
+
+        Assert.True(crate.isInWorld);
+        Assert.True(Physics.CheckSphere(new Vector3(0, 0.9f, 0), 0.05f));
+    }
+
+    [Fact]
     public void Not_a_number_position_velocity_or_force_is_refused_and_the_body_keeps_its_last_good_state()
     {
         using var host = TestHost.Create();
