@@ -38,6 +38,13 @@ public sealed class MissionFlowTests
         Assert.True(character >= 0 && start > character, string.Join(" | ", lines));
         Assert.Equal(0, Preferences.GetInt("TutorialHealth"));
 
+        // The chosen character stands under the player, and the camera manager took the player's controls.
+        var model = CharacterManager.Instance!.CurrentCharacter!;
+        Assert.Same(Level.Game.Player!.transform, model.transform.parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, model.transform.localPosition);
+        Assert.Same(Level.Game.Player.GetComponent<Player.ThirdPersonInput>(), Kagejin.Game.Cinematics.CameraManager.Instance!.Controller);
+        Assert.False(Kagejin.Game.Cinematics.TimelineManager.Instance!.timeline);
+
         host.RunFrames(90);
         Assert.Equal(0f, fader.alpha);
     }

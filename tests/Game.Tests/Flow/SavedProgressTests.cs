@@ -62,7 +62,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void A_coin_write_adds_to_the_stored_total_and_a_fresh_install_reads_zero_everywhere()
+    public void A_coin_write_adds_to_the_stored_total_and_refreshes_the_counter_and_a_fresh_install_reads_zero_everywhere()
     {
         using var host = Level.NewHost();
         Level.Start(host);
@@ -71,8 +71,11 @@ public sealed class SavedProgressTests
 
         save.Coins = 250;
         save.Coins = -100;
-        save.Coins = 0;
+        Assert.Equal("150", Level.Hud.Coinstxt!.text);
 
-        Assert.Equal(150, Preferences.GetInt("Coins"));
+        Preferences.SetInt("Coins", 55); // changed behind the HUD's back
+        save.Coins = 0;
+        Assert.Equal(55, Preferences.GetInt("Coins"));
+        Assert.Equal("55", Level.Hud.Coinstxt.text);
     }
 }
