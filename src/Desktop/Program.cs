@@ -49,7 +49,7 @@ public static class Program
     static int RunWindowed(GameHost host, CommandLine options, string firstScene)
     {
         var settings = DesktopSettings.Load(host.Platform.DataDirectory);
-        Window.Open(options.Fullscreen, options.TargetFps ?? host.Platform.TargetFrameRate);
+        Window.Open(options.Fullscreen, host.Platform.TargetFrameRate, options.TargetFps);
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(settings.fontPath);
         host.RenderBackend = renderer;
@@ -80,7 +80,7 @@ public static class Program
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
+        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms per frame in the loop (frame cap wait included)");
         if (frames > WarmFrames)
             Log.Info($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames):0} bytes per frame after the first {WarmFrames} frames");
         host.RenderBackend = NullRenderBackend.Instance;

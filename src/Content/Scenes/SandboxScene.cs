@@ -66,6 +66,7 @@ public sealed class SandboxScene : ISceneBuilder
 
         var labels = new GameObject("Labels").AddComponent<SandboxLabels>();
         labels.tags.Add((capsule.transform, "You"));
+        new GameObject("Screen effects").AddComponent<SandboxScreenEffects>();
         var fx = new GameObject("Showcase driver").AddComponent<SandboxEffects>();
         fx.damage = Showcase(labels);
 

@@ -29,10 +29,11 @@ sealed class RaylibInputDevice : IInputDevice
 
     public void Read(InputDevices into)
     {
-        foreach (var (code, key) in Keys) into.SetKey(code, Raylib.IsKeyDown(key));
-        into.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        into.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        into.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // a tap that went down and up between two frames still counts as held for one frame
+        foreach (var (code, key) in Keys) into.SetKey(code, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key));
+        into.SetKey(KeyCode.Mouse0, Mouse(MouseButton.Left));
+        into.SetKey(KeyCode.Mouse1, Mouse(MouseButton.Right));
+        into.SetKey(KeyCode.Mouse2, Mouse(MouseButton.Middle));
         int h = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
         into.mousePosition = new Vector2(m.X, h - m.Y);
@@ -42,6 +43,8 @@ sealed class RaylibInputDevice : IInputDevice
         into.mouseInWindow = Raylib.IsCursorOnScreen();
         ReadGamepad(into);
     }
+
+    static bool Mouse(MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
 
     static void ReadGamepad(InputDevices into)
     {

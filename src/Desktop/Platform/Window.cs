@@ -4,27 +4,48 @@ using Raylib_cs;
 
 namespace Kagejin.Desktop.Platform;
 
-/// <summary>The game's window: a resizable 1280×720 window (or full screen) that reports its size and focus to the host.</summary>
+/// <summary>
+/// The game's window: a resizable 1280×720 window (or full screen) that reports its size and focus to the
+/// host; a size the game sets through Screen.SetResolution resizes the window.
+/// </summary>
 static class Window
 {
     public const int Width = 1280, Height = 720;
 
-    public static void Open(bool fullscreen, int targetFrameRate)
+    static int? fixedFrameRate;
+    static int appliedFrameRate;
+    static int reportedW = Width, reportedH = Height;
+
+    /// <summary>Opens the window. <paramref name="fixedFps"/> (from the command line) overrides the game's target frame rate.</summary>
+    public static void Open(bool fullscreen, int targetFrameRate, int? fixedFps = null)
     {
+        fixedFrameRate = fixedFps;
+        targetFrameRate = fixedFps ?? targetFrameRate;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, Application.productName);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) Raylib.ToggleFullscreen();
-        Raylib.SetTargetFPS(targetFrameRate < 0 ? 60 : targetFrameRate);
+        ApplyFrameRate(targetFrameRate);
     }
 
-    /// <summary>Passes the window's size and focus on to the game before a frame.</summary>
+    static void ApplyFrameRate(int fps)
+    {
+        appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps < 0 ? 60 : fps);
+    }
+
+    /// <summary>Passes the window's size and focus on to the game before a frame, and follows changes of the game's target frame rate.</summary>
     public static void Track(GameHost host)
     {
+        if (fixedFrameRate == null && host.Platform.TargetFrameRate != appliedFrameRate) ApplyFrameRate(host.Platform.TargetFrameRate);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w != host.Platform.ScreenWidth || h != host.Platform.ScreenHeight) Screen.SetResolution(w, h);
+        var p = host.Platform;
+        bool gameAsked = (p.ScreenWidth != reportedW || p.ScreenHeight != reportedH) && w == reportedW && h == reportedH;
+        if (gameAsked && !Raylib.IsWindowFullscreen()) { Raylib.SetWindowSize(p.ScreenWidth, p.ScreenHeight); w = p.ScreenWidth; h = p.ScreenHeight; }
+        else if (w != p.ScreenWidth || h != p.ScreenHeight) Screen.SetResolution(w, h);
+        reportedW = w; reportedH = h;
         // SetFocus builds a callback closure on every call, so call it only on a change
         bool focused = Raylib.IsWindowFocused();
         if (focused != host.Platform.HasFocus) host.SetFocus(focused);

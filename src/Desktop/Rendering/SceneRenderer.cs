@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     static readonly Quality[] Qualities =
     {
         new(0.75f, 0, 0, false),
-        new(1f, 1024, 4, false),
+        new(1f, 2048, 4, false),
         new(1f, 2048, 9, true),
     };
 

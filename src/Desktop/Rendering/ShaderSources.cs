@@ -181,7 +181,7 @@ static class ShaderSources
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float up = dir.y;
             vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
-            vec3 below = mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
+            vec3 below = mix(skyHorizon, groundColor, clamp(-up * 1.5, 0.0, 1.0) * 0.35);
             vec3 color = up >= 0.0 ? sky : below;
             float sun = max(dot(dir, sunDir), 0.0);
             float s2 = sun * sun, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;

@@ -13,7 +13,7 @@ sealed class ShadowMap : IDisposable
     public Matrix4x4 lightView, lightProjection;
 
     /// <summary>Half the side of the shadowed square in world units.</summary>
-    public float halfExtent = 22f;
+    public float halfExtent = 20f;
 
     public ShadowMap(int size)
     {
