@@ -29,6 +29,7 @@ public static class PlayerBody
         controller.GroundMask = WalkableLayers;
         controller.CrouchMask = WalkableLayers;
         controller.m_Capsule = capsule;
+        new GameObject("FootGrounder", root.transform).AddComponent<FootGrounder>();
         root.AddComponent<ThirdPersonInput>();
         root.AddComponent<SwimMechanics>();
     }

@@ -277,7 +277,8 @@ public sealed class ThirdPersonMovementController : Behaviour
             m_CapsuleCenterWater = m_WaterCollider.center;
         }
         if (m_Capsule == null) return;
-        if (fly || climbing) SetShape(m_CapsuleHeightWater, m_CapsuleCenterWater);
+        bool waterShape = (fly || climbing) && m_WaterCollider.IsAlive();
+        if (waterShape) SetShape(m_CapsuleHeightWater, m_CapsuleCenterWater);
         if (fly) return;
         if (crouch && m_IsGrounded)
         {
@@ -287,7 +288,7 @@ public sealed class ThirdPersonMovementController : Behaviour
             return;
         }
         if (HeadroomBlocked()) { m_Crouching = true; return; }
-        if (fly || climbing) SetShape(m_CapsuleHeightWater, m_CapsuleCenterWater);
+        if (waterShape) SetShape(m_CapsuleHeightWater, m_CapsuleCenterWater);
         else SetShape(m_CapsuleHeight, m_CapsuleCenter);
         m_Crouching = false;
     }

@@ -24,6 +24,7 @@ sealed class Arena
     public readonly Animator Animator;
     public readonly Rigidbody Body;
     public readonly CapsuleCollider Capsule;
+    public readonly FootGrounder Grounder;
 
     public Arena()
     {
@@ -41,6 +42,7 @@ sealed class Arena
         Input = Player.GetComponent<ThirdPersonInput>()!;
         Body = Player.GetComponent<Rigidbody>()!;
         Capsule = Player.GetComponent<CapsuleCollider>()!;
+        Grounder = Player.GetComponentInChildren<FootGrounder>()!;
     }
 
     public static GameObject Block(string name, Vector3 center, Vector3 size)

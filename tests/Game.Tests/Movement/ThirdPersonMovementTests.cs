@@ -36,6 +36,9 @@ public sealed class ThirdPersonMovementTests
         float top = HighestPointAfterJump(arena);
         if (jumps) Assert.InRange(top, 1.5f, 4f);
         else Assert.True(top < 0.1f, $"jumped to {top} m while {situation}");
+        // The feet are weighted fully on the ground again after a landing.
+        Assert.True(arena.Grounder.enabled);
+        Assert.Equal(1f, arena.Grounder.weight, 3);
         if (situation == "battle")
         {
             // In battle mode the press is a dash on the battle layer instead.
@@ -77,6 +80,8 @@ public sealed class ThirdPersonMovementTests
         arena.PressJump();
         arena.Run(1);
         var dash = arena.Velocity - before;
+        // In the air the feet let go toward a quarter weight.
+        Assert.InRange(arena.Grounder.weight, 0.25f, 0.99f);
         Assert.InRange(dash.Z, 17f, 19f);
         Assert.InRange(dash.Y, 3f, 5.5f);
         Assert.False(arena.Controller.CanAirDash);
