@@ -37,7 +37,7 @@ public sealed class GamePlayScene : ISceneBuilder
         GamePlayHud.Build(hud, game);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
-        characters.Characters.Add(PlaceholderCharacter);
+        characters.Characters.Add(PlayerModels.Ninja);
         new GameObject("TimelineManager").AddComponent<TimelineManager>();
         CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
@@ -67,26 +67,9 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var root = new GameObject("Player") { tag = "Player", layer = 9 };
         var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = PlayerModels.Controller;
         root.AddComponent<Game.Player.Player>();
         PlayerBody.Equip(root);
         return animator;
     }
-
-    /// <summary>Stands in for the character models until the ninja joins the game.</summary>
-    static readonly Prefab PlaceholderCharacter = new("Ninja", () =>
-    {
-        var go = new GameObject("Ninja");
-        go.AddComponent<Animator>();
-        var cloth = new Material { name = "NinjaCloth", color = new Color(0.13f, 0.14f, 0.20f) };
-        var band = new Material { name = "NinjaBand", color = new Color(0.85f, 0.15f, 0.14f) };
-        var skin = new Material { name = "NinjaSkin", color = new Color(0.93f, 0.76f, 0.62f) };
-        LevelKit.Place("Body", MeshBuilder.Capsule(0.32f, 1.3f, 14, 8), cloth, new Vector3(0f, 0.72f, 0f), 0f, go.transform);
-        var head = LevelKit.Place("Head", MeshBuilder.Sphere(0.22f, 14, 10), cloth, new Vector3(0f, 1.58f, 0f), 0f, go.transform);
-        LevelKit.Place("Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.07f, 0.08f)), skin, new Vector3(0f, 1.6f, 0.19f), 0f, go.transform);
-        LevelKit.Place("Headband", MeshBuilder.Cylinder(0.235f, 0.07f, 14), band, new Vector3(0f, 1.69f, 0f), 0f, go.transform);
-        LevelKit.Place("Belt", MeshBuilder.Cylinder(0.34f, 0.1f, 14), band, new Vector3(0f, 0.86f, 0f), 0f, go.transform);
-        LevelKit.Place("Sword", MeshBuilder.Box(new Vector3(0.06f, 0.06f, 1.0f)), cloth, new Vector3(0.1f, 1.05f, -0.3f), 0f, go.transform).transform.rotation = Rotation.Euler(-50f, 20f, 0f);
-        _ = head;
-        return go;
-    });
 }

@@ -14,6 +14,12 @@ public static class PlayerBody
     /// <summary>Standing capsule: 1.8 m tall, 0.3 m radius, feet at the object's origin.</summary>
     public const float Height = 1.8f, Radius = 0.3f;
 
+    /// <summary>Gap between the feet and the bottom of the capsule.</summary>
+    public const float FootGap = 0.1f;
+
+    /// <summary>How far below the feet ground still counts, and how high the stick probes start.</summary>
+    public const float GroundCheckDistance = 0.3f;
+
     public static void Equip(GameObject root)
     {
         var body = root.AddComponent<Rigidbody>();
@@ -22,13 +28,17 @@ public static class PlayerBody
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = Radius;
         capsule.height = Height;
-        capsule.center = new Vector3(0f, Height / 2f, 0f);
+        // The capsule floats a hand's breadth above the feet: the controller holds the height on the
+        // ground, so the capsule meets walls and ceilings but never rubs the floor or low step edges.
+        capsule.center = new Vector3(0f, FootGap + Height / 2f, 0f);
         // Frictionless, so the ninja slides along walls instead of sticking to them in the air.
         capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
         var controller = root.AddComponent<ThirdPersonMovementController>();
         controller.GroundMask = WalkableLayers;
         controller.CrouchMask = WalkableLayers;
         controller.m_Capsule = capsule;
+        // The probes start this high above the feet, so they see the ground ahead on slopes and steps.
+        controller.m_GroundCheckDistance = GroundCheckDistance;
         new GameObject("FootGrounder", root.transform).AddComponent<FootGrounder>();
         root.AddComponent<ThirdPersonInput>();
         root.AddComponent<SwimMechanics>();

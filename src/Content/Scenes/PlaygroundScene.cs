@@ -25,6 +25,9 @@ public sealed class PlaygroundScene : ISceneBuilder
     /// <summary>Top of the terrace the slope leads up to.</summary>
     public const float TerraceHeight = 2f;
 
+    /// <summary>Top of the flight of steps east of the start, and of the platform it leads to.</summary>
+    public const float StepTop = 0.8f;
+
     /// <summary>Height of the tunnel's ceiling underside; a standing ninja does not fit.</summary>
     public const float TunnelCeiling = 1.25f;
 
@@ -101,7 +104,7 @@ public sealed class PlaygroundScene : ISceneBuilder
     static void Steps()
     {
         const int count = 8;
-        const float rise = 0.1f, tread = 0.45f, x0 = 5f, width = 4f;
+        const float rise = StepTop / count, tread = 0.45f, x0 = 5f, width = 4f;
         for (int i = 0; i < count; i++)
         {
             float h = rise * (i + 1);

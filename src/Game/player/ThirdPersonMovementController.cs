@@ -95,6 +95,8 @@ public sealed class ThirdPersonMovementController : Behaviour
             m_CapsuleHeightWater = m_WaterCollider.height;
         }
         if (m_Rigidbody != null) m_Rigidbody.constraints = RigidbodyConstraints.FreezeRotation;
+        // A character that starts on the ground follows it at once, not only after its first fall.
+        StickSpeed = OriginalStickSpeed;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
         m_OrigGroundCheckDistanceOffset = m_GroundCheckDistanceOffset;
         m_Grounder = GetComponentInChildren<FootGrounder>(true);
@@ -246,6 +248,9 @@ public sealed class ThirdPersonMovementController : Behaviour
             var forward = m_Transform.forward;
             m_Rigidbody.velocity = new Vector3(v.X + f * forward.X, m_JumpPower + f * forward.Y, v.Z + f * forward.Z);
         }
+        // Lift off by a hair at once: a control step that comes before the next physics step would
+        // otherwise still find the ground under the feet and cancel the jump.
+        m_Transform.position += Vector3.UnitY * (2f * m_GroundCheckDistance);
         m_IsGrounded = false;
         SetRootMotion(false);
         CanAirDash = true;

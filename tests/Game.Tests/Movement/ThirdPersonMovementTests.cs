@@ -47,6 +47,23 @@ public sealed class ThirdPersonMovementTests
         }
     }
 
+    // Frames (60 a second) and physics steps (50 a second) interleave; a press in any frame takes off.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_jump_takes_off_whichever_frame_it_is_pressed_in(int frames)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Run(frames);
+        Assert.InRange(HighestPointAfterJump(arena), 1.5f, 4f);
+    }
+
     // The take-off adds 2 m/s along the facing only when the run-up shows "Forward" above 0.3.
     [Theory]
     [InlineData(1f, true, 2f)]
@@ -134,6 +151,25 @@ public sealed class ThirdPersonMovementTests
         arena.Run(20);
         Assert.False(arena.Controller.Crouching);
         Assert.Equal(1.8f, arena.Capsule.height, 3);
+    }
+
+    // A 12 degree ramp starting 2 m ahead, walked up by a character that has never left the ground.
+    [Fact]
+    public void A_character_that_starts_on_the_ground_follows_a_slope_at_once()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        float angle = 12f, length = 10f;
+        var ramp = Arena.Block("Ramp", Vector3.Zero, new Vector3(4f, 0.2f, length));
+        ramp.transform.rotation = Rotation.Euler(-angle, 0f, 0f);
+        float rise = MathF.Sin(angle * Mathf.Deg2Rad) * length / 2f, run = MathF.Cos(angle * Mathf.Deg2Rad) * length / 2f;
+        ramp.transform.position = new Vector3(0f, rise - 0.1f, 2f + run);
+        arena.Settle();
+        arena.Steer(0f, 1f, run: false);
+        Assert.True(host.RunUntil(() => arena.Position.Z > 6f, 600), $"stuck at {arena.Position}");
+        float expected = MathF.Tan(angle * Mathf.Deg2Rad) * (arena.Position.Z - 2f);
+        Assert.Equal(expected, arena.Position.Y, 1);
+        Assert.True(arena.Controller.m_IsGrounded);
     }
 
     [Theory]

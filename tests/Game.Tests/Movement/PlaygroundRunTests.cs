@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Cinematics;
+using Kagejin.Game.Flow;
+using Kagejin.Game.Player;
+
+namespace Kagejin.Game.Tests.Movement;
+
+/// <summary>Plays the Playground level with scripted controls, the way a player would steer.</summary>
+public sealed class PlaygroundRunTests
+{
+    sealed class Player
+    {
+        readonly GameHost host;
+        public readonly Transform Body;
+        public readonly ThirdPersonMovementController Controller;
+
+        public Player(GameHost host)
+        {
+            this.host = host;
+            var game = GameManager.Instance!;
+            Body = game.Player!.transform;
+            Controller = Body.GetComponent<ThirdPersonMovementController>()!;
+        }
+
+        public Vector3 Position => Body.position;
+
+        /// <summary>Pushes the stick toward a ground point, relative to the camera, as a player would.</summary>
+        public void SteerTo(Vector3 point, bool run)
+        {
+            var cam = CameraManager.Instance!.GamePlayCamera!.transform;
+            var to = point - Position;
+            to.Y = 0f;
+            to = Mathf.Normalized(to);
+            var forward = Mathf.Normalized(new Vector3(cam.forward.X, 0f, cam.forward.Z));
+            var right = Mathf.Normalized(new Vector3(cam.right.X, 0f, cam.right.Z));
+            host.Input.SetAxis("Horizontal", Vector3.Dot(to, right));
+            host.Input.SetAxis("Vertical", Vector3.Dot(to, forward));
+            host.Input.SetButton("Run", run);
+        }
+
+        public void Release()
+        {
+            host.Input.SetAxis("Horizontal", 0f);
+            host.Input.SetAxis("Vertical", 0f);
+            host.Input.SetButton("Run", false);
+        }
+
+        /// <summary>Steers toward a point until the player is within <paramref name="within"/> metres of it (on the ground plane).</summary>
+        public bool RunTo(Vector3 point, bool run, float within = 0.4f, int maxFrames = 900)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                var d = point - Position;
+                if (new Vector2(d.X, d.Z).Length() < within) return true;
+                SteerTo(point, run);
+                host.Frame(1f / 60f);
+            }
+            return false;
+        }
+
+        public void Jump()
+        {
+            host.Input.SetButton("Jump", true);
+            host.Frame(1f / 60f);
+            host.Input.SetButton("Jump", false);
+        }
+    }
+
+    static (GameHost host, Player player) StartPlayground()
+    {
+        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        SceneCatalog.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(PlaygroundScene.SceneName, LoadSceneMode.Single);
+        var mission = EngineObject.FindObjectOfType<Mission>()!;
+        Assert.True(host.RunUntil(() => mission.gameManager != null, 120), "the playground never loaded the gameplay scene");
+        var player = new Player(host);
+        Assert.True(host.RunUntil(() => player.Controller.m_IsGrounded, 300), "the player never landed at the start");
+        host.RunFrames(30);
+        return (host, player);
+    }
+
+    [Fact]
+    public void Scripted_controls_run_the_player_up_the_slope_down_the_steps_and_onto_a_ledge()
+    {
+        var (host, player) = StartPlayground();
+        using var _ = host;
+        Assert.True(Vector3.Distance(PlaygroundScene.SpawnPoint, player.Position) < 0.5f);
+
+        // Up the slope onto the terrace.
+        Assert.True(player.RunTo(new Vector3(0f, 0f, 18f), run: true), $"stuck at {player.Position} on the way up the slope");
+        Assert.Equal(PlaygroundScene.TerraceHeight, player.Position.Y, 1);
+
+        // Back down and east, up the steps to their platform.
+        Assert.True(player.RunTo(new Vector3(0f, 0f, 3f), run: true), $"stuck at {player.Position} on the way down");
+        Assert.True(player.RunTo(new Vector3(10.5f, 0f, 0f), run: true), $"stuck at {player.Position} on the steps");
+        Assert.Equal(PlaygroundScene.StepTop, player.Position.Y, 1);
+
+        // South-west to the foot of the low ledge, then a walking jump onto it.
+        var ledge = PlaygroundScene.LedgeTops[0];
+        Assert.True(player.RunTo(new Vector3(ledge.X, 0f, -4.5f), run: true), $"stuck at {player.Position} on the way to the ledge");
+        Assert.True(player.RunTo(new Vector3(ledge.X, 0f, ledge.Z + 2.7f), run: false, within: 0.15f), $"stuck at {player.Position} in front of the ledge");
+        player.SteerTo(ledge, run: false);
+        player.Jump();
+        host.RunFrames(20);
+        player.Release();
+        Assert.True(host.RunUntil(() => player.Controller.m_IsGrounded, 120));
+        host.RunFrames(30);
+        var p = player.Position;
+        Assert.Equal(ledge.Y, p.Y, 1);
+        Assert.InRange(p.Z, ledge.Z - 1.5f, ledge.Z + 1.5f);
+        Assert.InRange(p.X, ledge.X - 1.5f, ledge.X + 1.5f);
+    }
+}
