@@ -49,17 +49,20 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Drag_divides_velocity_by_one_plus_drag_times_step_each_step()
+    public void Drag_and_angular_drag_divide_velocity_by_one_plus_drag_times_step_each_step()
     {
         using var host = TestHost.Create();
         var ball = PhysicsScene.Ball("Ball", new Vector3(0, 10, 0));
         ball.useGravity = false;
         ball.drag = 2f;
+        ball.angularDrag = 1f;
         ball.velocity = new Vector3(0, 0, 10);
+        ball.angularVelocity = new Vector3(0, 5, 0);
 
         host.RunFrames(5, 0.02f);
 
         Assert.Equal(10f / MathF.Pow(1.04f, 5), ball.velocity.Z, 3);
+        Assert.Equal(5f / MathF.Pow(1.02f, 5), ball.angularVelocity.Y, 3);
     }
 
     [Fact]
@@ -121,6 +124,22 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f, pusher.transform.position.Y, 3);
         Assert.Equal(0.5f, pusher.transform.position.X, 2);
         Assert.True(ball.transform.position.X > 1.2f, $"the ball was pushed ahead, at {ball.transform.position.X}");
+    }
+
+    [Fact]
+    public void The_same_scene_simulates_to_the_same_poses_every_run()
+    {
+        Vector3[] Run()
+        {
+            using var host = TestHost.Create();
+            PhysicsScene.Floor();
+            var balls = new List<Rigidbody>();
+            for (int i = 0; i < 12; i++) balls.Add(PhysicsScene.Ball("Ball" + i, new Vector3(0.1f * (i % 3), 1 + i * 1.1f, 0.07f * (i % 4))));
+            host.RunFrames(200);
+            return balls.Select(b => b.transform.position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
     }
 
     [Fact]
