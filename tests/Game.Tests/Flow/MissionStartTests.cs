@@ -63,6 +63,26 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void A_gameplay_scene_missing_a_manager_says_which_and_the_mission_still_starts()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        host.FailOnException = false;
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "GamePlay") EngineObject.Destroy(EngineObject.FindObjectOfType<Kagejin.Game.Cinematics.DialogueManager>()!.gameObject);
+        };
+        Time.timeScale = 0.3f;
+
+        Level.Start(host);
+
+        Assert.True(log.Contains("GamePlay start-up: no DialogueManager in the loaded scenes"));
+        Assert.True(log.Contains("Level 0 Start"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_first_run_remembers_the_native_screen_size_and_the_desktop_keeps_its_render_size()
     {
         using var host = Level.NewHost();

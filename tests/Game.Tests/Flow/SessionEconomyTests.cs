@@ -21,7 +21,7 @@ public sealed class SessionEconomyTests
         using var log = Log.Capture();
         using var host = Level.NewHost();
         Level.Start(host);
-        new GameObject("Ads").AddComponent<Services.AddsCalling>();
+        new GameObject("Ads").AddComponent<Kagejin.Game.Services.AddsCalling>();
         Level.PlayerBody.Health = health;
         Preferences.SetInt("Coins", coins);
 
