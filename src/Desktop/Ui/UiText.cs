@@ -18,6 +18,8 @@ sealed class UiText
         public string text = "";
         public int size, width;
         public bool wrap;
+        public (string text, int size, int width, int height) fitKey;
+        public float fitSize;
         public readonly List<(int start, int length, float width)> lines = new();
     }
 
@@ -33,7 +35,7 @@ sealed class UiText
         if (t.text.Length == 0) return;
         float size = MathF.Round(t.fontSize * scale);
         if (size < 2f) return;
-        var layout = LayoutOf(font, t, size, r.Width);
+        var layout = FittedLayout(font, t, scale, ref size, r);
         float lineH = size * t.lineSpacing;
         float total = size + lineH * (layout.lines.Count - 1);
         float y = r.Y + (r.Height - total) * t.VerticalAlign;
@@ -55,6 +57,33 @@ sealed class UiText
             Pass(font, span, at, size, main, bold);
             y += lineH;
         }
+    }
+
+    // With best fit the size steps down until every line fits the width and the block the height;
+    // the size found is kept until the text or its rectangle changes.
+    Layout FittedLayout(TextDrawer font, Text t, float scale, ref float size, Rectangle r)
+    {
+        if (!t.bestFit) return LayoutOf(font, t, size, r.Width);
+        if (!layouts.TryGetValue(t, out var known)) layouts[t] = known = new Layout();
+        var key = (t.text, (int)size, (int)r.Width, (int)r.Height);
+        if (known.fitKey == key) { size = known.fitSize; return LayoutOf(font, t, size, r.Width); }
+        float min = MathF.Max(2f, MathF.Round(t.minFontSize * scale));
+        var layout = LayoutOf(font, t, size, r.Width);
+        while (size > min && !Fits(layout, size * t.lineSpacing, size, r))
+        {
+            size = MathF.Max(min, MathF.Floor(size * 0.92f));
+            layout = LayoutOf(font, t, size, r.Width);
+        }
+        layout.fitKey = key;
+        layout.fitSize = size;
+        return layout;
+    }
+
+    static bool Fits(Layout l, float lineH, float size, Rectangle r)
+    {
+        if (size + lineH * (l.lines.Count - 1) > r.Height + 0.5f) return false;
+        foreach (var line in l.lines) if (line.width > r.Width + 0.5f) return false;
+        return true;
     }
 
     static void Pass(TextDrawer font, ReadOnlySpan<char> s, Vector2 at, float size, RColor c, float bold)

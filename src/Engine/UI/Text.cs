@@ -31,6 +31,12 @@ public sealed class Text : Graphic
     /// <summary>Weight. Default normal.</summary>
     public FontStyle fontStyle = FontStyle.Normal;
 
+    /// <summary>Shrink the letters (down to <see cref="minFontSize"/>) until the text fits its rectangle. Default false.</summary>
+    public bool bestFit;
+
+    /// <summary>The smallest size <see cref="bestFit"/> goes down to, in canvas units. Default 14.</summary>
+    public int minFontSize = 14;
+
     /// <summary>Line height as a multiple of the font size. Default 1.15.</summary>
     public float lineSpacing = 1.15f;
 

@@ -73,6 +73,7 @@ public static class UIFactory
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         var text = CreateText(img.transform, "Label", label, fontSize);
+        text.bestFit = true;
         var lr = text.rectTransform.Stretch();
         if (icon is { } kind)
         {

@@ -47,6 +47,17 @@ public sealed class PointerTests
         f.Click(new Vector2(140, 140));
         Assert.Equal(new[] { "Play" }, clicks);
 
+        // Held at the very edge the button shrinks as it is drawn, with its icon, yet still clicks.
+        f.MouseTo(new Vector2(101, 101));
+        f.host.Input.SetMouseButton(0, true);
+        f.host.RunFrames(10);
+        var item = f.ui.DrawList.First(i => i.graphic.gameObject == b.gameObject);
+        Assert.Equal(b.pressedScale, item.pressScale, 2);
+        Assert.Equal("Icon", f.ui.DrawList[item.subtreeEnd - 1].graphic.name);
+        f.host.Input.SetMouseButton(0, false);
+        f.host.Frame(1f / 60f);
+        Assert.Equal(2, clicks.Count);
+
         f.MouseTo(new Vector2(150, 150));
         f.host.Input.SetMouseButton(0, true);
         f.host.Frame(1f / 60f);
@@ -55,7 +66,7 @@ public sealed class PointerTests
         f.host.Frame(1f / 60f);
         f.host.Input.SetMouseButton(0, false);
         f.host.Frame(1f / 60f);
-        Assert.Single(clicks);
+        Assert.Equal(2, clicks.Count);
     }
 
     public static TheoryData<string> Disablers => new() { "interactable", "group", "group above group" };
