@@ -35,6 +35,24 @@ public sealed class SessionEconomyTests
         Assert.Equal(video, log.Contains("Rewarded placement"));
     }
 
+    [Theory]
+    // paid with a video, coins before, completed, coins after (the mission reward of 100 included)
+    [InlineData(false, 250, true, 100)]
+    [InlineData(false, 249, false, 249)]
+    [InlineData(true, 0, true, 100)]
+    public void Skipping_a_level_costs_250_coins_or_a_video_and_then_completes_the_mission(bool ads, int coins, bool completed, int coinsAfter)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Preferences.SetInt("Coins", coins);
+
+        Level.Game.SkipLevel(ads);
+        host.RunFrames(5 * 60);
+
+        Assert.Equal(completed, Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(coinsAfter, Preferences.GetInt("Coins"));
+    }
+
     [Fact]
     public void The_double_reward_pays_the_stored_reward_each_time_and_the_panel_shows_twice_the_reward()
     {
