@@ -23,6 +23,8 @@ public sealed class NinjaClips
     public AnimationClip CrouchIdle { get; } = Loop("CrouchIdle", 2.5f, 16, CrouchIdlePose);
     public AnimationClip CrouchWalk { get; } = Locomotion("CrouchWalk", new NinjaGait(new Vector2(0, CrouchSpeed), 1.1f, 0.62f, 0.08f, 0.36f, 0.01f, 0.15f), CrouchUpper, hipsPitch: 22f);
     public AnimationClip JumpRise { get; } = Loop("JumpRise", 0.5f, 4, (p, t) => AirPose(p, t, 1f));
+    /// <summary>The rise with the right knee leading instead of the left.</summary>
+    public AnimationClip JumpRiseRight { get; } = Loop("JumpRiseRight", 0.5f, 4, (p, t) => AirPose(p, t, 1f, mirror: true));
     public AnimationClip JumpApex { get; } = Loop("JumpApex", 0.5f, 4, (p, t) => AirPose(p, t, 0f));
     public AnimationClip JumpFall { get; } = Loop("JumpFall", 0.5f, 4, (p, t) => AirPose(p, t, -1f));
     public AnimationClip Land { get; } = Once("Land", 0.4f, 12, LandPose);
@@ -43,7 +45,7 @@ public sealed class NinjaClips
     /// <summary>Every clip, for the sandbox and tests.</summary>
     public IReadOnlyList<AnimationClip> All => new[]
     {
-        Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpApex, JumpFall, Land, AirDash,
+        Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
         BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, Aim, Shoot, Swim,
     };
 
@@ -54,6 +56,8 @@ public sealed class NinjaClips
         CrouchWalk.AddEvent(0f, "FootStep").AddEvent(0.55f, "FootStep");
         Attack.AddEvent(0.2f, "SwordSlash");
         AirDash.AddEvent(0.02f, "Dash");
+        Shoot.AddEvent(0.02f, "ArrowDrawStart").AddEvent(0.2f, "ArrowDraw").AddEvent(0.3f, "BowReady").AddEvent(0.38f, "ArrowDrawEnd");
+        Swim.AddEvent(0.1f, "OnSwim").AddEvent(0.8f, "OnSwim");
     }
 
     // ------------------------------------------------------------ clip making
@@ -159,16 +163,19 @@ public sealed class NinjaClips
         p.Arms(-38f, 25f, 10f, -45f, -70f);
     }
 
-    static void AirPose(NinjaPose p, float t, float rise)
+    static void AirPose(NinjaPose p, float t, float rise, bool mirror = false)
     {
         // rise: 1 going up (leading knee high), 0 at the top (both tucked), -1 falling (legs reaching down).
         float up = MathF.Max(0f, rise), down = MathF.Max(0f, -rise), apex = 1f - MathF.Abs(rise);
         p.Hips(new Vector3(0, NinjaRig.HipsHeight, 0), 6f * apex - 4f * down);
         float tuck = 0.42f * apex + 0.1f * down;
-        p.Foot("Left", new Vector3(-0.12f, NinjaRig.AnkleHeight + 0.5f * up + tuck, 0.25f * up + 0.08f * apex + 0.12f * down));
-        p.Foot("Right", new Vector3(0.12f, NinjaRig.AnkleHeight + 0.12f * up + tuck + 0.05f * down, -0.22f * up + 0.02f * apex - 0.08f * down), 25f * up);
+        string lead = mirror ? "Right" : "Left", trail = mirror ? "Left" : "Right";
+        float s = mirror ? -1f : 1f;
+        p.Foot(lead, new Vector3(-0.12f * s, NinjaRig.AnkleHeight + 0.5f * up + tuck, 0.25f * up + 0.08f * apex + 0.12f * down));
+        p.Foot(trail, new Vector3(0.12f * s, NinjaRig.AnkleHeight + 0.12f * up + tuck + 0.05f * down, -0.22f * up + 0.02f * apex - 0.08f * down), 25f * up);
         Head(p, 4f * apex, 2f, -3f, -6f * up);
-        p.Arms(40f * up - 30f * apex - 10f * down, 30f * up - 30f * apex - 10f * down, 25f * up + 15f * apex + 70f * down, -20f - 20f * apex);
+        float leadArm = 40f * up - 30f * apex - 10f * down, trailArm = 30f * up - 30f * apex - 10f * down;
+        p.Arms(mirror ? trailArm : leadArm, mirror ? leadArm : trailArm, 25f * up + 15f * apex + 70f * down, -20f - 20f * apex);
     }
 
     static void LandPose(NinjaPose p, float t)

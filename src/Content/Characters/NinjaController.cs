@@ -6,7 +6,7 @@ namespace Kagejin.Content.Characters;
 
 /// <summary>
 /// The ninja's state machine. Base layer: "Grounded" (idle, walk, run and turns by "Turn" and
-/// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump"), "Landing", "AirDash" (trigger
+/// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump", leading leg by "JumpLeg"), "Landing", "AirDash" (trigger
 /// "Dash"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack", "Damage", "Death".
 /// Layer 1 "Battle": "Empty" and "Dash"; layer 2 "Archer" (upper body, weight 0): "Aim", "Shoot";
 /// layer 3 "Climb" (empty); layer 4 "Swim" (weight 0): "Swim".
@@ -75,10 +75,12 @@ public static class NinjaController
             .AddChild(clips.CrouchIdle, 0f)
             .AddChild(clips.CrouchWalk, 0.5f)
             .AddChild(clips.CrouchWalk, 1f, 1.4f));
-        var airborne = sm.AddState("Airborne", new BlendTree("Air") { blendParameter = "Jump" }
-            .AddChild(clips.JumpFall, -6f)
-            .AddChild(clips.JumpApex, 0f)
-            .AddChild(clips.JumpRise, 6f));
+        // Rising, the leg that led the take-off ("JumpLeg" below 0: left, above: right) stays high.
+        var airborne = sm.AddState("Airborne", new BlendTree("Air") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "JumpLeg", blendParameterY = "Jump" }
+            .AddChild(clips.JumpFall, new Vector2(0, -6f))
+            .AddChild(clips.JumpApex, new Vector2(0, 0))
+            .AddChild(clips.JumpRise, new Vector2(-1f, 6f))
+            .AddChild(clips.JumpRiseRight, new Vector2(1f, 6f)));
         var landing = sm.AddState("Landing", clips.Land);
         var airDash = sm.AddState("AirDash", clips.AirDash);
         var battle = sm.AddState("Battle", new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }

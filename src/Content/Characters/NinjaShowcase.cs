@@ -16,6 +16,9 @@ public sealed class NinjaShowcase : Behaviour
     /// <summary>The animator shown.</summary>
     public Animator? animator;
 
+    /// <summary>The star's event receiver, whose last event is shown. Default none.</summary>
+    public NinjaEventLog? events;
+
     /// <summary>The step shown first. Default 0.</summary>
     public int firstStep;
 
@@ -48,6 +51,7 @@ public sealed class NinjaShowcase : Behaviour
     float stepTime;
     string text = "";
     string stateName = "";
+    string stepText = "";
 
     /// <summary>Number of steps.</summary>
     public static int StepCount => steps.Length;
@@ -66,6 +70,7 @@ public sealed class NinjaShowcase : Behaviour
         {
             step = step < 0 ? Math.Clamp(firstStep, 0, steps.Length - 1) : (step + 1) % steps.Length;
             stepTime = 0f;
+            stepText = $"{step + 1}/{steps.Length}  {steps[step].label}";
             if (step == 0) Reset(a);
         }
         var s = steps[step];
@@ -109,7 +114,12 @@ public sealed class NinjaShowcase : Behaviour
         Gui.color = Color.white;
         Gui.Label(new Rect(30, 22, 600, 34), text, 30f);
         Gui.color = new Color(1f, 0.9f, 0.6f);
-        Gui.Label(new Rect(30, 64, 600, 24), $"{step + 1}/{steps.Length}  {steps[step].label}", 20f);
+        Gui.Label(new Rect(30, 64, 600, 24), stepText, 20f);
+        if (events != null && Time.time - events.at < 0.35f)
+        {
+            Gui.color = new Color(0.7f, 1f, 0.75f);
+            Gui.Label(new Rect(470, 64, 160, 24), events.last, 20f);
+        }
         Gui.color = Color.white;
     }
 }

@@ -8,7 +8,7 @@ namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// The ninja on show: in the middle one ninja walks through every state of its controller with the
-/// state's name on screen; behind it the two other skins hold the battle stance and the crouch.
+/// state's name on screen; beside and behind it the two other skins hold the battle stance and the crouch.
 /// </summary>
 public sealed class AnimationSandboxScene : ISceneBuilder
 {
@@ -36,15 +36,18 @@ public sealed class AnimationSandboxScene : ISceneBuilder
         var star = Ninja.Build(0);
         var showcase = new GameObject("Showcase").AddComponent<NinjaShowcase>();
         showcase.animator = star.GetComponent<Engine.Animation.Animator>();
+        showcase.events = star.AddComponent<NinjaEventLog>();
 
         var left = Ninja.Build(1);
-        left.transform.position = new Vector3(-2.2f, 0f, -1.2f);
+        left.AddComponent<NinjaEventLog>();
+        left.transform.position = new Vector3(-1.75f, 0f, 0.7f);
         left.transform.rotation = Rotation.Euler(0f, 20f, 0f);
         left.GetComponent<Engine.Animation.Animator>()!.SetBool("BattleMode", true);
 
         var right = Ninja.Build(2);
-        right.transform.position = new Vector3(1.0f, 0f, -2.6f);
-        right.transform.rotation = Rotation.Euler(0f, -20f, 0f);
+        right.AddComponent<NinjaEventLog>();
+        right.transform.position = new Vector3(0.15f, 0f, -1.9f);
+        right.transform.rotation = Rotation.Euler(0f, 40f, 0f);
         right.GetComponent<Engine.Animation.Animator>()!.SetBool("Crouch", true);
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -199,6 +199,7 @@ public sealed class NinjaTests
         }
         foreach (var state in new[] { "Grounded", "Crouching", "Airborne", "AirDash", "Landing", "Battle", "Attack", "Damage", "Death" })
             Assert.Contains(state, seen);
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(showcase.events!.count > 20, $"{showcase.events.count} clip events");
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 }
