@@ -17,10 +17,14 @@ sealed class LitShader : IDisposable
     readonly Vector4[] points = new Vector4[4];
     readonly Vector4[] pointColors = new Vector4[4];
 
-    /// <summary>One variant of the lit shader: with the material effects (<paramref name="effects"/>) and with shadow lookups (<paramref name="shadows"/>); plain surfaces skip that work.</summary>
-    public LitShader(bool effects, bool shadows)
+    /// <summary>
+    /// One variant of the lit shader: with the material effects (<paramref name="effects"/>), shadow
+    /// lookups (<paramref name="shadows"/>) and a texture (<paramref name="textured"/>); plain surfaces skip
+    /// that work, which counts on a software renderer.
+    /// </summary>
+    public LitShader(bool effects, bool shadows, bool textured)
     {
-        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
         shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, header + ShaderSources.LitFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

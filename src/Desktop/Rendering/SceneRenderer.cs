@@ -34,7 +34,12 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
-    readonly LitShader[] lit = { new(false, false), new(false, true), new(true, false), new(true, true) };
+    // indexed by effects × 4 + shadows × 2 + textured
+    readonly LitShader[] lit =
+    {
+        new(false, false, false), new(false, false, true), new(false, true, false), new(false, true, true),
+        new(true, false, false), new(true, false, true), new(true, true, false), new(true, true, true),
+    };
     bool shadowsOn;
     readonly Shader depthShader;
     Raylib_cs.Material depthMaterial;
@@ -242,7 +247,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         if (!meshes.TryGet(r.mesh!, index, out var gpu)) return;
         mat ??= fallback;
         var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
-        var shader = lit[(LitShader.NeedsEffects(mat) ? 2 : 0) + (shadowsOn && r.receiveShadows ? 1 : 0)];
+        var shader = lit[(LitShader.NeedsEffects(mat) ? 4 : 0) + (shadowsOn && r.receiveShadows ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
         shader.SetMaterial(mat, tex, r.receiveShadows);
         Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(m));
     }

@@ -103,7 +103,10 @@ static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragUV);
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPos);
             float ndl = dot(n, -lightDir);

@@ -27,6 +27,9 @@ public sealed class InputBindings
     /// <summary>Mouse X/Y units per pixel of movement. Default 0.1.</summary>
     [JsonPropertyName("mouseSensitivity")] public float mouseSensitivity { get; set; } = 0.1f;
 
+    /// <summary>"Mouse X"/"Mouse Y" per frame from a fully pushed right stick, which also holds the camera-turn (middle) button. Default 1.</summary>
+    [JsonPropertyName("stickLookSpeed")] public float stickLookSpeed { get; set; } = 1f;
+
     /// <summary>Stick values below this count as zero. Default 0.2.</summary>
     [JsonPropertyName("deadZone")] public float deadZone { get; set; } = 0.2f;
 
@@ -93,6 +96,7 @@ public sealed class InputBindings
         foreach (var kv in defaults.buttons) if (!buttons.ContainsKey(kv.Key) || buttons[kv.Key] == null) buttons[kv.Key] = kv.Value;
         if (!(mouseSensitivity > 0f)) mouseSensitivity = defaults.mouseSensitivity;
         if (!(deadZone >= 0f && deadZone < 1f)) deadZone = defaults.deadZone;
+        if (!(stickLookSpeed >= 0f)) stickLookSpeed = defaults.stickLookSpeed;
         return this;
     }
 }

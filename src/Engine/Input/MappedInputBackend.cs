@@ -7,7 +7,8 @@ namespace Kagejin.Engine.Input;
 /// It also passes on the mouse and keys, the touches (with phases and movement), and lets the left mouse
 /// button act as one touch (finger 0) when there are no real touches, so on-screen controls work with it.
 /// "Mouse X"/"Mouse Y" are mouse movement times the sensitivity; "TouchX"/"TouchY" are the movement of the
-/// first touch times the sensitivity.
+/// first touch times the sensitivity. The gamepad's right stick turns the camera like the mouse does with
+/// the middle button held: it adds to "Mouse X"/"Mouse Y" and holds mouse button 2 while pushed.
 /// </summary>
 public sealed class MappedInputBackend : IInputBackend
 {
@@ -41,9 +42,12 @@ public sealed class MappedInputBackend : IInputBackend
         state.mousePosition = raw.mousePosition;
         state.mouseDelta = raw.mouseDelta;
         state.mouseWheel = raw.mouseWheel;
-        for (int i = 0; i < 3; i++) state.SetMouseButton(i, raw.Key(KeyCode.Mouse0 + i));
-        state.SetAxis("Mouse X", raw.mouseDelta.X * b.mouseSensitivity);
-        state.SetAxis("Mouse Y", raw.mouseDelta.Y * b.mouseSensitivity);
+        var stick = new Vector2(raw.Axis(GamepadAxis.RightStickX), raw.Axis(GamepadAxis.RightStickY));
+        bool stickTurns = stick.Length() > b.deadZone;
+        if (!stickTurns) stick = Vector2.Zero;
+        for (int i = 0; i < 3; i++) state.SetMouseButton(i, raw.Key(KeyCode.Mouse0 + i) || (i == 2 && stickTurns));
+        state.SetAxis("Mouse X", raw.mouseDelta.X * b.mouseSensitivity + stick.X * b.stickLookSpeed);
+        state.SetAxis("Mouse Y", raw.mouseDelta.Y * b.mouseSensitivity + stick.Y * b.stickLookSpeed);
 
         state.ClearTouches();
         if (raw.touches.Count > 0) { mouseTouching = false; RealTouches(state); }

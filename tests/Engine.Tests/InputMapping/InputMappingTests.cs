@@ -116,6 +116,21 @@ public sealed class InputMappingTests
         Assert.Equal(0f, host.Input.GetAxis("Mouse X"));
     }
 
+    [Theory]
+    [InlineData(0.8f, -0.5f, true, 0.8f, -0.5f)]
+    [InlineData(0.1f, 0.1f, false, 0f, 0f)]
+    public void The_right_stick_turns_the_camera_like_the_middle_mouse_button(float x, float y, bool turning, float mouseX, float mouseY)
+    {
+        var (host, dev) = Make();
+        using var _ = host;
+        dev.sticks[GamepadAxis.RightStickX] = x;
+        dev.sticks[GamepadAxis.RightStickY] = y;
+        host.Frame(1f / 60f);
+        Assert.Equal(turning, host.Input.GetMouseButton(2));
+        Assert.Equal(mouseX, host.Input.GetAxis("Mouse X"), 3);
+        Assert.Equal(mouseY, host.Input.GetAxis("Mouse Y"), 3);
+    }
+
     [Fact]
     public void The_binding_file_is_written_on_first_run_and_a_players_edit_is_kept()
     {
