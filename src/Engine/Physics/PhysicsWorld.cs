@@ -208,7 +208,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.jbody = null;
         bodies.Remove(rb);
         rb.world = null;
-        rb.pendingVelocity = rb.pendingAngular = Vector3.Zero;
+        rb.pendingVelocity = Vector3.Zero;
         rb.hasMoveTarget = false;
         foreach (var c in colliderScratch) if (c.world == this) Attach(c);
         colliderScratch.Clear();
@@ -500,14 +500,13 @@ public sealed partial class PhysicsWorld : EngineSystem
                     rb.hasMoveTarget = false;
                 }
             }
-            if (rb.pendingVelocity != Vector3.Zero || rb.pendingAngular != Vector3.Zero)
+            if (rb.pendingVelocity != Vector3.Zero)
             {
                 if (jb.MotionType == MotionType.Dynamic)
                 {
                     jb.Velocity = ClearFrozenLinear((Vector3)jb.Velocity + rb.pendingVelocity, rb.constraints);
-                    jb.AngularVelocity = ClearFrozenAngular((Vector3)jb.AngularVelocity + rb.pendingAngular, rb.constraints);
                 }
-                rb.pendingVelocity = rb.pendingAngular = Vector3.Zero;
+                rb.pendingVelocity = Vector3.Zero;
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> colliders = new(1);
     internal int syncedVersion;
     internal int listIndex = -1;
-    internal Vector3 pendingVelocity, pendingAngular;
+    internal Vector3 pendingVelocity;
     internal Vector3 lastGoodPosition;
     internal Quaternion lastGoodRotation = Quaternion.Identity;
     internal bool hasMoveTarget;
@@ -158,16 +158,6 @@ public sealed class Rigidbody : Component
         if (!Collider.Finite(force)) { Refuse("force", force, Vector3.Zero); return; }
         if (kinematic) return;
         pendingVelocity += Change(force, mode);
-        sleepRequested = false;
-        jbody?.SetActivationState(true);
-    }
-
-    /// <summary>Adds a world-space torque by the same modes (using a unit inertia per kilogram).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (!Collider.Finite(torque)) { Refuse("torque", torque, Vector3.Zero); return; }
-        if (kinematic) return;
-        pendingAngular += Change(torque, mode);
         sleepRequested = false;
         jbody?.SetActivationState(true);
     }
