@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kagejin.Engine.Animation;
+using Kagejin.Content.Characters;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
@@ -10,7 +10,8 @@ namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// A courtyard where a short cutscene plays over and over: a crane shot circles the ninja, a lantern
-/// is lit for part of it, the ninja salutes, a bang shakes the camera and a close shot ends it.
+/// is lit for part of it, the ninja takes its battle stance and strikes twice, a bang shakes the camera
+/// and a close shot ends it with the ninja back in its own idle.
 /// </summary>
 public sealed class TimelineSandboxScene : ISceneBuilder
 {
@@ -39,11 +40,16 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         var lantern = BuildLantern();
         var asset = BuildTimeline(out var craneMove, out var shots, out var light, out var signals);
         var gesture = asset.CreateTrack<AnimationTrack>("Player");
-        gesture.AddClip(Salute(), 1.2, 3.6, blendIn: 0.5, blendOut: 0.6);
+        var clips = Ninja.Clips;
+        gesture.AddClip(clips.BattleIdle, 1.0, 0.6, blendIn: 0.4);
+        gesture.AddClip(clips.Attack, 1.5, 0.7, blendIn: 0.1, blendOut: 0.1);
+        gesture.AddClip(clips.Attack, 2.3, 0.7, blendIn: 0.1, blendOut: 0.1);
+        gesture.AddClip(clips.BattleIdle, 2.9, 1.4, blendIn: 0.1, blendOut: 0.5);
         shots.AddShot(crane, 0, 4);
         shots.AddShot(close, 4, 2.5, blendIn: 0.6);
 
         var directorGo = new GameObject("Cutscene Director");
+        directorGo.AddComponent<DemoClock>(); // the same moment of the cutscene at a given frame on any machine
         var receiver = directorGo.AddComponent<SignalReceiver>();
         receiver.AddReaction("Bang", "CameraShaker.ShakeOnce", () => shaker.ShakeOnce(2f, 10f, 0.1f, 0.8f));
         receiver.AddReaction("Start", "Log.Info", () => Log.Info("Timeline sandbox: cutscene starts"));
@@ -64,8 +70,8 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         craneMove.interpolation = KeyInterpolation.Smooth;
         for (int i = 0; i <= 4; i++)
         {
-            float angle = 150f - 22f * i; // from behind the ninja's right shoulder round to its front right
-            var p = Rotation.Euler(0, angle, 0).Rotate(new Vector3(0, 0, 7f)) + new Vector3(0, 5.5f - 0.8f * i, 0);
+            float angle = 125f - 25f * i; // from behind the ninja's right shoulder round to its front
+            var p = Rotation.Euler(0, angle, 0).Rotate(new Vector3(0, 0, 5.5f)) + new Vector3(0, 4.2f - 0.5f * i, 0);
             craneMove.AddKey(i, p, Quaternion.Identity);
         }
         shots = asset.CreateTrack<CameraTrack>("Camera");
@@ -96,49 +102,18 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         Solid("Gate Lintel", MeshBuilder.Box(new Vector3(7.4f, 0.3f, 0.4f)), new Color(0.7f, 0.1f, 0.08f), new Vector3(0, 3.4f, 7f));
     }
 
-    /// <summary>A stand-in ninja: hips, torso, head and two arms on shoulder joints, with an animator.</summary>
     static Transform BuildNinja()
     {
-        var ninja = new GameObject("Ninja");
+        var ninja = Ninja.Build(0); // idles through its own controller between the timeline's clips
         ninja.transform.position = new Vector3(0, 0.2f, 0); // on the stone floor
-        var cloth = new Color(0.12f, 0.12f, 0.16f);
-        var hips = Joint("Hips", ninja.transform, new Vector3(0, 0.75f, 0));
-        Part(hips, "Torso", MeshBuilder.Capsule(0.3f, 1.4f), cloth, new Vector3(0, -0.05f, 0));
-        Part(hips, "Head", MeshBuilder.Sphere(0.22f), cloth, new Vector3(0, 0.95f, 0));
-        Part(hips, "Eyes", MeshBuilder.Box(new Vector3(0.3f, 0.06f, 0.05f)), new Color(0.9f, 0.75f, 0.6f), new Vector3(0, 0.97f, 0.19f));
-        Part(hips, "Scarf", MeshBuilder.Box(new Vector3(0.46f, 0.1f, 0.46f)), new Color(0.8f, 0.1f, 0.1f), new Vector3(0, 0.7f, 0));
-        foreach (var (side, x) in new[] { ("Right", 0.38f), ("Left", -0.38f) })
-        {
-            var shoulder = Joint(side + "Shoulder", hips, new Vector3(x, 0.55f, 0));
-            Part(shoulder, side + "Arm", MeshBuilder.Capsule(0.09f, 0.7f), cloth, new Vector3(0, -0.3f, 0));
-        }
-        ninja.AddComponent<Animator>();
         return ninja.transform;
-    }
-
-    /// <summary>The ninja raises its right arm to the sky and sways, bowing slightly.</summary>
-    static AnimationClip Salute()
-    {
-        var clip = new AnimationClip("Salute") { isLooping = true, length = 1.2f };
-        var times = new[] { 0f, 0.6f, 1.2f };
-        clip.SetRotationCurve("RightShoulder", times, new[] { Rotation.Euler(-150, 0, 10), Rotation.Euler(-165, 0, 25), Rotation.Euler(-150, 0, 10) });
-        clip.SetRotationCurve("LeftShoulder", times, new[] { Rotation.Euler(-20, 0, -15), Rotation.Euler(-30, 0, -25), Rotation.Euler(-20, 0, -15) });
-        clip.SetRotationCurve("Hips", times, new[] { Rotation.Euler(8, -10, 0), Rotation.Euler(12, 10, 0), Rotation.Euler(8, -10, 0) });
-        return clip;
-    }
-
-    static Transform Joint(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        return go.transform;
     }
 
     static GameObject BuildLantern()
     {
-        Solid("Lantern Post", MeshBuilder.Box(new Vector3(0.15f, 1.6f, 0.15f)), new Color(0.3f, 0.3f, 0.32f), new Vector3(2f, 0.8f, 1.5f));
+        Solid("Lantern Post", MeshBuilder.Box(new Vector3(0.15f, 1.6f, 0.15f)), new Color(0.3f, 0.3f, 0.32f), new Vector3(-2f, 0.8f, 1.5f));
         var lantern = new GameObject("Lantern");
-        lantern.transform.position = new Vector3(2f, 1.8f, 1.5f);
+        lantern.transform.position = new Vector3(-2f, 1.8f, 1.5f);
         var glow = new Material(Shaders.Unlit) { name = "Lantern Glow", color = new Color(1f, 0.8f, 0.35f) };
         var bulb = lantern.AddComponent<MeshRenderer>();
         bulb.mesh = MeshBuilder.Sphere(0.3f);
@@ -180,10 +155,4 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         return go;
     }
 
-    static void Part(Transform parent, string name, Mesh mesh, Color color, Vector3 localPosition)
-    {
-        var go = Solid(name, mesh, color, Vector3.Zero);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-    }
 }
