@@ -95,11 +95,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         // with nothing to do in the screen pass the scene goes straight to the window (saves a copy)
         bool direct = q.scale >= 1f && !q.smooth && world.screenEffects.Count == 0;
         world.CollectCameras(cameras);
-        CollectPointLights(world);
         var sun = world.MainLight();
 
         Raylib.BeginDrawing();
         var main = Camera.main ?? (cameras.Count > 0 ? cameras[0] : null);
+        CollectPointLights(world, main?.transform.position ?? Vector3.Zero);
         int taps = DrawShadows(world, sun, main, q);
         if (direct)
         {
@@ -133,10 +133,19 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
     }
 
-    void CollectPointLights(RenderWorld world)
+    /// <summary>The lit point lights, nearest to <paramref name="eye"/> first (the shader takes four).</summary>
+    void CollectPointLights(RenderWorld world, Vector3 eye)
     {
         pointLights.Clear();
         foreach (var l in world.lights) if (l.type == LightType.Point && l.isLit) pointLights.Add(l);
+        for (int i = 1; i < pointLights.Count; i++)
+        {
+            var l = pointLights[i];
+            float d = Vector3.DistanceSquared(l.transform.position, eye);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(pointLights[j].transform.position, eye) > d) { pointLights[j + 1] = pointLights[j]; j--; }
+            pointLights[j + 1] = l;
+        }
     }
 
     int DrawShadows(RenderWorld world, Light? sun, Camera? main, Quality q)
