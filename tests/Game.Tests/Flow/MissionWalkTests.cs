@@ -16,20 +16,16 @@ public sealed class MissionWalkTests
         Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
         Assert.Equal("0", Level.Hud.Coinstxt!.text);
 
-        // Walk up the path at 3 m/s (the body follows its object; the bag and the gate see real trigger contacts).
+        // Hold the stick forward, as a player walks up the path.
         var player = Level.Game.Player!.transform;
-        bool Walk(Func<bool> until, int frames) => host.RunUntil(() =>
-        {
-            player.position += new System.Numerics.Vector3(0f, 0f, 3f / 60f);
-            return until();
-        }, frames);
-        Assert.True(Walk(() => Preferences.GetInt("Coins") == 100, 20 * 60), "never reached the coin bag");
+        host.Input.SetAxis("Vertical", 1f);
+        Assert.True(host.RunUntil(() => Preferences.GetInt("Coins") == 100, 20 * 60), $"never reached the coin bag; player at {player.position}");
         Assert.Equal("100", Level.Hud.Coinstxt.text);
         host.RunFrames(10);
         Assert.Contains("+100", Level.PopUps());
 
-        Assert.True(Walk(() => Level.Game.Player!.transform.position.Z > 22f, 20 * 60));
-        Assert.True(host.RunUntil(() => log.Contains("Level 0 Complete"), 10 * 60), $"never finished; player at {player.position}");
+        Assert.True(host.RunUntil(() => log.Contains("Level 0 Complete"), 40 * 60), $"never finished; player at {player.position}");
+        host.Input.SetAxis("Vertical", 0f);
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(200, Preferences.GetInt("Coins"));
         Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
