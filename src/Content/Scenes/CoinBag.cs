@@ -2,6 +2,7 @@ using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
+using Kagejin.Engine.UI;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Flow;
 
@@ -35,7 +36,9 @@ public static class CoinBag
         trigger.center = new Vector3(0f, 0.7f, 0f);
         trigger.isTrigger = true;
         var coins = go.AddComponent<Coins>();
-        go.AddComponent<TriggerEvents>().OnTriggerEnterEvent.Bind("Coins.GetCoins", coins.GetCoins);
+        var events = go.AddComponent<TriggerEvents>();
+        events.OnTriggerEnterEvent.Bind("Coins.GetCoins", coins.GetCoins);
+        events.OnTriggerEnterEvent.Bind("CoinBag shrinks away", () => Tween.Scale(go.transform, Vector3.Zero, 0.45f, Ease.InCubic).SetGameTime());
         return go;
     }
 }
