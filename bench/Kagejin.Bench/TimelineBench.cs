@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Kagejin.Content.Characters;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
@@ -11,13 +12,18 @@ namespace Kagejin.Bench;
 /// <summary>
 /// One frame with 100 playing cutscene directors (activation, signal, transform and camera tracks
 /// each), a camera brain choosing among 20 virtual cameras that follow and aim, and a camera shaker
-/// running a shake.
+/// running a shake. With <see cref="Ninjas"/>, 20 of the directors also drive a ninja's pose through an
+/// animation track (over the ninja's own animator).
 /// </summary>
 [MemoryDiagnoser]
 public class TimelineBench
 {
     GameHost host = null!;
     CameraShaker shaker = null!;
+
+    /// <summary>Whether 20 directors drive ninjas through animation tracks.</summary>
+    [Params(false, true)]
+    public bool Ninjas { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -58,6 +64,14 @@ public class TimelineBench
             director.SetGenericBinding(sig, go.AddComponent<SignalReceiver>());
             director.SetGenericBinding(move, new GameObject("Mover " + d));
             director.SetGenericBinding(shots, camGo);
+            if (Ninjas && d < 20)
+            {
+                var anim = asset.CreateTrack<AnimationTrack>("Player");
+                for (int k = 0; k < 100; k++) anim.AddClip(Ninja.Clips.Attack, k * 1.0, 0.7, 0.1, 0.1);
+                var ninja = Ninja.Build(d % 3);
+                ninja.transform.position = new Vector3(d * 2, 0, 0);
+                director.SetGenericBinding(anim, ninja);
+            }
             director.Play();
         }
         host.RunFrames(10);
