@@ -729,22 +729,62 @@ public sealed class Animator : Behaviour
             float lw = li == 0 ? 1f : lp.weight;
             if (lw <= 0f) continue;
             contributions.Clear();
-            Collect(lp, contributions);
-            if (contributions.Count == 0) continue;
+            Collect(lp, contributions, forPose: true);
+            bool snapshot = lp.fromSnapshot && lp.inTransition;
+            if (contributions.Count == 0 && !snapshot) { lp.hasLast = false; continue; }
             Array.Clear(accRot, 0, n);
             Array.Clear(accPos, 0, n);
             Array.Clear(accRotWeight, 0, n);
             Array.Clear(accPosWeight, 0, n);
             for (int c = 0; c < contributions.Count; c++) Accumulate(contributions[c]);
+            if (snapshot) AddSnapshot(lp, 1f - lp.TransitionWeight);
+            KeepLast(lp);
             BlendLayer(lp.layer.blendingMode == AnimatorLayerBlendingMode.Additive, lw, layerMasks[li]);
         }
     }
 
-    /// <summary>The clips a layer shows this frame with their weights (state weight × blend-tree weight).</summary>
-    void Collect(LayerPlayer lp, List<Contribution> into)
+    /// <summary>The frozen pose of a cut-short fade, laid in with the weight the state being left still has.</summary>
+    void AddSnapshot(LayerPlayer lp, float weight)
+    {
+        if (weight <= 0f) return;
+        int n = bones.Count;
+        for (int s = 0; s < n && s < lp.snapRot.Length; s++)
+        {
+            if (lp.snapRotW[s] > 0f)
+            {
+                var v = lp.snapRot[s];
+                if (Vector4.Dot(accRot[s], v) < 0f) v = -v;
+                accRot[s] += v * weight;
+                accRotWeight[s] += lp.snapRotW[s] * weight;
+            }
+            if (lp.snapPosW[s] > 0f)
+            {
+                accPos[s] += lp.snapPos[s] * weight;
+                accPosWeight[s] += lp.snapPosW[s] * weight;
+            }
+        }
+    }
+
+    void KeepLast(LayerPlayer lp)
+    {
+        int n = bones.Count;
+        lp.EnsureBuffers(n);
+        Array.Copy(accRot, lp.lastRot, n);
+        Array.Copy(accPos, lp.lastPos, n);
+        Array.Copy(accRotWeight, lp.lastRotW, n);
+        Array.Copy(accPosWeight, lp.lastPosW, n);
+        lp.hasLast = true;
+    }
+
+    /// <summary>
+    /// The clips a layer shows this frame with their weights (state weight × blend-tree weight). For
+    /// the pose, a state being left from a frozen pose is left out (the frozen pose stands in for it).
+    /// </summary>
+    void Collect(LayerPlayer lp, List<Contribution> into, bool forPose = false)
     {
         float tw = lp.TransitionWeight;
-        if (lp.current.active) CollectState(lp.current, lp.inTransition ? 1f - tw : 1f, into);
+        bool frozen = forPose && lp.fromSnapshot && lp.inTransition;
+        if (lp.current.active && !frozen) CollectState(lp.current, lp.inTransition ? 1f - tw : 1f, into);
         if (lp.inTransition && lp.next.active) CollectState(lp.next, tw, into);
     }
 

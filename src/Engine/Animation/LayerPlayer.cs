@@ -20,6 +20,35 @@ internal sealed class LayerPlayer
     float transitionDuration;
     bool started;
 
+    /// <summary>
+    /// While set, the state being left is shown as the layer's pose frozen at the moment a fade was
+    /// cut short, so an interrupted or repeated cross-fade starts from what was on screen.
+    /// </summary>
+    public bool fromSnapshot;
+    public System.Numerics.Vector4[] lastRot = Array.Empty<System.Numerics.Vector4>(), snapRot = Array.Empty<System.Numerics.Vector4>();
+    public System.Numerics.Vector3[] lastPos = Array.Empty<System.Numerics.Vector3>(), snapPos = Array.Empty<System.Numerics.Vector3>();
+    public float[] lastRotW = Array.Empty<float>(), snapRotW = Array.Empty<float>(), lastPosW = Array.Empty<float>(), snapPosW = Array.Empty<float>();
+    public bool hasLast;
+
+    /// <summary>Sizes the pose buffers for <paramref name="bones"/> bones.</summary>
+    public void EnsureBuffers(int bones)
+    {
+        if (lastRot.Length == bones) return;
+        Array.Resize(ref lastRot, bones); Array.Resize(ref snapRot, bones);
+        Array.Resize(ref lastPos, bones); Array.Resize(ref snapPos, bones);
+        Array.Resize(ref lastRotW, bones); Array.Resize(ref snapRotW, bones);
+        Array.Resize(ref lastPosW, bones); Array.Resize(ref snapPosW, bones);
+    }
+
+    void TakeSnapshot()
+    {
+        if (!hasLast) return;
+        Array.Copy(lastRot, snapRot, lastRot.Length);
+        Array.Copy(lastPos, snapPos, lastPos.Length);
+        Array.Copy(lastRotW, snapRotW, lastRotW.Length);
+        Array.Copy(lastPosW, snapPosW, lastPosW.Length);
+    }
+
     Request request;
     AnimatorState? requestState;
     float requestDuration;
@@ -104,12 +133,15 @@ internal sealed class LayerPlayer
             if (inTransition) ExitPlayback(next);
             inTransition = false;
             transition = null;
+            fromSnapshot = false;
             ExitPlayback(current);
             Enter(current, target, t);
             return;
         }
+        bool cut = inTransition;
         if (inTransition)
         {
+            TakeSnapshot();
             // Keep whichever state shows more, fade from it.
             if (TransitionWeight >= 0.5f)
             {
@@ -122,6 +154,7 @@ internal sealed class LayerPlayer
         float offset = float.IsNegativeInfinity(requestTime) ? 0f : requestTime;
         float seconds = requestFixed ? requestDuration : requestDuration * current.length;
         BeginTransition(null, target, seconds, offset);
+        fromSnapshot = cut && inTransition && hasLast;
     }
 
     void EvaluateTransitions()
@@ -153,6 +186,7 @@ internal sealed class LayerPlayer
                 break;
         }
         if (found == null) return;
+        TakeSnapshot();
         if (fromDestination)
         {
             ExitPlayback(current);
@@ -161,6 +195,7 @@ internal sealed class LayerPlayer
         else ExitPlayback(next);
         inTransition = false;
         Take(found);
+        fromSnapshot = inTransition && hasLast;
     }
 
     AnimatorStateTransition? FindAnyState()
@@ -220,10 +255,12 @@ internal sealed class LayerPlayer
     {
         if (seconds <= 1e-5f || current.state == null)
         {
+            fromSnapshot = false;
             ExitPlayback(current);
             Enter(current, destination, offset);
             return;
         }
+        fromSnapshot = false;
         transition = t;
         transitionElapsed = 0f;
         transitionDuration = seconds;
@@ -238,6 +275,7 @@ internal sealed class LayerPlayer
         next.Clear();
         inTransition = false;
         transition = null;
+        fromSnapshot = false;
     }
 
     void Enter(StatePlayback p, AnimatorState s, float time)

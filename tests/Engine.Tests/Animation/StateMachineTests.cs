@@ -120,6 +120,36 @@ public class StateMachineTests
         Assert.False(rig.animator.GetBool("Hit"));
     }
 
+    [Theory]
+    // who may interrupt the fade A -> B, then the state left and the state faded into once "GoC" is set
+    [InlineData(TransitionInterruptionSource.None, "A", "B")]
+    [InlineData(TransitionInterruptionSource.Source, "A", "C")]
+    [InlineData(TransitionInterruptionSource.Destination, "B", "C")]
+    [InlineData(TransitionInterruptionSource.DestinationThenSource, "B", "C")]
+    [InlineData(TransitionInterruptionSource.SourceThenDestination, "A", "C")]
+    public void FadeIsInterruptedOnlyFromTheSideItAllows(TransitionInterruptionSource source, string from, string into)
+    {
+        var host = TestHost.Create();
+        var c = new AnimatorController().AddParameter("GoB", AnimatorControllerParameterType.Bool).AddParameter("GoC", AnimatorControllerParameterType.Bool);
+        var sm = c.layers[0].stateMachine;
+        var a = sm.AddState("A", TestRig.Pose("a", 0));
+        var b = sm.AddState("B", TestRig.Pose("b", 20));
+        var cc = sm.AddState("C", TestRig.Pose("c", 40));
+        a.AddTransition(b).Fade(1f, fixedSeconds: true).AddCondition(AnimatorConditionMode.If, 0, "GoB").interruptionSource = source;
+        a.AddTransition(cc).Fade(1f, fixedSeconds: true).AddCondition(AnimatorConditionMode.If, 0, "GoC");
+        b.AddTransition(cc).Fade(1f, fixedSeconds: true).AddCondition(AnimatorConditionMode.If, 0, "GoC");
+        var rig = new TestRig(controller: c);
+        var anim = rig.animator;
+        host.Frame(Step);
+        anim.SetBool("GoB", true);
+        host.RunFrames(5, Step);
+        anim.SetBool("GoC", true);
+        host.RunFrames(2, Step);
+        Assert.True(anim.IsInTransition(0));
+        Assert.Equal(from, anim.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(into, anim.GetNextAnimatorStateInfo(0).name);
+    }
+
     [Fact]
     public void AnyStateTransitionDoesNotReenterItsOwnStateUnlessAllowed()
     {
@@ -169,6 +199,35 @@ public class StateMachineTests
         info = a.GetCurrentAnimatorStateInfo(0);
         Assert.InRange(info.normalizedTime, 2.45f, 2.55f);
         Assert.Equal(1f, info.length, 3);
+    }
+
+    [Theory]
+    [InlineData(false)] // a new cross-fade asked for in the middle of one
+    [InlineData(true)]  // a transition that may interrupt from its source
+    public void CutShortFadeContinuesFromThePoseOnScreen(bool byTransition)
+    {
+        var host = TestHost.Create();
+        var c = new AnimatorController().AddParameter("GoB", AnimatorControllerParameterType.Bool).AddParameter("GoC", AnimatorControllerParameterType.Bool);
+        var sm = c.layers[0].stateMachine;
+        var a = sm.AddState("A", TestRig.Pose("a", 0));
+        sm.AddState("B", TestRig.Pose("b", 40));
+        var cc = sm.AddState("C", TestRig.Pose("c", 80));
+        var toB = a.AddTransition(sm.FindState("B")!).Fade(1f, fixedSeconds: true);
+        toB.AddCondition(AnimatorConditionMode.If, 0, "GoB");
+        toB.interruptionSource = TransitionInterruptionSource.Source;
+        a.AddTransition(cc).Fade(1f, fixedSeconds: true).AddCondition(AnimatorConditionMode.If, 0, "GoC");
+        var rig = new TestRig(controller: c);
+        host.Frame(Step);
+        rig.animator.SetBool("GoB", true);
+        host.RunFrames(25, Step);
+        float before = TestRig.PitchOf(rig.spine);
+        Assert.InRange(before, 15f, 25f);
+        if (byTransition) rig.animator.SetBool("GoC", true);
+        else rig.animator.CrossFade("C", 1f);
+        host.Frame(Step);
+        Assert.InRange(TestRig.PitchOf(rig.spine), before - 0.5f, before + 2f);
+        host.RunFrames(60, Step);
+        Assert.Equal(80f, TestRig.PitchOf(rig.spine), 1);
     }
 
     [Fact]
