@@ -8,8 +8,8 @@ namespace Kagejin.Engine.Timeline;
 /// </summary>
 public abstract class TrackAsset
 {
-    /// <summary>The stream name. Default "".</summary>
-    public string name { get; set; } = "";
+    /// <summary>The stream name, given at creation (the asset's outputs list it).</summary>
+    public string name { get; internal set; } = "";
 
     /// <summary>A muted track is skipped in playback. Default false.</summary>
     public bool muted { get; set; }
