@@ -244,6 +244,15 @@ public sealed class UISandboxScene : ISceneBuilder
         demo.lookText = UIFactory.CreateText(arena.transform, "Look", "", 28, UITheme.TextMuted, TextAnchor.LowerLeft);
         demo.lookText.rectTransform.Stretch(16f);
 
+        // A picture decoded from PNG bytes, kept to its shape inside a square frame.
+        var frame = UIFactory.CreatePanel(root, "Promo", UITheme.PanelInner, 20f);
+        frame.rectTransform.SetAnchor(new Vector2(0.5f, 0f)).SetSize(240f, 190f).SetPosition(370f, 40f);
+        var promo = UIFactory.CreateRect(frame.transform, "Picture").Stretch(14f).gameObject.AddComponent<Image>();
+        promo.sprite = Sprite.FromPng(SandboxPicture.Png(), "Dusk");
+        promo.preserveAspect = true;
+        var caption = UIFactory.CreateText(frame.transform, "Caption", "PNG picture", 24, UITheme.TextMuted);
+        caption.rectTransform.SetAnchor(new Vector2(0.5f, 0f)).SetSize(220f, 30f).SetPosition(0f, 8f);
+
         var attack = UIFactory.CreateTouchButton(root, "Attack", "Attack", UIIcon.Sword, "", new Color(0.75f, 0.2f, 0.22f, 0.85f), 200f);
         UIFactory.RectOf(attack).SetAnchor(new Vector2(1f, 0f)).SetPosition(-60f, 60f);
         var jump = UIFactory.CreateTouchButton(root, "Jump", "Jump", UIIcon.ArrowUp, "", null, 150f);

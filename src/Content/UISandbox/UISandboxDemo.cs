@@ -91,11 +91,23 @@ public sealed class UISandboxDemo : Behaviour
         float dt = Time.unscaledDeltaTime;
         MoveMarker(dt);
         RunSpells(dt);
-        stickText.text = $"Move  {Input.GetAxis("Horizontal"):0.00}, {Input.GetAxis("Vertical"):0.00}{(Input.GetButton("Run") ? "  RUN" : "")}";
-        lookText.text = $"Look  {Input.GetAxis("TouchX"):0.0}, {Input.GetAxis("TouchY"):0.0}   {Held("Jump")}{Held("Attack")}{Held("Fire1")}";
+        // The read-outs are written only when what they show changes, so a quiet frame makes no strings.
+        var move = (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), Input.GetButton("Run"));
+        if (move != shownMove)
+        {
+            shownMove = move;
+            stickText.text = $"Move  {move.Item1:0.00}, {move.Item2:0.00}{(move.Item3 ? "  RUN" : "")}";
+        }
+        var look = (Input.GetAxis("TouchX"), Input.GetAxis("TouchY"), Input.GetButton("Jump"), Input.GetButton("Attack"), Input.GetButton("Fire1"));
+        if (look != shownLook)
+        {
+            shownLook = look;
+            lookText.text = $"Look  {look.Item1:0.0}, {look.Item2:0.0}   {(look.Item3 ? "Jump  " : "")}{(look.Item4 ? "Attack  " : "")}{(look.Item5 ? "Fire1" : "")}";
+        }
     }
 
-    static string Held(string button) => Input.GetButton(button) ? button + "  " : "";
+    (float, float, bool) shownMove = (float.NaN, 0f, false);
+    (float, float, bool, bool, bool) shownLook = (float.NaN, 0f, false, false, false);
 
     void MoveMarker(float dt)
     {
@@ -106,16 +118,20 @@ public sealed class UISandboxDemo : Behaviour
         marker.anchoredPosition = Vector2.Clamp(p, -half, half);
     }
 
+    readonly List<int> shownSeconds = new();
+
     void RunSpells(float dt)
     {
+        while (shownSeconds.Count < spells.Count) shownSeconds.Add(-2);
         for (int i = 0; i < spells.Count; i++)
         {
             var (button, fill, count) = spells[i];
-            if (button.interactable) { count.text = ""; continue; }
+            if (button.interactable) { if (shownSeconds[i] != -1) { shownSeconds[i] = -1; count.text = ""; } continue; }
             // The cool-down fill runs at 0.1 a second, as a real spell's does, then the button is ready again.
             spellTime[i] += dt;
             fill.fillAmount = Math.Min(1f, spellTime[i] * 0.1f);
-            count.text = $"{Math.Max(0f, 10f - spellTime[i]):0}";
+            int left = (int)MathF.Ceiling(Math.Max(0f, 10f - spellTime[i]));
+            if (left != shownSeconds[i]) { shownSeconds[i] = left; count.text = left.ToString(); }
             if (fill.fillAmount >= 1f) { button.interactable = true; fill.fillAmount = 1f; }
         }
     }
