@@ -80,10 +80,12 @@ public sealed class VirtualCamera : Behaviour
         _ => Heading(targetRotation),
     };
 
+    // The target's facing turned level. Facing straight up or down, its up (or back) tells the heading.
     static Quaternion Heading(Quaternion q)
     {
-        var f = q.Rotate(Vector3.UnitZ);
-        f.Y = 0f;
+        var forward = q.Rotate(Vector3.UnitZ);
+        var f = forward with { Y = 0f };
+        if (f.LengthSquared() < 1e-6f) f = (q.Rotate(Vector3.UnitY) * -MathF.Sign(forward.Y)) with { Y = 0f };
         return f.LengthSquared() < 1e-10f ? Quaternion.Identity : Rotation.LookRotation(f, Vector3.UnitY);
     }
 }

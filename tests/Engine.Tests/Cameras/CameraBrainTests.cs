@@ -138,6 +138,25 @@ public sealed class CameraBrainTests
         AssertNear(f.ninja.position + new Vector3(-5, 2, 0), f.camera.transform.position);
     }
 
+    [Theory]
+    // target turned 90 degrees right (facing +X) and pitched down; offset (0, 2, -5): above and behind
+    [InlineData(FollowSpace.World, 60f, 0f, 2f, -5f)]
+    [InlineData(FollowSpace.TargetHeading, 60f, -5f, 2f, 0f)]   // behind its heading, level
+    [InlineData(FollowSpace.TargetHeading, 90f, -5f, 2f, 0f)]   // facing straight down: the heading comes from its up
+    [InlineData(FollowSpace.Target, 60f, -0.768f, 5.330f, 0f)]  // 2 x its up - 5 x its forward
+    public void The_follow_offset_is_measured_in_the_chosen_space(FollowSpace space, float pitch, float x, float y, float z)
+    {
+        using var host = TestHost.Create();
+        var target = new GameObject("Target").transform;
+        target.position = new Vector3(10, 0, 10);
+        target.rotation = Rotation.Euler(0, 90, 0) * Rotation.Euler(pitch, 0, 0);
+        var cam = new GameObject("Cam").AddComponent<VirtualCamera>();
+        cam.Follow = target;
+        cam.followSpace = space;
+        AssertNear(target.position + new Vector3(x, y, z), cam.State.position);
+        AssertNear(cam.State.position, cam.transform.position); // the virtual camera's own object is moved there
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
