@@ -102,6 +102,7 @@ static class GamePlayHud
         var close = UIFactory.CreateIconButton(panel.transform, "Close", UIIcon.Close, UITheme.PanelInner, 74f);
         UIFactory.RectOf(close).SetAnchor(new Vector2(1f, 0.5f)).SetPosition(-20f, 0f);
         close.onClick.Bind("MissionInfoPanel.SetActive(false)", () => panel.gameObject.SetActive(false));
+        panel.gameObject.AddComponent<Game.Cinematics.AutoDisable>().time = 6f;
         hud.MissionNotetxt = hud.MissionInfoTxt;
         hud.MissionInfoPanel = panel.gameObject;
         panel.gameObject.SetActive(false);
@@ -165,13 +166,13 @@ static class GamePlayHud
         doubled.onClick.Bind("GameManager.DoubleRewardMethode", game.DoubleRewardMethode);
         doubled.onClick.Bind("DoubleRewardButton.interactable = false", () => doubled.interactable = false);
 
-        hud.NextLevelButton = RowButton(card, "NextLevelButton", "Next Level", UITheme.Primary, UIIcon.ArrowRight, 0, 3);
+        hud.NextLevelButton = RowButton(card, "NextLevelButton", "Next Level", UITheme.Primary, UIIcon.ArrowRight);
         hud.NextLevelButton.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
         hud.NextLevelButton.onClick.Bind("GameManager.NextLevel", game.NextLevel);
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null, 1, 3);
+        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null);
         restart.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
         restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Menu", UITheme.PanelInner, null, 2, 3);
+        var menu = RowButton(card, "MainMenuButton", "Menu", UITheme.PanelInner, null);
         menu.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
         menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
         return panel;
@@ -182,10 +183,10 @@ static class GamePlayHud
         var card = Card(root, "MissionFailedPanel", "MISSION FAILED", UITheme.Danger, out var panel, 520f);
         var hint = UIFactory.CreateText(card, "Hint", "The guards got you. Try again, unseen.", 36, UITheme.TextMuted);
         UIFactory.RectOf(hint).SetAnchor(Top).SetSize(760f, 60f).SetPosition(0f, -190f);
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.Primary, null, 0, 2);
+        var restart = RowButton(card, "RestartButton", "Restart", UITheme.Primary, null);
         restart.onClick.Bind("GameManager.FailedAdds", game.FailedAdds);
         restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null, 1, 2);
+        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null);
         menu.onClick.Bind("GameManager.FailedAdds", game.FailedAdds);
         menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
         return panel;
@@ -198,9 +199,9 @@ static class GamePlayHud
         UIFactory.RectOf(resume).SetAnchor(Top).SetSize(560f, 110f).SetPosition(0f, -190f);
         resume.onClick.Bind("GameManager.TimeScale(1)", () => game.TimeScale(1f));
         resume.onClick.Bind("PausePanel.SetActive(false)", () => panel.SetActive(false));
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null, 0, 2);
+        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null);
         restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null, 1, 2);
+        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null);
         menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
         return panel;
     }
@@ -236,14 +237,22 @@ static class GamePlayHud
         return card.transform;
     }
 
-    /// <summary>Button <paramref name="index"/> of a row of <paramref name="count"/> along the card's bottom edge.</summary>
-    static Button RowButton(Transform card, string name, string label, Color colour, UIIcon? icon, int index, int count)
+    /// <summary>A button in the row along the card's bottom edge; the row keeps its shown buttons centred.</summary>
+    static Button RowButton(Transform card, string name, string label, Color colour, UIIcon? icon)
     {
-        var b = UIFactory.CreateButton(card, name, label, colour, icon, 40);
-        const float width = 290f, gap = 26f;
-        float x = (index - (count - 1) * 0.5f) * (width + gap);
-        UIFactory.RectOf(b).SetAnchor(new Vector2(0.5f, 0f)).SetSize(width, 108f).SetPosition(x, 48f);
+        var row = card.Find("ButtonRow") ?? CreateRow(card);
+        var b = UIFactory.CreateButton(row, name, label, colour, icon, 40);
+        UIFactory.RectOf(b).SetSize(290f, 108f);
         return b;
+    }
+
+    static Transform CreateRow(Transform card)
+    {
+        var row = UIFactory.CreateRect(card, "ButtonRow").SetAnchor(new Vector2(0.5f, 0f)).SetSize(940f, 108f).SetPosition(0f, 48f);
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 26f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        return row.transform;
     }
 
     /// <summary>The pop-up text copied for each pop-up: a bold outlined line.</summary>

@@ -32,5 +32,6 @@ public sealed class MissionWalkTests
         Assert.Equal(0.01f, Time.timeScale);
         Assert.Empty(EngineObject.FindObjectsOfType<Coins>());
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
+        Assert.False(Level.Hud.MissionInfoPanel.activeSelf); // the briefing closes by itself after a few seconds
     }
 }

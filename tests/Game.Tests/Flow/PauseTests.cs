@@ -38,7 +38,7 @@ public sealed class PauseTests
         Click(host, hud, "PauseButton");
         Assert.True(panel.activeSelf);
         Assert.Equal(0f, Time.timeScale);
-        Click(host, hud, "PausePanel/Card/MainMenuButton");
+        Click(host, hud, "PausePanel/Card/ButtonRow/MainMenuButton");
         Assert.Equal("MainMenu", Level.Game.operation!.sceneName);
         Assert.Equal(1f, Time.timeScale);
     }
