@@ -75,12 +75,13 @@ public static class NinjaController
             .AddChild(clips.CrouchIdle, 0f)
             .AddChild(clips.CrouchWalk, 0.5f)
             .AddChild(clips.CrouchWalk, 1f, 1.4f));
-        // Rising, the leg that led the take-off ("JumpLeg" below 0: left, above: right) stays high.
+        // Rising, the leg that was ahead in the stride stays high: the movement controller's "JumpLeg" is
+        // positive while the left foot leads the walk and run cycles, negative while the right one does.
         var airborne = sm.AddState("Airborne", new BlendTree("Air") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "JumpLeg", blendParameterY = "Jump" }
             .AddChild(clips.JumpFall, new Vector2(0, -6f))
             .AddChild(clips.JumpApex, new Vector2(0, 0))
-            .AddChild(clips.JumpRise, new Vector2(-1f, 6f))
-            .AddChild(clips.JumpRiseRight, new Vector2(1f, 6f)));
+            .AddChild(clips.JumpRise, new Vector2(1f, 6f))
+            .AddChild(clips.JumpRiseRight, new Vector2(-1f, 6f)));
         var landing = sm.AddState("Landing", clips.Land);
         var airDash = sm.AddState("AirDash", clips.AirDash);
         var battle = sm.AddState("Battle", new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }

@@ -428,27 +428,34 @@ public sealed class Animator : Behaviour
 
     /// <summary>A float parameter (0 when missing).</summary>
     public float GetFloat(string name) { int i = Param(name, AnimatorControllerParameterType.Float); return i < 0 ? 0f : floats[i]; }
+    /// <summary>A float parameter by hash (0 when missing).</summary>
     public float GetFloat(int id) { int i = Param(id, AnimatorControllerParameterType.Float); return i < 0 ? 0f : floats[i]; }
 
     /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string name, int value) { int i = Param(name, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
+    /// <summary>Sets an int parameter by hash.</summary>
     public void SetInteger(int id, int value) { int i = Param(id, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
     /// <summary>An int parameter (0 when missing).</summary>
     public int GetInteger(string name) { int i = Param(name, AnimatorControllerParameterType.Int); return i < 0 ? 0 : ints[i]; }
+    /// <summary>An int parameter by hash (0 when missing).</summary>
     public int GetInteger(int id) { int i = Param(id, AnimatorControllerParameterType.Int); return i < 0 ? 0 : ints[i]; }
 
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value) { int i = Param(name, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
+    /// <summary>Sets a bool parameter by hash.</summary>
     public void SetBool(int id, bool value) { int i = Param(id, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
     /// <summary>A bool parameter, or whether a trigger is set (false when missing).</summary>
     public bool GetBool(string name) { int i = Param(name, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
+    /// <summary>A bool parameter or trigger by hash (false when missing).</summary>
     public bool GetBool(int id) { int i = Param(id, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it is taken, or it is reset.</summary>
     public void SetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
+    /// <summary>Sets a trigger by hash.</summary>
     public void SetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
     /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
+    /// <summary>Clears a trigger by hash.</summary>
     public void ResetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
 
     internal bool Holds(in AnimatorCondition c, int index)

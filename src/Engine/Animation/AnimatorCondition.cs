@@ -20,8 +20,11 @@ public enum AnimatorConditionMode
 /// <summary>One test of a transition.</summary>
 public struct AnimatorCondition
 {
+    /// <summary>The test.</summary>
     public AnimatorConditionMode mode;
+    /// <summary>Name of the parameter tested; a missing name never holds.</summary>
     public string parameter;
+    /// <summary>Value compared with (ints compare with its whole part).</summary>
     public float threshold;
 
     public AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
