@@ -5,8 +5,9 @@ namespace Kagejin.Engine.UI;
 
 /// <summary>
 /// An area that turns the movement of the pointer holding it into two axes (canvas units per frame ×
-/// <see cref="sensitivity"/>), zero when the pointer rests or lifts. Defaults: axes "TouchX" and
-/// "TouchY", sensitivity 1, not counted as UI by <see cref="UISystem.IsPointerOverUI"/>.
+/// <see cref="sensitivity"/>), zero when the pointer rests or lifts. While the pad is active it owns
+/// its axes: they read zero every frame it is not held, whatever the input back end wrote there. Defaults: axes "TouchX" and
+/// "TouchY", sensitivity 1, not counted as UI by <see cref="UISystem.IsPointerOverUI(int)"/>.
 /// </summary>
 public sealed class TouchPad : Behaviour, IPointerHandler
 {
@@ -29,6 +30,11 @@ public sealed class TouchPad : Behaviour, IPointerHandler
 
     internal override void OnAttached() => RectTransform.Of(gameObject);
 
+    public override void OnEnable() => GameHost.Current.GetSystem<UISystem>().AddPad(this);
+
+    /// <summary>Called by the UI system each frame before pointers are handled.</summary>
+    internal void ClearIfIdle() { if (!held) Write(0f, 0f); }
+
     void IPointerHandler.OnPointerDown(PointerEventData e) { held = true; Write(0f, 0f); }
 
     void IPointerHandler.OnPointerDrag(PointerEventData e)
@@ -39,7 +45,11 @@ public sealed class TouchPad : Behaviour, IPointerHandler
 
     void IPointerHandler.OnPointerUp(PointerEventData e) { held = false; Write(0f, 0f); }
 
-    public override void OnDisable() { if (held) { held = false; Write(0f, 0f); } }
+    public override void OnDisable()
+    {
+        GameHost.Current.GetSystem<UISystem>().RemovePad(this);
+        if (held) { held = false; Write(0f, 0f); }
+    }
 
     void Write(float x, float y)
     {

@@ -48,8 +48,13 @@ public sealed class UISystem : EngineSystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
+    readonly List<TouchPad> pads = new();
+    internal void AddPad(TouchPad p) => pads.Add(p);
+    internal void RemovePad(TouchPad p) => pads.Remove(p);
+
     public override void OnInput()
     {
+        for (int i = 0; i < pads.Count; i++) pads[i].ClearIfIdle();
         Rebuild();
         ProcessPointers();
     }
@@ -62,6 +67,9 @@ public sealed class UISystem : EngineSystem
         var p = Find(pointerId);
         return p != null && (p.overUI || (p.held && p.startedOnUI));
     }
+
+    /// <summary>True when the mouse is over a UI element (see <see cref="IsPointerOverUI(int)"/>).</summary>
+    public bool IsPointerOverUI() => IsPointerOverUI(MousePointerId);
 
     /// <summary>True when a screen point (pixels, origin bottom-left) is over a UI element that takes pointers.</summary>
     public bool IsPointOverUI(Vector2 screen) => HitTest(screen) >= 0;

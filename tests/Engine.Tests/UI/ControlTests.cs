@@ -133,6 +133,11 @@ public sealed class ControlTests
 
         Assert.Equal(3, probe.edges.Count);
 
+        // An idle pad owns its axes: what the back end wrote from some other finger reads zero.
+        input.SetAxis("TouchX", 7f);
+        f.host.Frame(1f / 60f);
+        Assert.Equal(0f, input.GetAxis("TouchX"));
+
         f.Touch(1, new Vector2(1800, 300), TouchPhase.Began);
         f.Touch(1, new Vector2(1830, 290), TouchPhase.Moved);
         Assert.Equal(30f, input.GetAxis("TouchX"), 3);
