@@ -83,6 +83,43 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void The_levels_cameras_and_cutscene_player_are_handed_the_player()
+    {
+        using var host = Level.NewHost();
+        Engine.Cameras.VirtualCamera? focus = null, follow = null;
+        Engine.Timeline.PlayableDirector? director = null;
+        Engine.Timeline.TimelineAsset? cutscene = null;
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name != "Level1") return;
+            var mission = EngineObject.FindObjectOfType<Mission>()!;
+            focus = new GameObject("FocusCam").AddComponent<Engine.Cameras.VirtualCamera>();
+            follow = new GameObject("FollowCam").AddComponent<Engine.Cameras.VirtualCamera>();
+            director = new GameObject("Director").AddComponent<Engine.Timeline.PlayableDirector>();
+            director.playOnAwake = false;
+            cutscene = new Engine.Timeline.TimelineAsset("Outro");
+            cutscene.CreateTrack<Engine.Timeline.ActivationTrack>("Player");
+            cutscene.CreateTrack<Engine.Timeline.ActivationTrack>("Gate");
+            director.playableAsset = cutscene;
+            mission.PlayerFocusCameras.Add(focus);
+            mission.PlayerFollowCamera.Add(follow);
+            mission.timelineDirector = director;
+        };
+
+        var started = Level.Start(host);
+        started.SetDirectorPlayer();
+
+        var model = CharacterManager.Instance!.CurrentCharacter!;
+        var head = Level.Game.Player!.GetBoneTransform(Engine.Animation.HumanBodyBones.Head);
+        Assert.NotNull(head);
+        Assert.Same(head, focus!.LookAt);
+        Assert.Same(model.transform, follow!.Follow);
+        Assert.Same(director, Kagejin.Game.Cinematics.TimelineManager.Instance!.playableDirector);
+        Assert.Same(model, director!.GetGenericBinding(cutscene!.FindTrack("Player")!));
+        Assert.Null(director.GetGenericBinding(cutscene.FindTrack("Gate")!));
+    }
+
+    [Fact]
     public void The_first_run_remembers_the_native_screen_size_and_the_desktop_keeps_its_render_size()
     {
         using var host = Level.NewHost();
