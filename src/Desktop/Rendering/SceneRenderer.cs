@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
@@ -49,8 +50,9 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     readonly List<IOverlayPass> overlays = new();
     readonly List<Camera> cameras = new();
     readonly List<Light> pointLights = new();
-    readonly List<TransparentDraw> transparent = new();
-    readonly TransparentOrder transparentOrder = new();
+    readonly List<DrawItem> transparent = new();
+    readonly List<DrawItem> opaque = new();
+    readonly BackToFront backToFront = new();
     readonly OverlayContext overlay;
     readonly Raylib_cs.Texture2D white;
     ShadowMap? shadow;
@@ -229,9 +231,14 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(Gl.ToRaylib(view));
     }
 
+    /// <summary>
+    /// Opaque meshes nearest first, so hidden pixels behind them skip shading; big pieces (the ground)
+    /// go last. Transparent ones are kept for later.
+    /// </summary>
     void DrawOpaque(RenderWorld world, Camera cam)
     {
         transparent.Clear();
+        opaque.Clear();
         var eye = cam.transform.position;
         foreach (var r in world.meshRenderers)
         {
@@ -240,11 +247,32 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             var b = r.mesh.bounds.Transformed(m);
             if (!frustum.Visible(b)) continue;
             var mats = r.sharedMaterials;
-            if (mats.Length == 0) { DrawMesh(r, null, 0, m); continue; }
+            float near = Vector3.Distance(eye, b.center) + b.extents.Length();
+            if (mats.Length == 0) { opaque.Add(new DrawItem(r, -1, near, m)); continue; }
             for (int i = 0; i < mats.Length; i++)
             {
-                if (mats[i].isTransparent) transparent.Add(new TransparentDraw(r, i, Vector3.DistanceSquared(eye, b.center), m));
-                else DrawMesh(r, mats[i], i, m);
+                if (mats[i].isTransparent) transparent.Add(new DrawItem(r, i, Vector3.DistanceSquared(eye, b.center), m));
+                else opaque.Add(new DrawItem(r, i, near, m));
+            }
+        }
+        ShellSort(CollectionsMarshal.AsSpan(opaque));
+        foreach (var d in opaque)
+            DrawMesh(d.renderer, d.material < 0 ? null : d.renderer.sharedMaterials[d.material], Math.Max(0, d.material), d.matrix);
+    }
+
+    static readonly int[] Gaps = { 701, 301, 132, 57, 23, 10, 4, 1 };
+
+    /// <summary>Nearest first. The library sorts box the comparer and allocate each call; this does not.</summary>
+    static void ShellSort(Span<DrawItem> items)
+    {
+        foreach (int gap in Gaps)
+        {
+            for (int i = gap; i < items.Length; i++)
+            {
+                var d = items[i];
+                int j = i;
+                while (j >= gap && items[j - gap].distanceSq > d.distanceSq) { items[j] = items[j - gap]; j -= gap; }
+                items[j] = d;
             }
         }
     }
@@ -280,7 +308,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         {
             var d = transparent[i];
             int j = i - 1;
-            while (j >= 0 && transparentOrder.Compare(transparent[j], d) > 0) { transparent[j + 1] = transparent[j]; j--; }
+            while (j >= 0 && backToFront.Compare(transparent[j], d) > 0) { transparent[j + 1] = transparent[j]; j--; }
             transparent[j + 1] = d;
         }
     }
@@ -338,11 +366,12 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         if (scene.Id != 0) Raylib.UnloadRenderTexture(scene);
     }
 
-    readonly record struct TransparentDraw(MeshRenderer renderer, int material, float distanceSq, Matrix4x4 matrix);
+    /// <summary>One material of one renderer queued for drawing; <c>material</c> -1 draws the default look.</summary>
+    readonly record struct DrawItem(MeshRenderer renderer, int material, float distanceSq, Matrix4x4 matrix);
 
-    sealed class TransparentOrder : IComparer<TransparentDraw>
+    sealed class BackToFront : IComparer<DrawItem>
     {
-        public int Compare(TransparentDraw a, TransparentDraw b)
+        public int Compare(DrawItem a, DrawItem b)
         {
             int q = a.renderer.sharedMaterials[a.material].renderQueue.CompareTo(b.renderer.sharedMaterials[b.material].renderQueue);
             return q != 0 ? q : b.distanceSq.CompareTo(a.distanceSq);
