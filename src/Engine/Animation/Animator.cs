@@ -1078,7 +1078,8 @@ public sealed class Animator : Behaviour
             }
     }
 
-    void Send(AnimationEvent e)
+    /// <summary>Calls an event's receivers on this object (also used by timeline animation tracks).</summary>
+    internal void Send(AnimationEvent e)
     {
         bool received = false;
         var comps = gameObject.Components;

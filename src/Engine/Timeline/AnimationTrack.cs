@@ -11,7 +11,8 @@ namespace Kagejin.Engine.Timeline;
 /// the animator's own controller shows; with its controller off (as cutscenes do), from and back to
 /// the pose the character had when the track took it. Once no clip has weight, and after playback,
 /// the animator has its bones back. With <see cref="applyRootMotion"/> the clips' root motion moves
-/// the animator's object.
+/// the animator's object. Clip events are sent to the animator's object as the animator sends them,
+/// from the clips that lead the pose; a skip passes them silently.
 /// </summary>
 public sealed class AnimationTrack : TrackAsset
 {
@@ -61,6 +62,7 @@ public sealed class AnimationTrack : TrackAsset
         float[] weights = Array.Empty<float>();
         float[] clipTimes = Array.Empty<float>();
         float[] previousTimes = Array.Empty<float>();
+        float[] eventCursor = Array.Empty<float>();
         Transform[] baseBones = Array.Empty<Transform>();
         Vector3[] basePositions = Array.Empty<Vector3>();
         Quaternion[] baseRotations = Array.Empty<Quaternion>();
@@ -72,6 +74,8 @@ public sealed class AnimationTrack : TrackAsset
             weights = new float[n];
             clipTimes = new float[n];
             previousTimes = new float[n];
+            eventCursor = new float[n];
+            Array.Fill(eventCursor, float.NegativeInfinity);
             CaptureBasePose((Animator)t);
             GameHost.Current.GetSystem<AnimationTrackPoseSystem>().Add(this);
         }
@@ -89,6 +93,49 @@ public sealed class AnimationTrack : TrackAsset
                 weights[i] = c.WeightAt(time, end);
             }
             moveRoot = track.applyRootMotion && continuous;
+            if (target is Animator animator) SendEvents(animator, director, time, continuous);
+        }
+
+        // Clip events passed in normal play, from the clip that leads the pose (the covering clip of
+        // most weight); a jump passes them silently. eventCursor[i] is the clip time sent up to.
+        void SendEvents(Animator animator, PlayableDirector director, double time, bool continuous)
+        {
+            var list = track.clipList;
+            int n = Math.Min(list.Count, weights.Length);
+            int lead = -1;
+            for (int i = 0; i < n; i++)
+                if (time >= list[i].start && time < list[i].end && (lead < 0 || weights[i] > weights[lead])) lead = i;
+            int stamp = director.changeStamp;
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                float from = eventCursor[i];
+                eventCursor[i] = time >= c.start ? clipTimes[i] : float.NegativeInfinity;
+                if (!continuous || i != lead || !animator.fireEvents || c.clip.events.Count == 0) continue;
+                SendBetween(animator, c.clip, from, clipTimes[i]);
+                if (director.changeStamp != stamp || target != animator) return;
+            }
+        }
+
+        // Events after clip time from (exclusive) up to to (inclusive); a looping clip counts its loops.
+        static void SendBetween(Animator animator, AnimationClip clip, float from, float to)
+        {
+            if (to <= from) return;
+            var events = clip.events;
+            float len = clip.length;
+            int firstLoop = 0, lastLoop = 0;
+            if (clip.isLooping && float.IsFinite(from))
+            {
+                firstLoop = (int)MathF.Floor(from / len);
+                lastLoop = Math.Min((int)MathF.Floor(to / len), firstLoop + 4);
+            }
+            else if (clip.isLooping) lastLoop = Math.Min((int)MathF.Floor(to / len), 4);
+            for (int k = firstLoop; k <= lastLoop; k++)
+                for (int e = 0; e < events.Count; e++)
+                {
+                    float at = k * len + events[e].time;
+                    if (at > from && at <= to) animator.Send(events[e]);
+                }
         }
 
         internal override void End()

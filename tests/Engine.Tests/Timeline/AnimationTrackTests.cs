@@ -90,6 +90,34 @@ public sealed class AnimationTrackTests
         Assert.Equal(10f, f.Arm, 1);
     }
 
+    sealed class EventLog : Behaviour
+    {
+        public readonly List<string> heard = new();
+        public void Draw() => heard.Add($"Draw@{Time.time:0.###}");
+        public void Slash(float power) => heard.Add($"Slash {power}@{Time.time:0.###}");
+    }
+
+    [Fact]
+    public void Clip_events_are_sent_once_in_play_and_passed_silently_by_a_skip()
+    {
+        var f = new Fixture();
+        var log = f.rig.root.AddComponent<EventLog>();
+        var strike = TestRig.Pose("strike", 40, loop: false, length: 0.5f, "RightUpperArm");
+        strike.AddEvent(0f, "Draw");
+        strike.AddEvent(new AnimationEvent(0.25f, "Slash") { floatParameter = 2f });
+        var asset = new TimelineAsset("Strikes") { duration = 4 };
+        var track = asset.CreateTrack<AnimationTrack>("Player");
+        track.AddClip(strike, 0.5, blendIn: 0.125);
+        track.AddClip(strike, 2.5);
+        f.director.playableAsset = asset;
+        f.director.SetGenericBinding(track, f.rig.root);
+        f.director.Play(); // its first frame is host time 0.5: host time = timeline time + 0.5
+        f.host.RunFrames(12, Step); // to timeline 1.375
+        f.director.time = 3.5; // over the second strike
+        f.host.RunFrames(10, Step);
+        Assert.Equal(new[] { "Draw@1", "Slash 2@1.25" }, log.heard);
+    }
+
     [Theory]
     [InlineData(true, 1.5f)]   // 2 s of walking at 1 m/s, less half of each half-second blend
     [InlineData(false, 0f)]
