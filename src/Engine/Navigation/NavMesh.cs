@@ -13,8 +13,11 @@ public static class NavMesh
 {
     /// <summary>Mask of every area.</summary>
     public const int AllAreas = -1;
+    /// <summary>The default area of walkable ground, "Walkable".</summary>
     public const int WalkableArea = 0;
+    /// <summary>Area "Not Walkable": sources given it block instead of making floor.</summary>
     public const int NotWalkableArea = 1;
+    /// <summary>Area "Jump" (cost 2 by default).</summary>
     public const int JumpArea = 2;
 
     static NavigationSystem Sys => GameHost.Current.GetSystem<NavigationSystem>();

@@ -113,6 +113,31 @@ public sealed class NavMeshAgent : Behaviour
         set => SetDestination(value);
     }
 
+    /// <summary>The corner the agent is heading for now (its position without a path).</summary>
+    public Vector3 steeringTarget => pathActive && cornerCount > 1 ? cornerBuffer[1] : simPosition;
+
+    /// <summary>Computes a path from the agent to <paramref name="targetPosition"/> on its areas without following it; true when complete or partial.</summary>
+    public bool CalculatePath(Vector3 targetPosition, NavMeshPath path)
+    {
+        if (!isActiveAndEnabled || system == null || (!attached && !Attach()))
+        {
+            path.ClearCorners();
+            return false;
+        }
+        SyncWithObject();
+        return system.CalculatePathFrom(cell, simPosition, targetPosition, areaMask, path);
+    }
+
+    /// <summary>Moves the agent (and, with <see cref="updatePosition"/>, its object) by an offset over the mesh, sliding along edges.</summary>
+    public void Move(Vector3 offset)
+    {
+        if (!isActiveAndEnabled || system?.Query == null || (!attached && !Attach())) return;
+        SyncWithObject();
+        simPosition = system.Query.MoveAlongSurface(ref cell, simPosition, simPosition + offset, areaMask);
+        if (updatePosition) WriteObject();
+        FollowCorridor();
+    }
+
     /// <summary>The path's corners from the agent to the end; returns how many were copied.</summary>
     public int GetCornersNonAlloc(Vector3[] results)
     {
@@ -310,7 +335,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <summary>Second pass: accelerate, move over the mesh, write the object.</summary>
-    internal void Move(float dt)
+    internal void Advance(float dt)
     {
         if (!attached || system?.Data == null) return;
         var want = desired + separation;

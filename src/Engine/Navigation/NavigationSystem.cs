@@ -52,7 +52,7 @@ public sealed class NavigationSystem : EngineSystem
         if (dt <= 0f) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(dt);
         Separate();
-        for (int i = 0; i < agents.Count; i++) agents[i].Move(dt);
+        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
     }
 
     /// <summary>Pushes the desired velocities of overlapping agents apart.</summary>
@@ -110,6 +110,15 @@ public sealed class NavigationSystem : EngineSystem
         path.Changed();
         path.status = NavMeshPathStatus.PathInvalid;
         if (!Locate(source, EndpointSearchDistance, mask, out int cell, out var start)) return false;
+        return CalculatePathFrom(cell, start, target, mask, path);
+    }
+
+    /// <summary>Computes a path from a located start into <paramref name="path"/>; true when it is complete or partial.</summary>
+    internal bool CalculatePathFrom(int cell, Vector3 start, Vector3 target, int mask, NavMeshPath path)
+    {
+        path.count = 0;
+        path.Changed();
+        path.status = NavMeshPathStatus.PathInvalid;
         var status = Plan(cell, start, target, mask, out int len, out var end);
         if (status == NavMeshPathStatus.PathInvalid) return false;
         path.count = query!.StringPull(query.corridor, 0, len, start, end, ref path.buffer);

@@ -241,4 +241,27 @@ public sealed class NavMeshAgentTests
         Assert.InRange(agent.transform.position.X, 9.2f, 9.5f);
         Assert.Equal(NavMeshPathStatus.PathPartial, agent.pathStatus);
     }
+
+    [Fact]
+    public void Moving_by_an_offset_slides_along_a_wall_and_a_path_query_leaves_the_current_path_alone()
+    {
+        using var host = TestHost.Create();
+        NavFixtures.Bake(NavFixtures.Doorway());
+        var agent = Agent(new Vector3(-2, 0, 0));
+        agent.SetDestination(new Vector3(-8, 0, 0));
+        float before = agent.remainingDistance;
+
+        agent.Move(new Vector3(3, 0, 1)); // into the wall at x = -0.25: stops at its clearance, keeps the sideways part
+
+        var p = agent.transform.position;
+        Assert.InRange(p.X, -0.8f, -0.7f);
+        Assert.InRange(p.Z, 0.95f, 1.05f);
+        var path = new NavMeshPath();
+        Assert.True(agent.CalculatePath(new Vector3(5, 0, 0), path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.True(path.length > 10f); // round by the doorway
+        Assert.True(agent.hasPath);
+        Assert.InRange(agent.remainingDistance, before + 0.5f, before + 1.5f); // still heading west, from further east
+        Assert.Equal(-8f, agent.steeringTarget.X, 2);
+    }
 }
