@@ -74,7 +74,8 @@ public static class Program
             Window.Track(host);
             if (options.Screenshot != null && frames == budget - 1) renderer.ScreenshotPath = options.Screenshot;
             long start = Stopwatch.GetTimestamp();
-            host.Frame(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            // A scripted run steps the game by a fixed 1/60 s, so the script plays as it does headless.
+            host.Frame(frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());
             busy += Stopwatch.GetElapsedTime(start).TotalSeconds;
             frames++;
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();

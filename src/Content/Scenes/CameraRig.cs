@@ -14,9 +14,14 @@ public static class CameraRig
     /// <summary>How far behind the pivot the camera hangs when nothing is in the way.</summary>
     public const float CameraDistance = 4.5f;
 
+    /// <summary>Height of the pivot above the followed neck on land.</summary>
+    public const float PivotHeight = 0.5f;
+
     /// <summary>Builds the rig and wires it into the camera manager.</summary>
     public static void Build(CameraManager manager)
     {
+        // The rig follows the neck; the pivot sits a little above it, so the camera looks over the head.
+        manager.MainCameraDefaultPivot = PivotHeight;
         var root = new GameObject("CameraRig");
         var pivot = new GameObject("Pivot", root.transform);
         pivot.transform.localPosition = new Vector3(0f, manager.MainCameraDefaultPivot, 0f);

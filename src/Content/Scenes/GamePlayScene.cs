@@ -24,6 +24,8 @@ public sealed class GamePlayScene : ISceneBuilder
     public void Build()
     {
         var player = BuildPlayer();
+        // The rig starts before the session manager, whose start-up then aims it at the player's neck.
+        CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
@@ -39,7 +41,6 @@ public sealed class GamePlayScene : ISceneBuilder
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.Add(PlayerModels.Ninja);
         new GameObject("TimelineManager").AddComponent<TimelineManager>();
-        CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
