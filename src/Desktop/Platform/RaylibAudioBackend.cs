@@ -27,6 +27,7 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         master = Math.Clamp(masterVolume, 0f, 1f);
         // raylib's own warning would repeat the line below
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
