@@ -10,7 +10,7 @@ namespace Kagejin.Game.Tests.Content;
 public sealed class TimelineSandboxTests
 {
     [Fact]
-    public void The_demo_cutscene_moves_the_camera_lights_the_lantern_and_starts_over()
+    public void The_demo_cutscene_moves_the_camera_lights_the_lantern_shakes_on_cue_and_starts_over()
     {
         using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         SceneCatalog.RegisterAll(host.Scenes);
@@ -18,7 +18,9 @@ public sealed class TimelineSandboxTests
         var director = EngineObject.FindObjectOfType<PlayableDirector>()!;
         var brain = EngineObject.FindObjectOfType<CameraBrain>()!;
         var lantern = FindAny("Lantern");
+        var shaker = EngineObject.FindObjectOfType<CameraShaker>()!;
         var seen = new List<(double t, string cam, bool lantern)>();
+        var shaking = new List<double>();
         var poses = new List<System.Numerics.Vector3>();
 
         for (int frame = 0; frame < 420; frame++) // 7 s at 60 Hz: the 6.5 s cutscene and the start of the next run
@@ -26,6 +28,7 @@ public sealed class TimelineSandboxTests
             host.Frame(1f / 60f);
             poses.Add(brain.transform.position);
             seen.Add((director.time, brain.ActiveVirtualCamera?.name ?? "", lantern.activeSelf));
+            if (shaker.ShakeInstances.Count > 0) shaking.Add(director.time);
         }
 
         Assert.All(seen.Where(s => s.t > 0.1 && s.t < 3.9), s => Assert.Equal("Crane Cam", s.cam));
@@ -33,6 +36,9 @@ public sealed class TimelineSandboxTests
         Assert.All(seen.Where(s => s.t > 1.05 && s.t < 3.45), s => Assert.True(s.lantern));
         Assert.All(seen.Where(s => s.t < 0.95 || s.t > 3.55), s => Assert.False(s.lantern));
         Assert.Contains(seen.Skip(400), s => s.t < 0.5); // started over
+        Assert.Contains(shaking, t => t > 1.5 && t < 2.3);  // the first strike's slash event
+        Assert.Contains(shaking, t => t > 3.5 && t < 4.3);  // the bang signal
+        Assert.DoesNotContain(shaking, t => t > 0.2 && t < 1.5);
         Assert.True(System.Numerics.Vector3.Distance(poses[1], poses[120]) > 3f); // the crane shot travels
     }
 
