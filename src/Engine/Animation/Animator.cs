@@ -414,14 +414,22 @@ public sealed class Animator : Behaviour
 
     void SetFloatAt(int i, float value)
     {
-        if (i < 0) return;
+        if (i < 0 || !Finite(i, value)) return;
         floats[i] = value;
         floatVelocity[i] = 0f;
     }
 
+    /// <summary>A NaN or infinite value would poison every pose it blends; it is refused with one warning.</summary>
+    bool Finite(int i, float value)
+    {
+        if (float.IsFinite(value)) return true;
+        WarnOnce("parameter '{0}' was given a value that is not a number; it keeps its last value", controller!.parameters[i].name);
+        return false;
+    }
+
     void DampFloatAt(int i, float value, float dampTime, float deltaTime)
     {
-        if (i < 0) return;
+        if (i < 0 || !Finite(i, value)) return;
         if (dampTime <= 0f) { SetFloatAt(i, value); return; }
         floats[i] = Mathf.SmoothDamp(floats[i], value, ref floatVelocity[i], dampTime, deltaTime);
     }

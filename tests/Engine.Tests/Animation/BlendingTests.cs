@@ -142,7 +142,7 @@ public class BlendingTests
     public void ParameterMistakesWarnOnceAndChangeNothing()
     {
         var host = TestHost.Create();
-        var c = new AnimatorController().AddParameter("Crouch", AnimatorControllerParameterType.Bool);
+        var c = new AnimatorController().AddParameter("Crouch", AnimatorControllerParameterType.Bool).AddParameter("Forward", AnimatorControllerParameterType.Float);
         c.layers[0].stateMachine.AddState("Idle");
         var rig = new TestRig(controller: c);
         using var log = Kagejin.Engine.Platform.Log.Capture();
@@ -151,8 +151,12 @@ public class BlendingTests
             rig.animator.SetFloat("Speed", 3f);
             rig.animator.SetFloat("Crouch", 1f);
             rig.animator.CrossFade("Nowhere", 0.1f);
+            rig.animator.SetFloat("Forward", 0.5f);
+            rig.animator.SetFloat("Forward", float.NaN, 0.1f, Step);
             host.Frame(Step);
         }
+        Assert.Equal(0.5f, rig.animator.GetFloat("Forward"));
+        Assert.Equal(1, log.CountOf("Animator on 'Character': parameter 'Forward' was given a value that is not a number; it keeps its last value"));
         Assert.Equal(1, log.CountOf("Animator on 'Character': parameter 'Speed' does not exist"));
         Assert.Equal(1, log.CountOf("Animator on 'Character': parameter 'Crouch' is not a Float"));
         Assert.Equal(1, log.CountOf("Animator on 'Character': state 'Nowhere' could not be found"));
