@@ -60,6 +60,12 @@ sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         pool.Push(p);
     }
 
+    public void PauseVoice(int voice, bool paused)
+    {
+        if (!playing.TryGetValue(voice, out var p)) return;
+        if (paused) Raylib.PauseSound(p.sound); else Raylib.ResumeSound(p.sound);
+    }
+
     public void SetPaused(bool paused)
     {
         foreach (var p in playing.Values)

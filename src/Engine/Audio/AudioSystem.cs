@@ -20,7 +20,7 @@ public sealed class AudioSystem : EngineSystem
         public AudioClip clip = null!;
         public float volumeScale;
         public float time;
-        public bool loop, main, started;
+        public bool loop, main, started, held;
     }
 
     readonly List<Voice> voices = new();
@@ -45,7 +45,7 @@ public sealed class AudioSystem : EngineSystem
         var v = pool.Count > 0 ? pool.Pop() : new Voice();
         v.id = nextId++;
         v.source = source; v.clip = clip; v.volumeScale = volumeScale;
-        v.time = 0f; v.loop = loop; v.main = main; v.started = false;
+        v.time = 0f; v.loop = loop; v.main = main; v.started = false; v.held = false;
         voices.Add(v);
         StartVoice(v);
     }
@@ -99,7 +99,9 @@ public sealed class AudioSystem : EngineSystem
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (!v.source.IsAlive() || v.source.paused) { if (!v.source.IsAlive()) Remove(i); continue; }
+            if (!v.source.IsAlive()) { Remove(i); continue; }
+            if (v.source.paused != v.held) { v.held = v.source.paused; Backend.PauseVoice(v.id, v.held); }
+            if (v.held) continue;
             v.time += dt * Math.Max(0.01f, v.source.pitch);
             float length = v.clip.length;
             // within half a sample of the end counts as the end (frame steps do not add up exactly)

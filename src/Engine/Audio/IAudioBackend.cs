@@ -9,6 +9,9 @@ public interface IAudioBackend
     void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop);
     void Update(int voice, float volume, float pan, float pitch);
     void Stop(int voice);
+    /// <summary>Holds or resumes one voice (its source was paused). Default: nothing.</summary>
+    void PauseVoice(int voice, bool paused) { }
+    /// <summary>Holds or resumes everything (the global pause).</summary>
     void SetPaused(bool paused);
 }
 
@@ -19,5 +22,6 @@ public sealed class NullAudioBackend : IAudioBackend
     public void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop) { }
     public void Update(int voice, float volume, float pan, float pitch) { }
     public void Stop(int voice) { }
+    public void PauseVoice(int voice, bool paused) { }
     public void SetPaused(bool paused) { }
 }

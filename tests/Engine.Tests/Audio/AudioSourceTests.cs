@@ -88,6 +88,26 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Pausing_a_source_holds_its_place_and_tells_the_device()
+    {
+        using var host = TestHost.Create();
+        var backend = new RecordingBackend();
+        AudioSystem.Of(host).Backend = backend;
+        var s = Source();
+        s.clip = Clip(0.5f);
+        s.Play();
+        host.RunFrames(4, Step);
+        s.Pause();
+        host.RunFrames(20, Step);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0.2f, s.time, 3);
+        Assert.True(backend.held.Single().Value);
+        s.UnPause();
+        Assert.Equal(6, FramesPlaying(host, s));
+        Assert.Empty(backend.voices);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_the_clip_when_the_object_appears()
     {
         using var host = TestHost.Create();
@@ -106,7 +126,9 @@ public sealed class AudioSourceTests
         public void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop) => voices[voice] = (volume, pan);
         public void Update(int voice, float volume, float pan, float pitch) => voices[voice] = (volume, pan);
         public void Stop(int voice) => voices.Remove(voice);
+        public void PauseVoice(int voice, bool paused) => held[voice] = paused;
         public void SetPaused(bool paused) { }
+        public readonly Dictionary<int, bool> held = new();
     }
 
     [Theory]
