@@ -248,14 +248,14 @@ public sealed class UISystem : EngineSystem
             e.pressPosition = p.position;
             if (hit >= 0) e.scaleFactor = items[hit].unitScale;
             p.press = handler;
-            handler?.OnPointerDown(e);
+            if (handler != null) Send(handler, Call.Down, e);
         }
         else if (p.held)
         {
             if (p.press != null)
             {
                 TryScrollTakeover(p);
-                p.press?.OnPointerDrag(e);
+                if (p.press != null) Send(p.press, Call.Drag, e);
             }
         }
         else if (p.wasHeld)
@@ -274,7 +274,7 @@ public sealed class UISystem : EngineSystem
         p.press = null;
         if (h == null) return;
         p.data.canceled = canceled;
-        h.OnPointerUp(p.data);
+        Send(h, Call.Up, p.data);
         p.data.canceled = false;
     }
 
@@ -288,15 +288,37 @@ public sealed class UISystem : EngineSystem
         p.takenOver = true;
         EndPress(p, true);
         p.press = scroll;
-        ((IPointerHandler)scroll).OnPointerDown(p.data);
+        Send(scroll, Call.Down, p.data);
     }
 
-    static void SetHover(Pointer p, IPointerHandler? h)
+    enum Call { Enter, Exit, Down, Drag, Up }
+
+    // A handler that throws (a click handler of the game, say) is logged with its object and the frame goes on, as behaviours' callbacks do.
+    void Send(IPointerHandler h, Call call, PointerEventData e)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Call.Enter: h.OnPointerEnter(e); break;
+                case Call.Exit: h.OnPointerExit(e); break;
+                case Call.Down: h.OnPointerDown(e); break;
+                case Call.Drag: h.OnPointerDrag(e); break;
+                default: h.OnPointerUp(e); break;
+            }
+        }
+        catch (Exception ex) when (ex is not CallbackException)
+        {
+            Host.ReportException(h as Behaviour, ex);
+        }
+    }
+
+    void SetHover(Pointer p, IPointerHandler? h)
     {
         if (ReferenceEquals(p.hover, h)) return;
-        if (p.hover is not Behaviour old || old.IsAlive()) p.hover?.OnPointerExit(p.data);
+        if (p.hover != null && (p.hover is not Behaviour old || old.IsAlive())) Send(p.hover, Call.Exit, p.data);
         p.hover = h;
-        h?.OnPointerEnter(p.data);
+        if (h != null) Send(h, Call.Enter, p.data);
     }
 
     void Scroll(Vector2 at, float wheel)

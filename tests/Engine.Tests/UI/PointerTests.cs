@@ -147,6 +147,21 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_click_handler_that_throws_is_logged_and_the_next_click_still_works()
+    {
+        using var f = new UIFixture();
+        f.host.FailOnException = false;
+        var clicks = new List<string>();
+        var b = f.ButtonAt("Broken", 100, 100, 100, 100, clicks);
+        b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        using var log = Kagejin.Engine.Platform.Log.Capture();
+        f.Click(Overlap);
+        f.Click(Overlap);
+        Assert.Equal(new[] { "Broken", "Broken" }, clicks);
+        Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("'Broken' (Button): InvalidOperationException: boom")));
+    }
+
+    [Fact]
     public void A_mouse_that_the_back_end_also_reports_as_a_touch_clicks_once()
     {
         using var f = new UIFixture();
