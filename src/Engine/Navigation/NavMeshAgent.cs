@@ -361,7 +361,8 @@ public sealed class NavMeshAgent : Behaviour
     void WriteObject()
     {
         var p = simPosition + new Vector3(0, baseOffset, 0);
-        transform.position = p;
+        // Only real moves touch the transform, so bodies and drawing do not see a change every frame.
+        if (Vector3.DistanceSquared(transform.position, p) > 1e-12f) transform.position = p;
         written = transform.position;
         hasWritten = true;
     }

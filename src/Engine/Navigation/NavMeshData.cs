@@ -68,13 +68,30 @@ public sealed class NavMeshData
         return -1;
     }
 
+    /// <summary>
+    /// Surface height at (x, z) inside a cell: its floor leaned toward the floors of the neighbours on the
+    /// point's side, so slopes and small steps read as smooth ground rather than cell-sized stairs.
+    /// </summary>
+    internal float HeightAt(int cell, float x, float z)
+    {
+        int col = cellColumn[cell];
+        float fx = (x - origin.X) / cellSize - (col % width) - 0.5f;
+        float fz = (z - origin.Z) / cellSize - (col / width) - 0.5f;
+        float floor = cellFloor[cell], h = floor;
+        int nx = conn[cell * 4 + (fx >= 0 ? 2 : 0)];
+        if (nx >= 0) h += (cellFloor[nx] - floor) * MathF.Min(MathF.Abs(fx), 0.5f);
+        int nz = conn[cell * 4 + (fz >= 0 ? 1 : 3)];
+        if (nz >= 0) h += (cellFloor[nz] - floor) * MathF.Min(MathF.Abs(fz), 0.5f);
+        return h;
+    }
+
     /// <summary>Floor height of a polygon at a world point (clamped into the polygon).</summary>
     internal float PolyHeight(int poly, float wx, float wz)
     {
         int x = Math.Clamp(CellX(wx), polyX0[poly], polyX1[poly]);
         int z = Math.Clamp(CellZ(wz), polyZ0[poly], polyZ1[poly]);
         int c = CellOfPoly(poly, x, z);
-        return c >= 0 ? cellFloor[c] : 0f;
+        return c >= 0 ? HeightAt(c, wx, wz) : 0f;
     }
 
     /// <summary>The nearest point of a polygon to a world point in x and z, with its floor height.</summary>

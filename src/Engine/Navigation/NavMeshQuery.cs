@@ -76,7 +76,9 @@ internal sealed class NavMeshQuery
             }
             if (cz - r < 0 && cz + r >= d.depth && cx - r < 0 && cx + r >= d.width && r > ringMin) break;
         }
-        return bestCell >= 0;
+        if (bestCell < 0) return false;
+        best.Y = d.HeightAt(bestCell, best.X, best.Z);
+        return true;
     }
 
     void TestColumn(int x, int z, Vector3 p, int mask, ref float bestSq, ref int bestCell, ref Vector3 best)
@@ -344,7 +346,7 @@ internal sealed class NavMeshQuery
                 if (diagonal < 0)
                 {
                     axis = 0;
-                    stop = new Vector3(from.X + dx * tc, d.cellFloor[cell], from.Z + dz * tc);
+                    stop = OnSurface(cell, from.X + dx * tc, from.Z + dz * tc);
                     return false;
                 }
                 cell = diagonal;
@@ -357,13 +359,13 @@ internal sealed class NavMeshQuery
             if (next < 0 || !InMask(mask, d.cellArea[next]))
             {
                 t = MathF.Max(t, 0f);
-                stop = new Vector3(from.X + dx * t, d.cellFloor[cell], from.Z + dz * t);
+                stop = OnSurface(cell, from.X + dx * t, from.Z + dz * t);
                 return false;
             }
             cell = next;
         }
         axis = -1;
-        stop = new Vector3(to.X, d.cellFloor[cell], to.Z);
+        stop = OnSurface(cell, to.X, to.Z);
         return true;
     }
 
@@ -393,8 +395,10 @@ internal sealed class NavMeshQuery
             p = InsideCell(cell, stop);
             target = axis == 0 ? new Vector3(p.X, target.Y, target.Z) : new Vector3(target.X, target.Y, p.Z);
         }
-        return new Vector3(p.X, d.cellFloor[cell], p.Z);
+        return OnSurface(cell, p.X, p.Z);
     }
+
+    Vector3 OnSurface(int cell, float x, float z) => new(x, d.HeightAt(cell, x, z), z);
 
     /// <summary>A point clamped just inside a cell's square, on its floor.</summary>
     public Vector3 InsideCell(int cell, Vector3 p)
@@ -402,7 +406,6 @@ internal sealed class NavMeshQuery
         const float inset = 1e-3f;
         int col = d.cellColumn[cell];
         float minX = d.origin.X + (col % d.width) * d.cellSize, minZ = d.origin.Z + (col / d.width) * d.cellSize;
-        return new Vector3(Math.Clamp(p.X, minX + inset, minX + d.cellSize - inset), d.cellFloor[cell],
-            Math.Clamp(p.Z, minZ + inset, minZ + d.cellSize - inset));
+        return OnSurface(cell, Math.Clamp(p.X, minX + inset, minX + d.cellSize - inset), Math.Clamp(p.Z, minZ + inset, minZ + d.cellSize - inset));
     }
 }

@@ -264,4 +264,35 @@ public sealed class NavMeshAgentTests
         Assert.InRange(agent.remainingDistance, before + 0.5f, before + 1.5f); // still heading west, from further east
         Assert.Equal(-8f, agent.steeringTarget.X, 2);
     }
+
+    [Fact]
+    public void An_agent_climbs_a_ramp_on_its_surface_and_leaves_the_transform_alone_once_it_stands()
+    {
+        using var host = TestHost.Create();
+        float rise = 2f, run = 6f;
+        NavFixtures.Bake(new()
+        {
+            NavFixtures.Floor(20f, x: -10f),
+            NavMeshBuildSource.Mesh(new[] { new Vector3(0, 0, -3), new Vector3(0, 0, 3), new Vector3(run, rise, 3), new Vector3(run, rise, -3) }, new[] { 0, 1, 2, 0, 2, 3 }),
+            NavFixtures.Floor(10f, x: run + 5f, top: rise),
+        });
+        var agent = Agent(new Vector3(-4, 0, 0));
+        agent.SetDestination(new Vector3(run + 4f, rise, 0));
+
+        float lastY = 0;
+        for (int i = 0; i < 600 && agent.hasPath; i++)
+        {
+            host.Frame(1f / 60f);
+            var p = agent.transform.position;
+            float ground = Math.Clamp(p.X / run, 0f, 1f) * rise;
+            Assert.InRange(p.Y, ground - 0.05f, ground + 0.12f);
+            Assert.True(p.Y - lastY < 0.06f, $"jumped from {lastY} to {p.Y}");
+            lastY = p.Y;
+        }
+        Assert.False(agent.hasPath);
+
+        int version = agent.transform.version;
+        host.RunFrames(30);
+        Assert.Equal(version, agent.transform.version);
+    }
 }
