@@ -14,6 +14,8 @@ public class CharacterManager : SceneService<CharacterManager>
     public List<Prefab> Characters = new();
     /// <summary>Run-time: the placed model.</summary>
     public Animator? CurrentCharacter;
+    /// <summary>Run-time: the weapon trail of the placed model, if it has one.</summary>
+    public Combat.WeaponTrail? trail;
     /// <summary>Run-time: the session manager.</summary>
     public GameManager? gameManager;
 
@@ -43,7 +45,14 @@ public class CharacterManager : SceneService<CharacterManager>
         copy.transform.rotation = Quaternion.Identity;
         StartPlayer(root);
         CurrentCharacter = model;
+        trail = copy.GetComponentInChildren<Combat.WeaponTrail>(true);
         gameManager!.GoogleAnalytic(copy.name + "with Skin " + Preferences.GetInt(PrefKeys.Skin).ToString(CultureInfo.InvariantCulture) + "1");
+    }
+
+    /// <summary>Shows or hides the placed model's weapon trail (animation and scene events).</summary>
+    public void TrailSet(bool value)
+    {
+        if (trail.IsAlive()) trail.gameObject.SetActive(value);
     }
 
     static void StartPlayer(Component root) => root.GetComponent<Player.Player>()?.Init();

@@ -50,7 +50,7 @@ public sealed class PlaygroundRunTests
         }
 
         /// <summary>Steers toward a point until the player is within <paramref name="within"/> metres of it (on the ground plane).</summary>
-        public bool RunTo(Vector3 point, bool run, float within = 0.4f, int maxFrames = 900)
+        public bool RunTo(Vector3 point, bool run, float within = 0.4f, int maxFrames = 900, Action? onStep = null)
         {
             for (int i = 0; i < maxFrames; i++)
             {
@@ -58,6 +58,7 @@ public sealed class PlaygroundRunTests
                 if (new Vector2(d.X, d.Z).Length() < within) return true;
                 SteerTo(point, run);
                 host.Frame(1f / 60f);
+                onStep?.Invoke();
             }
             return false;
         }
@@ -84,7 +85,7 @@ public sealed class PlaygroundRunTests
     }
 
     [Fact]
-    public void Scripted_controls_run_the_player_up_the_slope_down_the_steps_and_onto_a_ledge()
+    public void Scripted_controls_run_the_player_up_the_slope_and_the_steps_onto_a_ledge_and_through_the_tunnel()
     {
         var (host, player) = StartPlayground();
         using var _ = host;
@@ -113,5 +114,16 @@ public sealed class PlaygroundRunTests
         Assert.Equal(ledge.Y, p.Y, 1);
         Assert.InRange(p.Z, ledge.Z - 1.5f, ledge.Z + 1.5f);
         Assert.InRange(p.X, ledge.X - 1.5f, ledge.X + 1.5f);
+
+        // Off the ledge and west through the low tunnel: crouched under its roof, standing again after it.
+        Assert.True(player.RunTo(new Vector3(-4f, 0f, 0f), run: true), $"stuck at {player.Position} on the way to the tunnel");
+        bool crouchedDeepInside = false;
+        Assert.True(player.RunTo(new Vector3(PlaygroundScene.TunnelWestX - 1.5f, 0f, 0f), run: false, maxFrames: 1500, onStep: () =>
+        {
+            if (player.Position.X < PlaygroundScene.TunnelWestX + 1f) crouchedDeepInside |= player.Controller.Crouching;
+        }), $"stuck at {player.Position} in the tunnel");
+        Assert.True(crouchedDeepInside, "the player stood up under the tunnel's roof");
+        host.RunFrames(30);
+        Assert.False(player.Controller.Crouching);
     }
 }
