@@ -66,15 +66,21 @@ public sealed class AnimationTrack : TrackAsset
         Transform[] baseBones = Array.Empty<Transform>();
         Vector3[] basePositions = Array.Empty<Vector3>();
         Quaternion[] baseRotations = Array.Empty<Quaternion>();
+        Animator? baseOf;
+        int baseClipCount;
         bool moveRoot;
 
         internal override void Begin(EngineObject t)
         {
             int n = track.clipList.Count;
-            weights = new float[n];
-            clipTimes = new float[n];
-            previousTimes = new float[n];
-            eventCursor = new float[n];
+            if (weights.Length != n)
+            {
+                weights = new float[n];
+                clipTimes = new float[n];
+                previousTimes = new float[n];
+                eventCursor = new float[n];
+            }
+            Array.Clear(clipTimes);
             Array.Fill(eventCursor, float.NegativeInfinity);
             CaptureBasePose((Animator)t);
             GameHost.Current.GetSystem<AnimationTrackPoseSystem>().Add(this);
@@ -174,6 +180,9 @@ public sealed class AnimationTrack : TrackAsset
 
         void CaptureBasePose(Animator animator)
         {
+            if (baseOf == animator && baseClipCount == track.clipList.Count) { CaptureBaseValues(); return; } // same character again
+            baseOf = animator;
+            baseClipCount = track.clipList.Count;
             var found = new List<Transform>();
             foreach (var c in track.clipList)
             {
@@ -183,6 +192,11 @@ public sealed class AnimationTrack : TrackAsset
             baseBones = found.ToArray();
             basePositions = new Vector3[baseBones.Length];
             baseRotations = new Quaternion[baseBones.Length];
+            CaptureBaseValues();
+        }
+
+        void CaptureBaseValues()
+        {
             for (int i = 0; i < baseBones.Length; i++)
             {
                 basePositions[i] = baseBones[i].localPosition;
