@@ -11,6 +11,7 @@ namespace Kagejin.Engine.Navigation;
 /// </summary>
 public static class NavMeshBuilder
 {
+    const float MaxExtent = 100_000f; // metres
     /// <summary>Bakes the sources whose layer is in <paramref name="layers"/> (default every layer).</summary>
     public static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources, LayerMask? layers = null)
     {
@@ -19,16 +20,22 @@ public static class NavMeshBuilder
         if (!Bounds(sources, mask, out var min, out var max))
             return Empty(settings, cs);
 
+        if (!(max.X - min.X <= MaxExtent) || !(max.Z - min.Z <= MaxExtent))
+        {
+            Log.Error($"Navigation bake: level spans more than {MaxExtent / 1000:0} km, nothing baked");
+            return Empty(settings, cs);
+        }
         // The grid is aligned to whole cells in world space so edges at round coordinates fall on cell borders.
         Vector3 origin; int w, d;
+        float wanted = cs;
         while (true)
         {
             origin = new Vector3(MathF.Floor(min.X / cs) * cs, min.Y, MathF.Floor(min.Z / cs) * cs);
             w = (int)MathF.Ceiling((max.X - origin.X) / cs) + 1; d = (int)MathF.Ceiling((max.Z - origin.Z) / cs) + 1;
-            if ((long)w * d <= settings.maxColumns) break;
-            cs *= 1.5f;
-            Log.Warning($"Navigation bake: level too large for the cell size, using cells of {cs:0.##} m");
+            if ((long)w * d <= Math.Max(settings.maxColumns, 1024)) break;
+            cs *= 1.25f;
         }
+        if (cs != wanted) Log.Warning($"Navigation bake: level too large for cells of {wanted:0.##} m, using cells of {cs:0.##} m");
         var hf = new Heightfield(w, d, cs, origin, MathF.Max(settings.cellHeight, 0.001f), MathF.Max(settings.agentClimb, settings.cellHeight))
         {
             walkableCos = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f),

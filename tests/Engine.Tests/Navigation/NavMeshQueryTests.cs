@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Navigation;
+using Kagejin.Engine.Platform;
 
 namespace Kagejin.Engine.Tests.Navigation;
 
@@ -199,5 +200,31 @@ public sealed class NavMeshQueryTests
 
         Assert.False(NavMesh.Raycast(new Vector3(-5, 0, 5), new Vector3(5, 0, 5), out hit, NavMesh.AllAreas));
         Assert.Equal(5f, hit.position.X, 3);
+    }
+
+    [Fact]
+    public void Broken_or_oversized_input_bakes_what_it_can_with_a_log_line()
+    {
+        using var host = TestHost.Create();
+        using var log = Log.Capture();
+        var nan = new Vector3(float.NaN, 0, 0);
+        var data = NavMesh.Bake(NavFixtures.Settings(), new List<NavMeshBuildSource>
+        {
+            NavFixtures.Floor(10f),
+            NavMeshBuildSource.Box(nan, Vector3.One),
+            NavMeshBuildSource.Mesh(new[] { nan, Vector3.Zero, Vector3.UnitX }, new[] { 0, 1, 2 }),
+            NavMeshBuildSource.Mesh(new[] { Vector3.Zero }, new[] { 0, 5, 9 }),
+            NavMeshBuildSource.Mesh(null!, null!),
+        });
+        Assert.Equal(1, data.regionCount);
+        Assert.True(NavMesh.SamplePosition(Vector3.Zero, out _, 0.5f, NavMesh.AllAreas));
+
+        data = NavMesh.Bake(NavFixtures.Settings(), new List<NavMeshBuildSource> { NavFixtures.Floor(1e7f) });
+        Assert.Equal(0, data.cellCount);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Navigation bake: level spans more than"));
+
+        data = NavMesh.Bake(new NavMeshBuildSettings { maxColumns = 10_000 }, new List<NavMeshBuildSource> { NavFixtures.Floor(100f) });
+        Assert.True(data.cellWidth >= 1f);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Navigation bake: level too large"));
     }
 }
