@@ -48,9 +48,16 @@ public sealed class Joystick : Behaviour, IPointerHandler
         return MathF.Max(1f, MathF.Min(r.width, r.height) * 0.5f);
     }
 
-    void IPointerHandler.OnPointerDown(PointerEventData e) { held = true; Follow(e.position); }
-    void IPointerHandler.OnPointerDrag(PointerEventData e) => Follow(e.position);
-    void IPointerHandler.OnPointerUp(PointerEventData e) => Release();
+    // A canvas group that is not interactable (the HUD while the camera focuses) keeps the stick still.
+    void IPointerHandler.OnPointerDown(PointerEventData e)
+    {
+        if (!CanvasGroup.AllowsInteraction(gameObject)) return;
+        held = true;
+        Follow(e.position);
+    }
+
+    void IPointerHandler.OnPointerDrag(PointerEventData e) { if (held) Follow(e.position); }
+    void IPointerHandler.OnPointerUp(PointerEventData e) { if (held) Release(); }
 
     public override void OnDisable() { if (held) Release(); }
 

@@ -35,15 +35,26 @@ public sealed class TouchPad : Behaviour, IPointerHandler
     /// <summary>Called by the UI system each frame before pointers are handled.</summary>
     internal void ClearIfIdle() { if (!held) Write(0f, 0f); }
 
-    void IPointerHandler.OnPointerDown(PointerEventData e) { held = true; Write(0f, 0f); }
+    void IPointerHandler.OnPointerDown(PointerEventData e)
+    {
+        if (!CanvasGroup.AllowsInteraction(gameObject)) return;
+        held = true;
+        Write(0f, 0f);
+    }
 
     void IPointerHandler.OnPointerDrag(PointerEventData e)
     {
+        if (!held) return;
         float s = e.scaleFactor <= 0f ? 1f : e.scaleFactor;
         Write(e.delta.X / s * sensitivity, e.delta.Y / s * sensitivity);
     }
 
-    void IPointerHandler.OnPointerUp(PointerEventData e) { held = false; Write(0f, 0f); }
+    void IPointerHandler.OnPointerUp(PointerEventData e)
+    {
+        if (!held) return;
+        held = false;
+        Write(0f, 0f);
+    }
 
     public override void OnDisable()
     {

@@ -152,6 +152,37 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void Touch_controls_under_a_group_that_is_not_interactable_stay_still()
+    {
+        using var f = new UIFixture();
+        var controls = UIFactory.CreateRect(f.canvas.transform, "Controls").Stretch();
+        var group = controls.gameObject.AddComponent<CanvasGroup>();
+        var stick = UIFactory.CreateJoystick(controls.transform);
+        var pad = UIFactory.CreateTouchPad(controls.transform);
+        UIFactory.RectOf(pad).SetAnchor(new Vector2(1, 0)).SetSize(600, 600);
+        var jump = UIFactory.CreateTouchButton(controls.transform, "Jump", "Jump");
+        f.host.Frame(1f / 60f);
+        group.interactable = false;
+        var input = f.host.Input;
+        var centre = UIFactory.RectOf(stick).GetScreenRect().center;
+
+        input.AddTouch(new Touch { fingerId = 0, position = centre, phase = TouchPhase.Began });
+        input.AddTouch(new Touch { fingerId = 1, position = new Vector2(1800, 200), phase = TouchPhase.Began });
+        input.AddTouch(new Touch { fingerId = 2, position = UIFactory.RectOf(jump).GetScreenRect().center, phase = TouchPhase.Began });
+        f.host.Frame(1f / 60f);
+        input.ClearTouches();
+        input.AddTouch(new Touch { fingerId = 0, position = centre + new Vector2(200, 0), phase = TouchPhase.Moved });
+        input.AddTouch(new Touch { fingerId = 1, position = new Vector2(1850, 200), phase = TouchPhase.Moved });
+        input.AddTouch(new Touch { fingerId = 2, position = UIFactory.RectOf(jump).GetScreenRect().center, phase = TouchPhase.Stationary });
+        f.host.Frame(1f / 60f);
+
+        Assert.False(stick.isHeld);
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis("TouchX"));
+        Assert.False(input.GetButton("Jump"));
+    }
+
+    [Fact]
     public void A_button_dragged_inside_a_scroll_list_scrolls_instead_of_clicking()
     {
         using var f = new UIFixture();
