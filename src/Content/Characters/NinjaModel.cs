@@ -5,15 +5,29 @@ using Kagejin.Engine.Rendering;
 namespace Kagejin.Content.Characters;
 
 /// <summary>
-/// The ninja's low-poly body: one mesh per bone (each on its own child object under the bone, so the
-/// pieces move with the skeleton), a hood with an eye slit, a headband and scarf with trailing ends,
-/// a sash, wrapped forearms and shins, and a sword and a bow across the back.
+/// The ninja's low-poly body: one mesh per bone, on a child object "&lt;bone&gt; Mesh" so it moves with
+/// the skeleton (one sub-mesh per material), a hood with an eye slit, a headband and scarf with
+/// trailing ends, a sash, wrapped forearms and shins, and a sword and a bow (objects "Katana" and
+/// "Bow" of their own) across the back.
 /// </summary>
 internal static class NinjaModel
 {
     static readonly Dictionary<string, Mesh> meshes = new();
+    static readonly Dictionary<string, Mesh> combined = new();
+    static readonly Dictionary<Transform, List<(Mesh mesh, Matrix4x4 place, Material material)>> pending = new();
 
     public static void Dress(Dictionary<string, Transform> bones, int skin)
+    {
+        lock (pending)
+        {
+            pending.Clear();
+            Lay(bones, skin);
+            foreach (var (holder, parts) in pending) Build(holder, parts);
+            pending.Clear();
+        }
+    }
+
+    static void Lay(Dictionary<string, Transform> bones, int skin)
     {
         var cloth = NinjaSkins.Cloth(skin);
         var accent = NinjaSkins.Accent(skin);
@@ -74,15 +88,61 @@ internal static class NinjaModel
 
     static Material Dark() => NinjaSkins.Dark;
 
-    static void Part(Transform bone, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
+    /// <summary>Lays a shape onto a bone (or a weapon) at a local place; all of a holder's shapes become its one mesh.</summary>
+    static void Part(Transform holder, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
     {
-        var go = new GameObject(bone.gameObject.name + " " + name, bone);
-        go.transform.localPosition = at;
-        go.transform.localRotation = Rotation.Euler(euler);
-        if (scale is { } s) go.transform.localScale = s;
+        var place = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(at);
+        if (!pending.TryGetValue(holder, out var parts)) pending[holder] = parts = new();
+        parts.Add((mesh, place, material));
+    }
+
+    /// <summary>One mesh for the holder with a sub-mesh per material, in the order the materials first appear.</summary>
+    static void Build(Transform holder, List<(Mesh mesh, Matrix4x4 place, Material material)> parts)
+    {
+        var materials = new List<Material>();
+        foreach (var p in parts) if (!materials.Contains(p.material)) materials.Add(p.material);
+        string key = holder.gameObject.name;
+        Mesh mesh;
+        lock (combined)
+        {
+            if (!combined.TryGetValue(key, out mesh!))
+            {
+                var groups = new List<Mesh>();
+                foreach (var m in materials)
+                {
+                    var group = new List<MeshPart>();
+                    foreach (var p in parts) if (p.material == m) group.Add(new MeshPart(p.mesh, p.place));
+                    groups.Add(MeshBuilder.Merge(group, key));
+                }
+                combined[key] = mesh = Combine(key, groups);
+            }
+        }
+        var go = new GameObject(key + " Mesh", holder);
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.sharedMaterial = material;
+        r.sharedMaterials = materials.ToArray();
+    }
+
+    static Mesh Combine(string name, List<Mesh> groups)
+    {
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var tris = new List<int[]>();
+        foreach (var g in groups)
+        {
+            int first = pos.Count;
+            pos.AddRange(g.vertices);
+            nor.AddRange(g.normals);
+            uv.AddRange(g.uv.Length == g.vertexCount ? g.uv : new Vector2[g.vertexCount]);
+            var t = (int[])g.triangles.Clone();
+            for (int i = 0; i < t.Length; i++) t[i] += first;
+            tris.Add(t);
+        }
+        var mesh = new Mesh { name = name + " Mesh", vertices = pos.ToArray(), normals = nor.ToArray(), uv = uv.ToArray() };
+        for (int i = 0; i < tris.Count; i++) mesh.SetTriangles(tris[i], i);
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     // Meshes are shared by every ninja: one per shape and size.

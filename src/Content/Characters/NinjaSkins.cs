@@ -42,14 +42,15 @@ public static class NinjaSkins
         var s = skins[Clamp(skin)];
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
         {
-            var m = r.sharedMaterial;
-            if (m == null) continue;
-            foreach (var other in skins)
-            {
-                if (m == other.Cloth) r.sharedMaterial = s.Cloth;
-                else if (m == other.Accent) r.sharedMaterial = s.Accent;
-                else if (m == other.Wrap) r.sharedMaterial = s.Wrap;
-            }
+            var list = (Material[])r.sharedMaterials.Clone();
+            for (int i = 0; i < list.Length; i++)
+                foreach (var other in skins)
+                {
+                    if (list[i] == other.Cloth) list[i] = s.Cloth;
+                    else if (list[i] == other.Accent) list[i] = s.Accent;
+                    else if (list[i] == other.Wrap) list[i] = s.Wrap;
+                }
+            r.sharedMaterials = list;
         }
     }
 

@@ -36,11 +36,11 @@ public sealed class NinjaTests
         Assert.Same(Ninja.Controller, a.runtimeAnimatorController);
         foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftHand, HumanBodyBones.RightFoot, HumanBodyBones.BackWeapon })
             Assert.NotNull(a.GetBoneTransform(bone));
-        // A mesh per body bone, on a child object so it moves with the bone.
+        // One mesh per body bone, on a child object so it moves with the bone.
         foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.LeftFoot })
         {
             var t = a.GetBoneTransform(bone)!;
-            Assert.NotNull(t.GetComponentInChildren<MeshRenderer>());
+            Assert.NotNull(t.Find(t.gameObject.name + " Mesh")!.gameObject.GetComponent<MeshRenderer>()!.mesh);
             Assert.Null(t.gameObject.GetComponent<MeshRenderer>());
         }
         var back = a.GetBoneTransform(HumanBodyBones.BackWeapon)!;
@@ -48,10 +48,11 @@ public sealed class NinjaTests
         Assert.NotNull(back.Find("Bow"));
 
         Assert.Equal(3, NinjaSkins.Count);
-        var sleeve = a.GetBoneTransform(HumanBodyBones.LeftUpperArm)!.Find("LeftUpperArm Sleeve")!.gameObject.GetComponent<MeshRenderer>()!;
-        Assert.Same(NinjaSkins.Cloth(1), sleeve.sharedMaterial);
+        var hips = a.GetBoneTransform(HumanBodyBones.Hips)!.Find("Hips Mesh")!.gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new[] { NinjaSkins.Cloth(1), NinjaSkins.Accent(1) }, hips.sharedMaterials); // trousers and sash
+        Assert.Equal(2, hips.mesh!.subMeshCount);
         NinjaSkins.Apply(ninja, 2);
-        Assert.Same(NinjaSkins.Cloth(2), sleeve.sharedMaterial);
+        Assert.Equal(new[] { NinjaSkins.Cloth(2), NinjaSkins.Accent(2) }, hips.sharedMaterials);
         Assert.NotEqual(NinjaSkins.Cloth(0).color, NinjaSkins.Cloth(2).color);
     }
 
