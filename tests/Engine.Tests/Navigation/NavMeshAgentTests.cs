@@ -295,4 +295,43 @@ public sealed class NavMeshAgentTests
         host.RunFrames(30);
         Assert.Equal(version, agent.transform.version);
     }
+
+    /// <summary>Re-aims its agent at a moving target every frame, as a chasing guard does.</summary>
+    sealed class Chaser : Behaviour
+    {
+        public NavMeshAgent agent = null!;
+        public Transform target = null!;
+        public override void Update() => agent.SetDestination(target.position);
+    }
+
+    [Fact]
+    public void An_agent_re_aimed_every_frame_follows_a_moving_target_through_the_doorway()
+    {
+        using var host = TestHost.Create();
+        NavFixtures.Bake(NavFixtures.Doorway());
+        var agent = Agent(new Vector3(-8, 0, -8));
+        agent.stoppingDistance = 1f;
+        var target = new GameObject("player").transform;
+        target.position = new Vector3(-4, 0, -8);
+        var chaser = agent.gameObject.AddComponent<Chaser>();
+        chaser.agent = agent; chaser.target = target;
+
+        // The target walks at 2 m/s north, through the doorway and away east.
+        var route = new[] { new Vector3(-4, 0, 5), new Vector3(4, 0, 5), new Vector3(10, 0, -6) };
+        int leg = 0;
+        for (int i = 0; i < 1200; i++)
+        {
+            if (leg < route.Length)
+            {
+                target.position = Mathf.MoveTowards(target.position, route[leg], 2f / 60f);
+                if (target.position == route[leg]) leg++;
+            }
+            host.Frame(1f / 60f);
+        }
+
+        Assert.Equal(route.Length, leg);
+        Assert.True(agent.hasPath);
+        Assert.InRange(Flat(agent.transform.position, target.position), 0.7f, 1.05f);
+        Assert.True(agent.transform.position.X > 0.5f, "still west of the wall");
+    }
 }
