@@ -10,8 +10,9 @@ namespace Kagejin.Content.Scenes;
 /// <summary>
 /// Every UI widget at work over a small 3D backdrop: a HUD bar (health, alert eye, coins, pause), a card
 /// of buttons that change a text (one locked), a draggable slider, spell buttons with radial cool-down
-/// fills, a card that fades, a scroll list of levels with lock icons, and the touch controls: a stick
-/// that moves a marker, touch buttons and a look pad.
+/// fills, a card that fades, a scroll list of levels with lock icons, the whole icon set, a picture
+/// decoded from PNG bytes, a bar over a guard in the world, and the touch controls: a stick that moves
+/// a marker, touch buttons and a look pad.
 /// </summary>
 public sealed class UISandboxScene : ISceneBuilder
 {
@@ -32,6 +33,7 @@ public sealed class UISandboxScene : ISceneBuilder
         ButtonCard(root, demo);
         demo.levels = LevelList(root);
         FadingCard(root, demo);
+        IconStrip(root);
         Controls(root, demo);
     }
 
@@ -221,6 +223,19 @@ public sealed class UISandboxScene : ISceneBuilder
         var toggle = UIFactory.CreateButton(root, "FadeButton", "Fade", new Color(0.55f, 0.4f, 0.9f), UIIcon.Invisibility, 34);
         UIFactory.RectOf(toggle).SetAnchor(new Vector2(0.5f, 1f)).SetSize(200f, 90f).SetPosition(330f, -165f);
         toggle.onClick.AddListener(demo.ToggleCard);
+    }
+
+    // Every code-drawn icon, so the set can be looked over at a glance.
+    static void IconStrip(Transform root)
+    {
+        var strip = UIFactory.CreatePanel(root, "Icons", new Color(0.05f, 0.07f, 0.12f, 0.6f), 22f);
+        strip.rectTransform.SetAnchor(new Vector2(0.5f, 1f)).SetSize(600f, 136f).SetPosition(125f, -300f);
+        var grid = strip.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(54f, 54f);
+        grid.cellSpacing = new Vector2(4f, 6f);
+        grid.columns = 10;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        foreach (var icon in Enum.GetValues<UIIcon>()) UIFactory.CreateIcon(strip.transform, icon.ToString(), icon);
     }
 
     static void Controls(Transform root, UISandboxDemo demo)
