@@ -19,18 +19,19 @@ namespace Kagejin.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
-    readonly struct Quality(float scale, int shadowSize, int taps, bool smooth)
+    readonly struct Quality(float scale, int shadowSize, float shadowReach, int taps, bool smooth)
     {
-        public readonly float scale = scale;
+        public readonly float scale = scale, shadowReach = shadowReach;
         public readonly int shadowSize = shadowSize, taps = taps;
         public readonly bool smooth = smooth;
     }
 
+    // render scale, shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing
     static readonly Quality[] Qualities =
     {
-        new(0.75f, 0, 0, false),
-        new(1f, 2048, 4, false),
-        new(1f, 2048, 9, true),
+        new(0.75f, 0, 0f, 0, false),
+        new(1f, 1024, 14f, 4, false),
+        new(1f, 2048, 20f, 9, true),
     };
 
     readonly GpuMeshCache meshes = new();
@@ -159,6 +160,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             shadow = new ShadowMap(q.shadowSize);
         }
         var dir = Vector3.Normalize(sun.transform.forward);
+        shadow.halfExtent = q.shadowReach;
         shadow.Aim(dir, main);
         Raylib.BeginTextureMode(shadow.target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
