@@ -9,30 +9,6 @@ public enum Transition { None, ColorTint, SpriteSwap }
 /// <summary>The state a control shows.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
-/// <summary>The tints of a control's states, multiplied into its target graphic's colour.</summary>
-public struct ColorBlock
-{
-    public Color normalColor, highlightedColor, pressedColor, disabledColor;
-    /// <summary>Seconds (real time) to blend to a new state's tint.</summary>
-    public float fadeDuration;
-
-    /// <summary>White, a little brighter on hover (tints above 1 brighten), darker pressed, grey and see-through disabled; 0.1 s fades.</summary>
-    public static ColorBlock defaultColorBlock => new()
-    {
-        normalColor = Color.white,
-        highlightedColor = new Color(1.12f, 1.12f, 1.12f),
-        pressedColor = new Color(0.66f, 0.66f, 0.66f),
-        disabledColor = new Color(0.62f, 0.62f, 0.62f, 0.6f),
-        fadeDuration = 0.1f,
-    };
-}
-
-/// <summary>The sprites a control swaps in per state (null keeps the normal sprite).</summary>
-public struct SpriteState
-{
-    public Sprite? highlightedSprite, pressedSprite, disabledSprite;
-}
-
 /// <summary>
 /// Base of the pointer-driven controls: interactable or not (also through canvas groups), hovered and
 /// pressed states, and a tint or a sprite swap on its target graphic to show them. A control that is

@@ -62,15 +62,3 @@ public abstract class StackLayoutGroup : LayoutGroup
         }
     }
 }
-
-/// <summary>Children in a column, top to bottom in sibling order.</summary>
-public sealed class VerticalLayoutGroup : StackLayoutGroup
-{
-    protected override bool vertical => true;
-}
-
-/// <summary>Children in a row, left to right in sibling order.</summary>
-public sealed class HorizontalLayoutGroup : StackLayoutGroup
-{
-    protected override bool vertical => false;
-}
