@@ -49,6 +49,8 @@ public sealed class CameraFocusTests
         Assert.False(Cameras.WallProtector!.enabled);
         Assert.False(Controls.CanControl);
         Assert.False(Cameras.Shaker!.enabled);
+        var touchControls = UIManager.Instance!.Controls!;
+        Assert.True(touchControls.alpha == 0f && !touchControls.blocksRaycasts, "the touch controls still show during focus");
 
         host.RunFrames(90);
         Assert.True(Vector3.Distance(point.position, cam.position) < 0.01f);
@@ -57,10 +59,24 @@ public sealed class CameraFocusTests
         Cameras.FocusThis(false, null);
         host.RunFrames(60);
         Assert.True(Cameras.MainCamera.enabled && Cameras.WallProtector.enabled && Controls.CanControl);
+        Assert.True(touchControls.alpha == 1f && touchControls.blocksRaycasts);
         var player = GameManager.Instance!.Player!.transform.position;
         Assert.True(Vector3.Distance(player, cam.position) < 8f, $"camera at {cam.position} did not come back to the player at {player}");
         Assert.True(Rotation.Angle(cam.parent!.rotation, cam.rotation) < 0.01f, "the camera no longer looks along the rig");
         Assert.True(Cameras.Shaker!.enabled);
+    }
+
+    [Fact]
+    public void Focus_on_a_character_looks_at_its_head()
+    {
+        using var host = StartGamePlay();
+        var player = GameManager.Instance!.Player!;
+        Cameras.Target = FocusPoint();
+        Cameras.Focus(true, player);
+        host.RunFrames(90);
+        var cam = Cameras.GamePlayCamera!.transform;
+        var head = player.GetBoneTransform(Engine.Animation.HumanBodyBones.Head)!.position;
+        Assert.True(Mathf.Angle(cam.forward, head - cam.position) < 1f);
     }
 
     [Theory]
