@@ -186,6 +186,24 @@ public sealed class ThirdPersonMovementTests
         Assert.Equal(forward * Arena.RunSpeed, arena.HorizontalSpeed, 1);
     }
 
+    // Outside archer mode a sideways push turns the character round at once; in archer mode only the aim turns it.
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void Archer_mode_stops_turning_and_weights_the_archer_layer(bool archer, float layerWeight)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Controller.ArcherMode = archer;
+        arena.Steer(1f, 0f, run: false);
+        arena.Run(30);
+        float yaw = Mathf.DeltaAngle(0f, arena.Player.transform.eulerAngles.Y);
+        if (archer) Assert.Equal(0f, yaw, 1);
+        else Assert.Equal(90f, yaw, 0);
+        Assert.Equal(layerWeight, arena.Animator.GetLayerWeight(2));
+    }
+
     [Fact]
     public void Without_control_the_character_gets_no_input_and_stops()
     {
