@@ -14,6 +14,8 @@ public sealed class NinjaClips
     public const float RunSpeed = 5.5f;
     public const float CrouchSpeed = 1.1f;
     public const float StrafeSpeed = 1.5f;
+    public const float SwimSpeed = 2.2f;
+    public const float ClimbSpeed = 0.8f;
 
     public AnimationClip Idle { get; } = Loop("Idle", 3f, 24, IdlePose);
     public AnimationClip Walk { get; } = Locomotion("Walk", new NinjaGait(new Vector2(0, WalkSpeed), 1.0f, 0.55f, 0.09f, 0.03f, 0.015f), WalkUpper);
@@ -40,13 +42,23 @@ public sealed class NinjaClips
     public AnimationClip Death { get; } = Once("Death", 1.0f, 20, DeathPose);
     public AnimationClip Aim { get; } = Loop("Aim", 2f, 8, (p, t) => AimPose(p, t, 0f));
     public AnimationClip Shoot { get; } = Once("Shoot", 0.4f, 8, (p, t) => AimPose(p, 0f, MathF.Sin(MathF.PI * t / 0.4f)));
-    public AnimationClip Swim { get; } = Loop("Swim", 1.4f, 16, SwimPose);
+    public AnimationClip Swim { get; } = Loop("Swim", 1.4f, 16, SwimPose).SetRootMotionSteady(new Vector3(0, 0, SwimSpeed));
+    public AnimationClip TreadWater { get; } = Loop("TreadWater", 1.6f, 16, TreadWaterPose);
+    public AnimationClip ClimbIdle { get; } = Loop("ClimbIdle", 2f, 8, (p, t) => ClimbPose(p, 0.25f, 0f));
+    public AnimationClip ClimbUp { get; } = Climb("ClimbUp", new Vector2(0, 1));
+    public AnimationClip ClimbDown { get; } = Climb("ClimbDown", new Vector2(0, -1));
+    public AnimationClip ClimbLeft { get; } = Climb("ClimbLeft", new Vector2(-1, 0));
+    public AnimationClip ClimbRight { get; } = Climb("ClimbRight", new Vector2(1, 0));
+    public AnimationClip MountUp { get; } = Once("MountUp", 1.2f, 24, MountUpPose).SetRootMotion(
+        new[] { 0f, 0.3f, 0.7f, 0.9f, 1.2f },
+        new[] { Vector3.Zero, new Vector3(0, 0.6f, 0), new Vector3(0, 1.7f, 0.15f), new Vector3(0, 1.85f, 0.45f), new Vector3(0, 1.85f, 0.6f) });
 
     /// <summary>Every clip, for the sandbox and tests.</summary>
     public IReadOnlyList<AnimationClip> All => new[]
     {
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
-        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, Aim, Shoot, Swim,
+        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, Aim, Shoot, Swim, TreadWater,
+        ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
     };
 
     public NinjaClips()
@@ -313,6 +325,54 @@ public sealed class NinjaClips
         p.Foot("Right", p.hips + Vector3.Transform(new Vector3(0.12f, -0.84f, -0.06f * s), frame), 70f);
         Head(p, -5f, -10f, -25f, -25f);
         p.Arms(-150f + 60f * c, -150f - 60f * c, 25f + 20f * s, -20f);
+    }
+
+    static void TreadWaterPose(NinjaPose p, float t)
+    {
+        float s = MathF.Sin(2f * MathF.PI * t / 1.6f);
+        p.Hips(new Vector3(0, NinjaRig.HipsHeight + 0.02f * s, 0), 10f);
+        p.Foot("Left", new Vector3(-0.14f, NinjaRig.AnkleHeight + 0.12f + 0.1f * s, 0.1f - 0.12f * s), 40f);
+        p.Foot("Right", new Vector3(0.14f, NinjaRig.AnkleHeight + 0.12f - 0.1f * s, 0.1f + 0.12f * s), 40f);
+        Head(p, -4f, -4f, -6f, -6f);
+        p.Arms(-40f, -40f, 55f + 20f * s, -35f);
+    }
+
+    /// <summary>Hands up on the wall ahead (+Z), feet against it below; <paramref name="reach"/> 0..1 says which hand is higher.</summary>
+    static void ClimbPose(NinjaPose p, float reach, float side)
+    {
+        p.Hips(new Vector3(0.06f * side, NinjaRig.HipsHeight - 0.1f, -0.1f), -8f, 0f, 4f * side);
+        float lift = reach * 2f - 1f;
+        p.Foot("Left", new Vector3(-0.16f, NinjaRig.AnkleHeight + 0.3f + 0.16f * lift, 0.12f), -20f);
+        p.Foot("Right", new Vector3(0.16f, NinjaRig.AnkleHeight + 0.3f - 0.16f * lift, 0.12f), -20f);
+        Head(p, -6f, -6f, -10f, -16f);
+        p.Set("LeftUpperArm", -150f - 20f * lift, 0f, -15f - 10f * side);
+        p.Set("RightUpperArm", -150f + 20f * lift, 0f, 15f - 10f * side);
+        p.Set("LeftLowerArm", -30f + 20f * lift);
+        p.Set("RightLowerArm", -30f - 20f * lift);
+    }
+
+    /// <summary>A climbing cycle along the wall with root motion in the wall's plane (x sideways, y up).</summary>
+    static AnimationClip Climb(string name, Vector2 direction)
+    {
+        var clip = Loop(name, 1.2f, 16, (p, t) =>
+        {
+            float phase = t / 1.2f;
+            ClimbPose(p, 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * phase), direction.X * MathF.Sin(4f * MathF.PI * phase));
+        });
+        return clip.SetRootMotionSteady(new Vector3(direction.X, direction.Y, 0) * ClimbSpeed);
+    }
+
+    /// <summary>Over the top edge: pull up, knee onto the ledge, stand.</summary>
+    static void MountUpPose(NinjaPose p, float t)
+    {
+        float pull = Smooth(t / 0.6f), knee = Smooth((t - 0.5f) / 0.4f), stand = Smooth((t - 0.85f) / 0.35f);
+        p.Hips(new Vector3(0, NinjaRig.HipsHeight - 0.1f - 0.25f * knee * (1f - stand), -0.1f * (1f - stand)), -8f + 40f * knee * (1f - stand));
+        float up = (1f - knee) * 0.3f;
+        p.Foot("Left", Vector3.Lerp(new Vector3(-0.16f, NinjaRig.AnkleHeight + 0.3f + up, 0.12f), new Vector3(-0.14f, NinjaRig.AnkleHeight, 0.25f * (1f - stand)), knee), -20f * (1f - knee));
+        p.Foot("Right", Vector3.Lerp(new Vector3(0.16f, NinjaRig.AnkleHeight + 0.3f, 0.12f), new Vector3(0.14f, NinjaRig.AnkleHeight, -0.1f * (1f - stand)), Smooth((t - 0.7f) / 0.4f)));
+        Head(p, 10f * knee * (1f - stand), 10f * knee * (1f - stand), -10f, -16f * (1f - stand));
+        float arms = -150f + 150f * pull;
+        p.Arms(arms + 20f * knee * (1f - stand), arms + 20f * knee * (1f - stand), 15f, -30f * (1f - pull) - 15f);
     }
 
     static float Smooth(float x)

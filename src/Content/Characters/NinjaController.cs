@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Player;
 using static Kagejin.Engine.Animation.AnimatorConditionMode;
 
 namespace Kagejin.Content.Characters;
@@ -7,9 +8,10 @@ namespace Kagejin.Content.Characters;
 /// <summary>
 /// The ninja's state machine. Base layer: "Grounded" (idle, walk, run and turns by "Turn" and
 /// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump", leading leg by "JumpLeg"), "Landing", "AirDash" (trigger
-/// "Dash"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack", "Damage", "Death".
-/// Layer 1 "Battle": "Empty" and "Dash"; layer 2 "Archer" (upper body, weight 0): "Aim", "Shoot";
-/// layer 3 "Climb" (empty); layer 4 "Swim" (weight 0): "Swim".
+/// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack", "Damage", "Death",
+/// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
+/// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "Aim",
+/// "Shoot"; layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
 /// </summary>
 public static class NinjaController
 {
@@ -39,6 +41,10 @@ public static class NinjaController
         ("UnderWater", AnimatorControllerParameterType.Bool, 0f),
         ("InWater", AnimatorControllerParameterType.Bool, 0f),
         ("MountingUp", AnimatorControllerParameterType.Bool, 0f),
+        ("IsClimbing", AnimatorControllerParameterType.Bool, 0f),
+        ("ClimbHorizontal", AnimatorControllerParameterType.Float, 0f),
+        ("ClimbVertical", AnimatorControllerParameterType.Float, 0f),
+        ("ClimbUp", AnimatorControllerParameterType.Trigger, 0f),
     };
 
     /// <summary>Builds the controller over a clip set.</summary>
@@ -49,12 +55,13 @@ public static class NinjaController
         BaseLayer(c, clips);
         BattleLayer(c, clips);
         ArcherLayer(c, clips);
-        var climb = c.AddLayer("Climb");
-        climb.defaultWeight = 0f;
-        climb.stateMachine.AddState("Empty");
+        var spare = c.AddLayer("Spare");
+        spare.defaultWeight = 0f;
+        spare.stateMachine.AddState("Empty");
         var swim = c.AddLayer("Swim");
         swim.defaultWeight = 0f;
-        swim.stateMachine.AddState("Swim", clips.Swim);
+        // Treading water in place, swimming forward (with root motion) by "Forward".
+        swim.stateMachine.AddState("Swim", new BlendTree("Swim") { blendParameter = "Forward" }.AddChild(clips.TreadWater, 0f).AddChild(clips.Swim, 0.5f));
         return c;
     }
 
@@ -94,6 +101,15 @@ public static class NinjaController
         attack.tag = "Attack";
         var damage = sm.AddState("Damage", clips.Hurt);
         var death = sm.AddState("Death", clips.Death);
+        var climbing = sm.AddState("Climbing", new BlendTree("Climb") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "ClimbHorizontal", blendParameterY = "ClimbVertical" }
+            .AddChild(clips.ClimbIdle, new Vector2(0, 0))
+            .AddChild(clips.ClimbUp, new Vector2(0, 1))
+            .AddChild(clips.ClimbDown, new Vector2(0, -1))
+            .AddChild(clips.ClimbLeft, new Vector2(-1, 0))
+            .AddChild(clips.ClimbRight, new Vector2(1, 0)));
+        var mountUp = sm.AddState("MountUp", clips.MountUp);
+        mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "MountingUp";
+        airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "Dashing";
         sm.defaultState = grounded;
 
         grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
@@ -117,6 +133,11 @@ public static class NinjaController
             back.AddTransition(battle).ExitAt(0.9f).Fade(0.12f, true).AddCondition(If, 0, "BattleMode");
             back.AddTransition(grounded).ExitAt(0.9f).Fade(0.12f, true);
         }
+        foreach (var from in new[] { grounded, crouching, battle, airborne, landing })
+            from.AddTransition(climbing).Fade(0.2f, true).AddCondition(If, 0, "IsClimbing");
+        climbing.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, "ClimbUp");
+        climbing.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "IsClimbing");
+        mountUp.AddTransition(grounded).ExitAt(0.95f).Fade(0.1f, true);
         var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, "Damage");
         hit.canTransitionToSelf = true;
         sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, "Death");
@@ -128,6 +149,7 @@ public static class NinjaController
         var sm = c.AddLayer("Battle").stateMachine;
         var empty = sm.AddState("Empty");
         var dash = sm.AddState("Dash", clips.BattleDash);
+        dash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "Dashing";
         dash.AddTransition(empty).ExitAt(0.85f).Fade(0.1f, true);
     }
 

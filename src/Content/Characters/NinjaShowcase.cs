@@ -43,8 +43,12 @@ public sealed class NinjaShowcase : Behaviour
         new("Attack (trigger)", 1.5f, (a, t) => { if (t < 0.02f) a.SetTrigger("Attack"); }),
         new("Bow aim and shoot (layer 2)", 3f, (a, t) => { a.SetLayerWeight(2, 1f); a.SetBool("Shoot", t > 0.6f && t < 0.7f); }),
         new("Hit reaction (trigger Damage)", 1.5f, (a, t) => { a.SetLayerWeight(2, 0f); a.SetBool("BattleMode", false); if (t < 0.02f) a.SetTrigger("Damage"); }),
-        new("Swimming (layer 4)", 3f, (a, t) => a.SetLayerWeight(4, 1f)),
-        new("Death (trigger)", 3f, (a, t) => { a.SetLayerWeight(4, 0f); if (t < 0.02f) a.SetTrigger("Death"); }),
+        new("Treading water (layer 4)", 2f, (a, t) => { a.SetLayerWeight(4, 1f); Locomote(a, 0f, 0f); }),
+        new("Swimming (layer 4, Forward)", 3f, (a, t) => { a.SetLayerWeight(4, 1f); Locomote(a, 0.5f, 0f); }),
+        new("Climbing up (IsClimbing)", 2.5f, (a, t) => { a.SetLayerWeight(4, 0f); Locomote(a, 0f, 0f); a.SetBool("IsClimbing", true); a.SetFloat("ClimbVertical", 1f, 0.1f, Time.deltaTime); }),
+        new("Climbing sideways", 2.5f, (a, t) => { a.SetFloat("ClimbVertical", 0f, 0.1f, Time.deltaTime); a.SetFloat("ClimbHorizontal", 1f, 0.1f, Time.deltaTime); }),
+        new("Mounting up (trigger ClimbUp)", 2f, (a, t) => { a.SetFloat("ClimbHorizontal", 0f); if (t < 0.02f) a.SetTrigger("ClimbUp"); if (t > 0.7f) a.SetBool("IsClimbing", false); }),
+        new("Death (trigger)", 3f, (a, t) => { if (t < 0.02f) a.SetTrigger("Death"); }),
     };
 
     int step = -1;

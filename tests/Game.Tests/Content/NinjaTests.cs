@@ -74,6 +74,40 @@ public sealed class NinjaTests
     }
 
     [Theory]
+    // climbing: ClimbHorizontal, ClimbVertical, expected movement over 2 s along the wall (x, y)
+    [InlineData(0f, 1f, 0f, 1.6f)]
+    [InlineData(0f, -1f, 0f, -1.6f)]
+    [InlineData(1f, 0f, 1.6f, 0f)]
+    public void ClimbingRootMotionMovesAlongTheWall(float horizontal, float vertical, float x, float y)
+    {
+        using var host = Host();
+        var a = Walker(0f);
+        a.SetBool("IsClimbing", true);
+        host.RunFrames(30, Step);
+        a.SetFloat("ClimbHorizontal", horizontal);
+        a.SetFloat("ClimbVertical", vertical);
+        host.RunFrames(2, Step);
+        var start = a.transform.position;
+        host.RunFrames(120, Step);
+        var moved = a.transform.position - start;
+        Assert.Equal(x, moved.X, 1);
+        Assert.Equal(y, moved.Y, 1);
+        Assert.Equal(0f, moved.Z, 1);
+    }
+
+    [Fact]
+    public void SwimmingLayerCarriesTheStrokeWhenWeighted()
+    {
+        using var host = Host();
+        var a = Walker(0.5f);
+        a.SetLayerWeight(4, 1f);
+        host.RunFrames(30, Step);
+        var start = a.transform.position;
+        host.RunFrames(120, Step);
+        Assert.Equal(NinjaClips.SwimSpeed * 2f, (a.transform.position - start).Z, 1);
+    }
+
+    [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]
     public void PlantedFootStaysPutWhileTheBodyMovesOverIt(float forward)
@@ -132,8 +166,10 @@ public sealed class NinjaTests
         a.SetTrigger("Dash");
         Run(0.2f);
         Assert.Equal("AirDash", State());
+        Assert.True(a.GetBool("Dashing"));
         Run(0.6f);
         Assert.Equal("Airborne", State());
+        Assert.False(a.GetBool("Dashing"));
         a.SetBool("OnGround", true);
         Run(0.1f);
         Assert.Equal("Landing", State());
@@ -160,6 +196,19 @@ public sealed class NinjaTests
         Assert.True(a.GetCurrentAnimatorStateInfo(2).IsName("Aim"));
         Assert.Equal(0f, a.GetLayerWeight(4));
 
+        a.SetBool("BattleMode", false);
+        a.SetBool("IsClimbing", true);
+        Run(0.5f);
+        Assert.Equal("Climbing", State());
+        a.SetTrigger("ClimbUp");
+        Run(0.3f);
+        Assert.Equal("MountUp", State());
+        Assert.True(a.GetBool("MountingUp"));
+        a.SetBool("IsClimbing", false);
+        Run(1.2f);
+        Assert.Equal("Grounded", State());
+        Assert.False(a.GetBool("MountingUp"));
+
         a.SetInteger("DamageType", 2);
         a.SetTrigger("Damage");
         Run(0.1f);
@@ -173,9 +222,9 @@ public sealed class NinjaTests
     public void EveryParameterTheGameWritesExistsWithItsKind()
     {
         var kinds = Ninja.Controller.parameters.ToDictionary(p => p.name, p => p.type);
-        var floats = new[] { "Forward", "Turn", "Jump", "JumpLeg", "SwimVertical" };
-        var bools = new[] { "Crouch", "OnGround", "BattleMode", "ArcherMode", "RotationFreeze", "Attacking", "Dashing", "Shoot", "UnderWater", "InWater", "MountingUp" };
-        var triggers = new[] { "Dash", "Attack", "Damage", "Death", "Killed" };
+        var floats = new[] { "Forward", "Turn", "Jump", "JumpLeg", "SwimVertical", "ClimbHorizontal", "ClimbVertical" };
+        var bools = new[] { "Crouch", "OnGround", "BattleMode", "ArcherMode", "RotationFreeze", "Attacking", "Dashing", "Shoot", "UnderWater", "InWater", "MountingUp", "IsClimbing" };
+        var triggers = new[] { "Dash", "Attack", "Damage", "Death", "Killed", "ClimbUp" };
         var ints = new[] { "DamageType", "AutoDodge" };
         foreach (var n in floats) Assert.Equal(AnimatorControllerParameterType.Float, kinds[n]);
         foreach (var n in bools) Assert.Equal(AnimatorControllerParameterType.Bool, kinds[n]);
@@ -193,12 +242,12 @@ public sealed class NinjaTests
         host.Frame(Step);
         var showcase = GameObject.FindObjectOfType<NinjaShowcase>()!;
         var seen = new HashSet<string>();
-        for (int i = 0; i < 60 * 50; i++)
+        for (int i = 0; i < 60 * 60; i++)
         {
             host.Frame(Step);
             seen.Add(showcase.animator!.GetCurrentAnimatorStateInfo(0).name);
         }
-        foreach (var state in new[] { "Grounded", "Crouching", "Airborne", "AirDash", "Landing", "Battle", "Attack", "Damage", "Death" })
+        foreach (var state in new[] { "Grounded", "Crouching", "Airborne", "AirDash", "Landing", "Battle", "Attack", "Damage", "Climbing", "MountUp", "Death" })
             Assert.Contains(state, seen);
         Assert.True(showcase.events!.count > 20, $"{showcase.events.count} clip events");
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
