@@ -513,7 +513,7 @@ public sealed class Animator : Behaviour
 
     /// <summary>What a layer plays (the state being left while in a transition).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
-        => layerIndex >= 0 && layerIndex < layers.Length ? layers[layerIndex].current.Info : default;
+        => layerIndex >= 0 && layerIndex < layers.Length ? layers[layerIndex].CurrentInfo : default;
 
     /// <summary>The state a layer is fading into (empty when not in a transition).</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)

@@ -63,6 +63,20 @@ internal sealed class LayerPlayer
         weight = index == 0 ? 1f : layer.defaultWeight;
     }
 
+    /// <summary>What the layer plays; before its first step, its default state at its start.</summary>
+    public AnimatorStateInfo CurrentInfo
+    {
+        get
+        {
+            if (started || layer.stateMachine.defaultState is not { } first) return current.Info;
+            var preview = new StatePlayback();
+            preview.Start(first, 0f, Array.Empty<StateMachineBehaviour>());
+            preview.normalizedTime = 0f;
+            animator.RefreshWeights(preview);
+            return preview.Info;
+        }
+    }
+
     /// <summary>Weight of the state being faded in (0 when not in a transition).</summary>
     public float TransitionWeight => !inTransition ? 0f : transitionDuration <= 0f ? 1f : Math.Clamp(transitionElapsed / transitionDuration, 0f, 1f);
 

@@ -180,6 +180,7 @@ public class StateMachineTests
         dash.tag = "Move";
         var rig = new TestRig(controller: c);
         var a = rig.animator;
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle")); // the default state shows before the first step
         host.Frame(Step);
 
         a.CrossFade("Dash", 0.2f);
