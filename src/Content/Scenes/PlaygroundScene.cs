@@ -20,7 +20,10 @@ public sealed class PlaygroundScene : ISceneBuilder
     public static readonly Vector3 SpawnPoint = new(0f, 0.05f, 0f);
 
     /// <summary>The three jump blocks south of the start: centre of the top face of each.</summary>
-    public static readonly Vector3[] LedgeTops = { new(-6f, 1f, -9f), new(0f, 2f, -9f), new(6f, 3f, -9f) };
+    public static readonly Vector3[] LedgeTops = { new(-6f, 1f, -9f), new(0f, 2f, -9f), new(6f, 2.5f, -10f) };
+
+    /// <summary>Depth (north to south) of each jump block; the highest is deep enough to land an air dash on.</summary>
+    static readonly float[] LedgeDepths = { 3f, 3f, 6f };
 
     /// <summary>Top of the terrace the slope leads up to.</summary>
     public const float TerraceHeight = 2f;
@@ -131,14 +134,14 @@ public sealed class PlaygroundScene : ISceneBuilder
         zone.AddComponent<CrouchZone>();
     }
 
-    // South: blocks 1, 2 and 3 m high to jump onto.
+    // South: blocks 1, 2 and 2.5 m high to jump onto; the highest wants a jump and an air dash.
     static void Ledges()
     {
         string[] names = { "LowLedge", "MidLedge", "HighLedge" };
         for (int i = 0; i < LedgeTops.Length; i++)
         {
             var top = LedgeTops[i];
-            Block(names[i], new Vector3(top.X, top.Y / 2f, top.Z), new Vector3(3f, top.Y, 3f), i == 1 ? DarkStone : Stone, Layers.Ground);
+            Block(names[i], new Vector3(top.X, top.Y / 2f, top.Z), new Vector3(3f, top.Y, LedgeDepths[i]), i == 1 ? DarkStone : Stone, Layers.Ground);
         }
     }
 
