@@ -68,6 +68,7 @@ public static class Program
         double busy = 0;
         int frames = 0;
         long allocatedAtWarm = 0;
+        double warmAt = 0, slowest = 0, lastTick = 0;
         const int WarmFrames = 60;
         while (frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -78,12 +79,20 @@ public static class Program
             host.Frame(frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());
             busy += Stopwatch.GetElapsedTime(start).TotalSeconds;
             frames++;
-            if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            Window.Pace();
+            double tick = clock.Elapsed.TotalSeconds;
+            if (frames > WarmFrames) slowest = Math.Max(slowest, tick - lastTick);
+            lastTick = tick;
+            if (frames == WarmFrames) { allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread(); warmAt = tick; }
         }
         double seconds = clock.Elapsed.TotalSeconds;
-        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms per frame in the loop (frame cap wait included)");
+        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
         if (frames > WarmFrames)
-            Log.Info($"Allocated {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)(frames - WarmFrames):0} bytes per frame after the first {WarmFrames} frames");
+        {
+            int steady = frames - WarmFrames;
+            Log.Info($"After the first {WarmFrames} frames: {steady / Math.Max(seconds - warmAt, 1e-6):0.0} fps, slowest frame {slowest * 1000:0.0} ms, " +
+                     $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady:0} bytes allocated per frame");
+        }
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
         ui.Dispose();

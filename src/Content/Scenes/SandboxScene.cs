@@ -153,10 +153,10 @@ public sealed class SandboxScene : ISceneBuilder
         var spray = new GameObject("Fountain spray");
         spray.transform.position = at + new Vector3(0f, 0.55f, 0f);
         var ps = spray.AddComponent<ParticleSystem>();
-        ps.rateOverTime = 90f;
+        ps.rateOverTime = 60f;
         ps.startLifetime = new ParticleRange(1.1f, 1.5f);
         ps.startSpeed = new ParticleRange(4.5f, 5.5f);
-        ps.startSize = new ParticleRange(0.18f, 0.3f);
+        ps.startSize = new ParticleRange(0.2f, 0.34f);
         ps.shapeAngle = 10f;
         ps.shapeRadius = 0.1f;
         ps.gravityModifier = 0.8f;

@@ -13,7 +13,7 @@ static class Window
     public const int Width = 1280, Height = 720;
 
     static int? fixedFrameRate;
-    static int appliedFrameRate;
+    static int appliedFrameRate, lastAsked;
     static int reportedW = Width, reportedH = Height;
 
     /// <summary>Opens the window. <paramref name="fixedFps"/> (from the command line) overrides the game's target frame rate.</summary>
@@ -27,19 +27,22 @@ static class Window
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetTargetFPS(0);
+        lastAsked = targetFrameRate;
         ApplyFrameRate(targetFrameRate);
     }
 
-    static void ApplyFrameRate(int fps)
-    {
-        appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps < 0 ? 60 : fps);
-    }
+    static readonly FramePacer pacer = new();
+
+    static void ApplyFrameRate(int fps) => appliedFrameRate = fps < 0 ? 60 : fps;
+
+    /// <summary>Waits until the next frame is due (raylib's own cap is off: its per-frame sleep loses frames on a busy machine).</summary>
+    public static void Pace() => pacer.Wait(appliedFrameRate);
 
     /// <summary>Passes the window's size and focus on to the game before a frame, and follows changes of the game's target frame rate.</summary>
     public static void Track(GameHost host)
     {
-        if (fixedFrameRate == null && host.Platform.TargetFrameRate != appliedFrameRate) ApplyFrameRate(host.Platform.TargetFrameRate);
+        if (fixedFrameRate == null && host.Platform.TargetFrameRate != lastAsked) ApplyFrameRate(lastAsked = host.Platform.TargetFrameRate);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var p = host.Platform;
         bool gameAsked = (p.ScreenWidth != reportedW || p.ScreenHeight != reportedH) && w == reportedW && h == reportedH;
