@@ -63,6 +63,7 @@ public sealed class PlaygroundScene : ISceneBuilder
         mission.missionType = MissionType.Other;
         mission.CameraFar = 200f;
         mission.OnInitEvents.Bind("Mission.SetPlayerPositionAndRotation", () => mission.SetPlayerPositionAndRotation(spawn.transform));
+        mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo("Run up the slope, crouch through the tunnel, jump and dash onto the blocks"));
 
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), Grass, Layers.Ground);
         Slope();
