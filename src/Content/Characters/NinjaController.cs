@@ -8,7 +8,8 @@ namespace Kagejin.Content.Characters;
 /// <summary>
 /// The ninja's state machine. Base layer: "Grounded" (idle, walk, run and turns by "Turn" and
 /// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump", leading leg by "JumpLeg"), "Landing", "AirDash" (trigger
-/// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack", "Damage", "Death",
+/// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack" and "Damage" (both hold
+/// "RotationFreeze" for most of their length), "Death",
 /// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
 /// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "Aim",
 /// "Shoot"; layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
@@ -110,6 +111,10 @@ public static class NinjaController
         var mountUp = sm.AddState("MountUp", clips.MountUp);
         mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "MountingUp";
         airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "Dashing";
+        airDash.AddStateMachineBehaviour<ResetTrigger>().Trigger = "Dash";
+        // No turning during most of a cut or a hit reaction.
+        attack.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.05f, FreezeEndTime = 0.85f });
+        damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
         sm.defaultState = grounded;
 
         grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");

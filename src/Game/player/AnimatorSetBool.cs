@@ -3,7 +3,7 @@ using Kagejin.Engine.Animation;
 namespace Kagejin.Game.Player;
 
 /// <summary>State behaviour: holds the flag <see cref="boolName"/> true while its state plays and clears it when the state is left.</summary>
-public class AnimatorSetBool : StateMachineBehaviour
+public sealed class AnimatorSetBool : StateMachineBehaviour
 {
     /// <summary>The flag's parameter name.</summary>
     public string boolName = "";

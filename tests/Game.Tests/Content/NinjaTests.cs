@@ -188,8 +188,10 @@ public sealed class NinjaTests
         a.SetTrigger("Attack");
         Run(0.2f);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsTag("Attack"));
+        Assert.True(a.GetBool("RotationFreeze"));
         Run(0.8f);
         Assert.Equal("Battle", State());
+        Assert.False(a.GetBool("RotationFreeze"));
 
         Assert.Equal(2, a.GetLayerIndex("Archer"));
         Assert.Equal(0f, a.GetLayerWeight(2));
