@@ -5,15 +5,6 @@ using Kagejin.Engine.Platform;
 
 namespace Kagejin.Engine.Animation;
 
-/// <summary>Which clock an animator follows.</summary>
-public enum AnimatorUpdateMode
-{
-    /// <summary>Scaled game time (slows with the time scale).</summary>
-    Normal,
-    /// <summary>Real time, whatever the time scale.</summary>
-    UnscaledTime,
-}
-
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the bones below its object: parameters, layers,
 /// states, transitions, state behaviours, clip events and root motion. Run once per frame by the

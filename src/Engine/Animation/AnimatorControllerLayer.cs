@@ -1,14 +1,5 @@
 namespace Kagejin.Engine.Animation;
 
-/// <summary>How a layer's pose meets the layers below it.</summary>
-public enum AnimatorLayerBlendingMode
-{
-    /// <summary>Replaces the pose below, by the layer's weight.</summary>
-    Override,
-    /// <summary>Adds its change from the rest pose on top of the pose below, by the layer's weight.</summary>
-    Additive,
-}
-
 /// <summary>
 /// One layer of a controller: a state machine whose pose is laid over the layers below it.
 /// Defaults: weight 1 (the base layer always counts fully), override, no mask.

@@ -1,8 +1,5 @@
 namespace Kagejin.Engine.Animation;
 
-/// <summary>The kind of a controller parameter.</summary>
-public enum AnimatorControllerParameterType { Float = 1, Int = 3, Bool = 4, Trigger = 9 }
-
 /// <summary>A named value of a controller, with its starting value.</summary>
 public sealed class AnimatorControllerParameter
 {

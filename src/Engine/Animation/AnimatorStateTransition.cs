@@ -1,20 +1,5 @@
 namespace Kagejin.Engine.Animation;
 
-/// <summary>Which transitions may cut into a running transition.</summary>
-public enum TransitionInterruptionSource
-{
-    /// <summary>Nothing interrupts it.</summary>
-    None,
-    /// <summary>Transitions out of the state being left.</summary>
-    Source,
-    /// <summary>Transitions out of the state being entered.</summary>
-    Destination,
-    /// <summary>The state being left first, then the one being entered.</summary>
-    SourceThenDestination,
-    /// <summary>The state being entered first, then the one being left.</summary>
-    DestinationThenSource,
-}
-
 /// <summary>
 /// A move from one state (or from any state) to another, taken when all its conditions hold and,
 /// with <see cref="hasExitTime"/>, when the source passes <see cref="exitTime"/>. Triggers in its

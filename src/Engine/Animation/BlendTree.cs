@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Kagejin.Engine.Animation;
 
-/// <summary>How a blend tree weighs its clips.</summary>
-public enum BlendTreeType
-{
-    /// <summary>By one parameter between neighbouring thresholds.</summary>
-    Simple1D,
-    /// <summary>By two parameters, clips placed by direction (weighed like <see cref="FreeformCartesian2D"/>).</summary>
-    SimpleDirectional2D,
-    /// <summary>By two parameters, clips placed anywhere (weighed like <see cref="FreeformCartesian2D"/>).</summary>
-    FreeformDirectional2D,
-    /// <summary>By two parameters, clips placed anywhere; gradient-band weights.</summary>
-    FreeformCartesian2D,
-}
-
-/// <summary>One clip of a blend tree, at a threshold (1D) or a position (2D), with a time scale (default 1).</summary>
-public struct ChildMotion
-{
-    /// <summary>The clip.</summary>
-    public AnimationClip motion;
-    /// <summary>Parameter value at which it plays alone (1D).</summary>
-    public float threshold;
-    /// <summary>Parameter values at which it plays alone (2D).</summary>
-    public Vector2 position;
-    /// <summary>Its speed relative to the tree (lengthens or shortens the tree's cycle by its weight).</summary>
-    public float timeScale;
-}
-
 /// <summary>
 /// Blends clips by one or two float parameters. All clips play in step: the tree's length is the
 /// weighted mean of the clips' lengths, and each clip is sampled at the same normalised time.

@@ -1,0 +1,4 @@
+namespace Kagejin.Engine.Animation;
+
+/// <summary>The kind of a controller parameter.</summary>
+public enum AnimatorControllerParameterType { Float = 1, Int = 3, Bool = 4, Trigger = 9 }
