@@ -31,8 +31,13 @@ internal static class NavLevel
             float a = 20f * MathF.PI / 180f, len = 3f / MathF.Sin(a);
             s.Add(NavMeshBuildSource.Box(new Vector3(b, 1.5f, -12 - MathF.Cos(a) * len / 2), new Vector3(4, 0.2f, len), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a)));
         }
+        // A raised island in a corner that no path reaches.
+        s.Add(NavMeshBuildSource.Box(Island - new Vector3(0, 1.5f, 0), new Vector3(8, 3, 8)));
         return s;
     }
+
+    /// <summary>Top centre of the unreachable island.</summary>
+    public static readonly Vector3 Island = new(92, 3, 92);
 
     public static NavMeshBuildSettings Settings(float cellSize) => new() { cellSize = cellSize };
 }
@@ -53,7 +58,7 @@ public class NavMeshBakeBench
     public NavMeshData Bake() => NavMeshBuilder.Build(NavLevel.Settings(CellSize), sources);
 }
 
-/// <summary>Path, nearest-point and straight-walk queries across the 200 m level (64 far-apart pairs, one query per call on average).</summary>
+/// <summary>Path, nearest-point and straight-walk queries across the 200 m level (64 far-apart pairs, one query per call).</summary>
 [MemoryDiagnoser]
 public class NavMeshQueryBench
 {
@@ -90,6 +95,14 @@ public class NavMeshQueryBench
     {
         int i = next++ & 63;
         return NavMesh.CalculatePath(from[i], to[i], NavMesh.AllAreas, path);
+    }
+
+    /// <summary>A target on the unreachable island: the path is partial, to the nearest reachable point.</summary>
+    [Benchmark]
+    public bool CalculatePartialPath()
+    {
+        int i = next++ & 63;
+        return NavMesh.CalculatePath(from[i], NavLevel.Island, NavMesh.AllAreas, path);
     }
 
     [Benchmark]

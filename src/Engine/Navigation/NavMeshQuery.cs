@@ -47,8 +47,8 @@ internal sealed class NavMeshQuery
 
     // ---- nearest point ----
 
-    /// <summary>The walkable cell point nearest to <paramref name="p"/> within <paramref name="maxDistance"/>; searches rings of columns outward.</summary>
-    public bool FindNearest(Vector3 p, float maxDistance, int mask, out int bestCell, out Vector3 best)
+    /// <summary>The walkable cell point nearest to <paramref name="p"/> within <paramref name="maxDistance"/> (in one region when given); searches rings of columns outward.</summary>
+    public bool FindNearest(Vector3 p, float maxDistance, int mask, out int bestCell, out Vector3 best, int region = -1)
     {
         bestCell = -1; best = p;
         if (d.cellCount == 0 || !(maxDistance >= 0) || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return false;
@@ -71,7 +71,7 @@ internal sealed class NavMeshQuery
                 for (int x = cx - r; x <= cx + r; x += step)
                 {
                     if (x < 0 || x >= d.width) continue;
-                    TestColumn(x, z, p, mask, ref bestSq, ref bestCell, ref best);
+                    TestColumn(x, z, p, mask, region, ref bestSq, ref bestCell, ref best);
                 }
             }
             if (cz - r < 0 && cz + r >= d.depth && cx - r < 0 && cx + r >= d.width && r > ringMin) break;
@@ -81,7 +81,7 @@ internal sealed class NavMeshQuery
         return true;
     }
 
-    void TestColumn(int x, int z, Vector3 p, int mask, ref float bestSq, ref int bestCell, ref Vector3 best)
+    void TestColumn(int x, int z, Vector3 p, int mask, int region, ref float bestSq, ref int bestCell, ref Vector3 best)
     {
         int col = x + z * d.width;
         int start = d.colStart[col], end = d.colStart[col + 1];
@@ -93,7 +93,7 @@ internal sealed class NavMeshQuery
         if (dxz > bestSq) return;
         for (int c = start; c < end; c++)
         {
-            if (!InMask(mask, d.cellArea[c])) continue;
+            if (!InMask(mask, d.cellArea[c]) || (region >= 0 && d.cellRegion[c] != region)) continue;
             float dy = d.cellFloor[c] - p.Y;
             float sq = dxz + dy * dy;
             if (sq <= bestSq) { bestSq = sq; bestCell = c; best = new Vector3(px, d.cellFloor[c], pz); }

@@ -97,6 +97,14 @@ public sealed class NavigationSystem : EngineSystem
         if (query == null || data == null) return NavMeshPathStatus.PathInvalid;
         if (!query.FindNearest(target, EndpointSearchDistance, mask, out int endCell, out var endPoint)) return NavMeshPathStatus.PathInvalid;
         int sp = data.cellPoly[startCell], ep = data.cellPoly[endCell];
+        int region = data.cellRegion[startCell];
+        if (data.cellRegion[endCell] != region && query.FindNearest(endPoint, float.PositiveInfinity, mask, out int shoreCell, out var shore, region))
+        {
+            // Another region is never reached: head for the nearest point of this one rather than search all of it.
+            corridorLength = query.FindCorridor(sp, start, data.cellPoly[shoreCell], shore, mask, areaCosts, out bool reached);
+            end = reached ? shore : data.ClosestOnPoly(query.corridor[corridorLength - 1], shore);
+            return NavMeshPathStatus.PathPartial;
+        }
         corridorLength = query.FindCorridor(sp, start, ep, endPoint, mask, areaCosts, out bool complete);
         int last = query.corridor[corridorLength - 1];
         end = complete ? endPoint : data.ClosestOnPoly(last, endPoint);
