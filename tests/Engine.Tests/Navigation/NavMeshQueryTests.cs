@@ -227,4 +227,24 @@ public sealed class NavMeshQueryTests
         Assert.True(data.cellWidth >= 1f);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Navigation bake: level too large"));
     }
+
+    [Theory]
+    [InlineData(0f, -6f, 0f, 6f, 0f, false)]   // on the ground, straight under a high deck
+    [InlineData(-8f, 0f, 8f, 0f, 3f, false)]   // along the deck, never down to the ground
+    [InlineData(-2f, -6f, 2f, 6f, 0f, true)]   // under a low deck there is no head room: round its end
+    public void Storeys_keep_their_own_paths_under_and_over_a_deck(float x0, float z0, float x1, float z1, float y, bool lowDeck)
+    {
+        using var host = TestHost.Create();
+        float deckBottom = lowDeck ? 1.5f : 2.8f;
+        NavFixtures.Bake(new() { NavFixtures.Floor(30f), NavMeshBuildSource.Box(new Vector3(0, (deckBottom + 3f) / 2, 0), new Vector3(20, 3f - deckBottom, 3)) });
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(x0, y, z0), new Vector3(x1, y, z1), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        Assert.All(path.corners, c => Assert.Equal(y, c.Y, 2));
+        float straight = Vector2.Distance(new Vector2(x0, z0), new Vector2(x1, z1));
+        if (lowDeck) Assert.True(path.length > 20f, $"length {path.length}"); // round the deck's end at x = 10.5
+        else Assert.InRange(path.length, straight - 0.01f, straight + 0.01f);
+    }
 }
