@@ -8,7 +8,7 @@ namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// A playground for the drawing side: lit ground with shadows, crates, a capsule to walk about, labels,
-/// a fountain and a camp fire, a path line, a glass ball, and one figure per material effect
+/// a fountain and a camp fire, a path line, a guard with a swinging view cone, a glass ball, and one figure per material effect
 /// (damage flash, half opacity, invisibility, flame, flaming hair, emission) in a row. A red pillar stands on +X
 /// and a blue one on +Z, so the handedness of the picture can be checked by eye.
 /// </summary>
@@ -73,6 +73,12 @@ public sealed class SandboxScene : ISceneBuilder
         Fountain(new Vector3(4.5f, 0f, 6f), labels);
         CampFire(new Vector3(-3f, 0f, -2.5f), labels);
         PathLine();
+        var guard = Place("Guard", MeshBuilder.Capsule(0.45f, 2f, 16, 8), new Material { name = "Guard", color = new Color(0.55f, 0.2f, 0.18f) }, new Vector3(-8f, 1f, -1f), 60f);
+        labels.tags.Add((guard.transform, "Guard"));
+        var cone = new GameObject("Guard view");
+        cone.transform.position = new Vector3(-8f, 0f, -1f);
+        cone.transform.rotation = Rotation.Euler(0f, 60f, 0f);
+        cone.AddComponent<SandboxViewCone>();
         Glass(labels);
     }
 

@@ -48,8 +48,11 @@ sealed class GpuMeshCache : IDisposable
 
     static void Free(Entry e)
     {
-        foreach (var p in e.parts) if (p.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(p);
-        e.parts = Array.Empty<RMesh>();
+        for (int i = 0; i < e.parts.Length; i++)
+        {
+            if (e.parts[i].VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(e.parts[i]);
+            e.parts[i] = default;
+        }
     }
 
     static unsafe void Upload(Mesh mesh, Entry e)
@@ -58,7 +61,8 @@ sealed class GpuMeshCache : IDisposable
         e.version = mesh.version;
         var pos = mesh.vertices;
         if (pos.Length == 0) return;
-        e.parts = new RMesh[mesh.subMeshCount];
+        // meshes rebuilt every frame (view cones, trails) keep their part array
+        if (e.parts.Length != mesh.subMeshCount) e.parts = new RMesh[mesh.subMeshCount];
         for (int s = 0; s < e.parts.Length; s++)
         {
             var tris = mesh.GetTriangles(s);

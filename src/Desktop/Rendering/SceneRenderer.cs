@@ -165,7 +165,9 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(shadow.target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Begin3D(shadow.lightView, shadow.lightProjection);
-        Rlgl.DisableBackfaceCulling();
+        // only the faces turned away from the sun go into the map: closed shapes still cast, the ground
+        // (open, facing up) costs nothing, and lit surfaces do not shadow themselves
+        Rlgl.SetCullFace(Gl.CullBack);
         var vp = shadow.ViewProjection;
         frustum = new Frustum(vp);
         foreach (var r in world.meshRenderers)
@@ -180,7 +182,6 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
                 if (meshes.TryGet(r.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(m));
             }
         }
-        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         foreach (var v in lit) v.BindShadowTexture(shadow.target.Depth);

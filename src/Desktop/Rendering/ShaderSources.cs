@@ -13,19 +13,32 @@ static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec3 lightDir;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        // the smooth terms of the light (sky/ground ambient, wrapped sun, rim) are worked out per vertex,
+        // which suits the low-poly look and saves a lot on a software renderer
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragUV = vertexTexCoord;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = n;
             fragColor = vertexColor;
             fragLight = lightVP * world;
+            float ndl = dot(n, -lightDir);
+            fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float rimBase = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
+            fragSun = vec3(clamp((ndl + 0.25) / 1.25, 0.0, 1.0), max(ndl, 0.0), rimBase);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,6 +51,8 @@ static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -107,22 +122,18 @@ static class ShaderSources
         #ifdef TEXTURED
             base *= texture(texture0, fragUV);
         #endif
-            vec3 n = normalize(fragNormal);
-            vec3 toView = normalize(viewPos - fragPos);
-            float ndl = dot(n, -lightDir);
-            float wrap = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-            float shade = shadowAt(n, max(ndl, 0.0));
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + lightColor * wrap * mix(0.35, 1.0, shade);
+            vec3 n = fragNormal;
+            float shade = shadowAt(n, fragSun.y);
+            vec3 light = fragAmbient + lightColor * fragSun.x * mix(0.35, 1.0, shade);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPos;
                 float dist = length(d);
                 float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                light += pointColor[i].rgb * fall * fall * max(dot(normalize(n), d / max(dist, 0.0001)), 0.0);
             }
             vec3 color = unlit > 0.5 ? base.rgb : base.rgb * light;
-            float rimBase = 1.0 - max(dot(n, toView), 0.0);
+            float rimBase = fragSun.z;
             float rim = rimBase * rimBase * rimBase;
             color += ambientSky * rim * 0.18;
             float alpha = base.a;
