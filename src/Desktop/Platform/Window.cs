@@ -15,6 +15,7 @@ static class Window
     static int? fixedFrameRate;
     static int appliedFrameRate, lastAsked;
     static int reportedW = Width, reportedH = Height;
+    static bool cursorLocked, cursorHidden;
 
     /// <summary>Opens the window. <paramref name="fixedFps"/> (from the command line) overrides the game's target frame rate.</summary>
     public static void Open(bool fullscreen, int targetFrameRate, int? fixedFps = null)
@@ -34,12 +35,26 @@ static class Window
 
     static readonly FramePacer pacer = new();
 
+    /// <summary>A locked cursor is held in the window (raylib hides it and reports movement only).</summary>
+    static void ApplyCursor(bool locked, bool hidden)
+    {
+        if (locked != cursorLocked)
+        {
+            cursorLocked = locked;
+            if (locked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            cursorHidden = locked;
+        }
+        if (locked || hidden == cursorHidden) return;
+        cursorHidden = hidden;
+        if (hidden) Raylib.HideCursor(); else Raylib.ShowCursor();
+    }
+
     static void ApplyFrameRate(int fps) => appliedFrameRate = fps < 0 ? 60 : fps;
 
     /// <summary>Waits until the next frame is due (raylib's own cap is off: its per-frame sleep loses frames on a busy machine).</summary>
     public static void Pace() => pacer.Wait(appliedFrameRate);
 
-    /// <summary>Passes the window's size and focus on to the game before a frame, and follows changes of the game's target frame rate.</summary>
+    /// <summary>Passes the window's size and focus on to the game before a frame, and follows the game's target frame rate and cursor settings.</summary>
     public static void Track(GameHost host)
     {
         if (fixedFrameRate == null && host.Platform.TargetFrameRate != lastAsked) ApplyFrameRate(lastAsked = host.Platform.TargetFrameRate);
@@ -49,6 +64,7 @@ static class Window
         if (gameAsked && !Raylib.IsWindowFullscreen()) { Raylib.SetWindowSize(p.ScreenWidth, p.ScreenHeight); w = p.ScreenWidth; h = p.ScreenHeight; }
         else if (w != p.ScreenWidth || h != p.ScreenHeight) Screen.SetResolution(w, h);
         reportedW = w; reportedH = h;
+        ApplyCursor(p.CursorLocked, !p.CursorVisible);
         // SetFocus builds a callback closure on every call, so call it only on a change
         bool focused = Raylib.IsWindowFocused();
         if (focused != host.Platform.HasFocus) host.SetFocus(focused);
