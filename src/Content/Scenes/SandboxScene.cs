@@ -172,6 +172,19 @@ public sealed class SandboxScene : ISceneBuilder
         ps.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.material = new Material(Shaders.ParticlesAlpha) { name = "Spray" };
         ps.randomSeed = 7;
+        var ripples = new GameObject("Fountain ripples");
+        ripples.transform.position = at + new Vector3(0f, 0.54f, 0f);
+        var rp = ripples.AddComponent<ParticleSystem>();
+        rp.renderMode = ParticleRenderMode.Flat;
+        rp.rateOverTime = 4f;
+        rp.startLifetime = 1.2f;
+        rp.startSpeed = 0f;
+        rp.shapeRadius = 0.5f;
+        rp.startSize = 0.4f;
+        rp.sizeOverLifetimeEnd = 3f;
+        rp.startColor = new Color(1f, 1f, 1f, 0.5f);
+        rp.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        rp.material = new Material(Shaders.ParticlesAlpha) { name = "Ripple" };
         labels.tags.Add((basin.transform, "Fountain"));
     }
 

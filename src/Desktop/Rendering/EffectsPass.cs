@@ -103,7 +103,8 @@ sealed class EffectsPass : IDisposable
                 if (ps.particleCount == 0 || !ps.gameObject.activeInHierarchy || (cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
                 bool additive = ps.material?.shader == Shaders.ParticlesAdditive;
                 if (additive != additivePass) continue;
-                DrawSystem(ps, right, up);
+                if (ps.renderMode == ParticleRenderMode.Flat) DrawSystem(ps, ps.transform.right, ps.transform.forward);
+                else DrawSystem(ps, right, up);
             }
             Rlgl.DrawRenderBatchActive();
         }

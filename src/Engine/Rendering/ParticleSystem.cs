@@ -22,6 +22,15 @@ public enum ParticleShape
     Sphere,
 }
 
+/// <summary>How particle quads are turned.</summary>
+public enum ParticleRenderMode
+{
+    /// <summary>Facing the camera.</summary>
+    Billboard,
+    /// <summary>Lying in the emitter's XZ plane (footprints, ripples, decals on the ground).</summary>
+    Flat,
+}
+
 /// <summary>A value picked between two bounds for each particle.</summary>
 public readonly record struct ParticleRange(float min, float max)
 {
@@ -108,6 +117,8 @@ public sealed class ParticleSystem : Component
     public bool useUnscaledTime;
     /// <summary>Seed of this emitter's random numbers. Default 1.</summary>
     public uint randomSeed = 1;
+    /// <summary>How the quads are turned. Default <see cref="ParticleRenderMode.Billboard"/>.</summary>
+    public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
     /// <summary>How the particles are drawn; null draws soft white alpha particles.</summary>
     public Material? material;
 
