@@ -221,22 +221,20 @@ static class ShaderSources
 
         vec3 fetch(vec2 uv) { return texture(texture0, uv).rgb; }
 
+        // edge smoothing: where the neighbours' brightness differs, blend towards their average
+        // (five reads and no branch, which a software renderer runs much faster than full FXAA)
         vec3 smoothed(vec2 uv)
         {
             vec3 c = fetch(uv);
             if (smoothEdges == 0) return c;
+            vec3 n = fetch(uv + vec2(0.0, texel.y));
+            vec3 s = fetch(uv - vec2(0.0, texel.y));
+            vec3 e = fetch(uv + vec2(texel.x, 0.0));
+            vec3 w = fetch(uv - vec2(texel.x, 0.0));
             vec3 luma = vec3(0.299, 0.587, 0.114);
-            float lc = dot(c, luma);
-            float ln = dot(fetch(uv + vec2(0.0, texel.y)), luma);
-            float ls = dot(fetch(uv - vec2(0.0, texel.y)), luma);
-            float le = dot(fetch(uv + vec2(texel.x, 0.0)), luma);
-            float lw = dot(fetch(uv - vec2(texel.x, 0.0)), luma);
+            float ln = dot(n, luma), ls = dot(s, luma), le = dot(e, luma), lw = dot(w, luma), lc = dot(c, luma);
             float range = max(max(max(ln, ls), max(le, lw)), lc) - min(min(min(ln, ls), min(le, lw)), lc);
-            if (range < 0.06) return c;
-            vec2 dir = normalize(vec2(-((ln + ls) - (le + lw)), (le + lw) - (ln + ls)) + 1e-5) * texel;
-            vec3 a = 0.5 * (fetch(uv + dir * -0.5) + fetch(uv + dir * 0.5));
-            vec3 b = a * 0.5 + 0.25 * (fetch(uv + dir * -1.5) + fetch(uv + dir * 1.5));
-            return mix(c, b, 0.75);
+            return mix(c, (n + s + e + w + c) * 0.2, smoothstep(0.04, 0.2, range) * 0.8);
         }
 
         vec3 grade(vec3 c)
