@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         world = new World();
         world.SubstepCount = 2;
         world.BroadPhaseFilter = new LayerFilter(this);
+        world.NarrowPhaseFilter = new HeldHeightContactFilter(world.NarrowPhaseFilter);
         world.PreSubStep += CombineMaterials;
         Array.Fill(layerCollisions, ~0u);
         for (int i = 0; i < 32; i++) SetIgnore(Layers.HurtBox, i, true);

@@ -17,10 +17,14 @@ public sealed class CharacterCapsuleTests
         public override void FixedUpdate() => body.velocity = new Vector3(move.X, body.velocity.Y, move.Z);
     }
 
-    /// <summary>Walks with its height frozen and set from a ground ray every step, as a grounded controller does.</summary>
+    /// <summary>
+    /// Walks with its height frozen and set from a ground ray every step, as a grounded controller does;
+    /// <see cref="sink"/> holds the feet that far below the ground, so a floor-touching capsule dips into it.
+    /// </summary>
     sealed class StickyWalker : Behaviour
     {
         public Vector3 move;
+        public float sink;
         Rigidbody body = null!;
         public override void Start() => body = GetComponent<Rigidbody>()!;
         public override void FixedUpdate()
@@ -29,7 +33,7 @@ public sealed class CharacterCapsuleTests
             if (Kagejin.Engine.Physics.Physics.Raycast(p + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, 1f, 1 << Layers.Ground))
             {
                 body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-                transform.position = new Vector3(p.X, Mathf.Lerp(p.Y, hit.point.Y, 0.6f), p.Z);
+                transform.position = new Vector3(p.X, Mathf.Lerp(p.Y, hit.point.Y - sink, 0.6f), p.Z);
             }
             body.velocity = new Vector3(move.X, body.velocity.Y, move.Z);
         }
@@ -54,6 +58,81 @@ public sealed class CharacterCapsuleTests
         Assert.InRange(rb.transform.position.X, 8.1f, 8.22f);           // wall face at 8.5, radius 0.3
         Assert.InRange(rb.transform.position.Y, -0.01f, 0.01f);         // pulled down onto the floor by the ray
         Assert.Equal(RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY, rb.constraints);
+    }
+
+    public enum Ground { Flat, Slope, SlopeToTerrace }
+
+    const float SlopeDegrees = 14f;
+
+    /// <summary>The ground to stand on; returns its height at a given x.</summary>
+    static Func<float, float> Build(Ground ground)
+    {
+        float tan = MathF.Tan(SlopeDegrees * Mathf.Deg2Rad);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SlopeDegrees * Mathf.Deg2Rad);   // rises toward +X
+        switch (ground)
+        {
+            case Ground.Flat:
+                PhysicsScene.Floor();
+                return _ => 0f;
+            case Ground.Slope:
+                // A 40 m slab whose top surface passes through the origin.
+                PhysicsScene.Box("Slope", Vector3.Transform(new Vector3(0, -0.5f, 0), tilt), new Vector3(40, 1, 10), Layers.Ground, tilt);
+                return x => x * tan;
+            default:
+                // A 12 m slope whose upper edge meets the top edge of a terrace at x = 0, height 0.
+                PhysicsScene.Box("Slope", Vector3.Transform(new Vector3(-6, -0.2f, 0), tilt), new Vector3(12, 0.4f, 10), Layers.Ground, tilt);
+                PhysicsScene.Box("Terrace", new Vector3(10, -2, 0), new Vector3(20, 4, 10), Layers.Ground);
+                return x => x < 0f ? x * tan : 0f;
+        }
+    }
+
+    [Theory]
+    [InlineData(Ground.Flat, 0.02f, 0f, 0f)]
+    [InlineData(Ground.Flat, 0.02f, -2f, 3f)]
+    [InlineData(Ground.Flat, 0.10f, -2f, 3f)]
+    [InlineData(Ground.Slope, 0.02f, 0f, 0f)]
+    [InlineData(Ground.Slope, 0.02f, -2f, 3f)]          // uphill
+    [InlineData(Ground.Slope, 0.02f, 2f, -3f)]          // downhill
+    [InlineData(Ground.SlopeToTerrace, 0.02f, 0f, 0f)]  // standing on the seam
+    [InlineData(Ground.SlopeToTerrace, 0.02f, 0.05f, 0f)]
+    [InlineData(Ground.SlopeToTerrace, 0.10f, -0.1f, 0f)]
+    [InlineData(Ground.SlopeToTerrace, 0.02f, -2f, 3f)] // up the slope and over the seam onto the terrace
+    public void A_frozen_height_capsule_dipping_into_the_ground_moves_only_as_it_is_told(Ground ground, float dip, float startX, float speed)
+    {
+        using var host = TestHost.Create();
+        var height = Build(ground);
+        var rb = PhysicsScene.Character("Guard", new Vector3(startX, height(startX) - dip, 0));   // capsule bottom at the feet
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var walker = rb.gameObject.AddComponent<StickyWalker>();
+        walker.sink = dip;
+        walker.move = new Vector3(speed, 0, 0);
+
+        for (int i = 0; i < 75; i++)   // 1.5 s
+        {
+            host.Frame(0.02f);
+            var v = rb.velocity;
+            Assert.True(MathF.Abs(v.X - speed) < 0.05f && MathF.Abs(v.Z) < 0.05f && v.Y == 0f, $"step {i}: velocity {v} at {rb.transform.position}");
+        }
+
+        var p = rb.transform.position;
+        Assert.InRange(p.X, startX + 1.5f * speed - 0.03f, startX + 1.5f * speed + 0.03f);
+        Assert.InRange(p.Z, -0.01f, 0.01f);
+        Assert.InRange(p.Y, height(p.X) - dip - 0.03f, height(p.X) - dip + 0.03f);
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_a_frozen_height_capsule_rests_on_its_head()
+    {
+        using var host = TestHost.Create();
+        PhysicsScene.Floor();
+        var rb = PhysicsScene.Character("Guard", new Vector3(0, -0.02f, 0));
+        rb.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var ball = PhysicsScene.Ball("Ball", new Vector3(0, 3f, 0), 0.2f);
+
+        host.RunFrames(100, 0.02f);
+
+        Assert.InRange(ball.transform.position.Y, 1.95f, 2.0f);   // head top at 1.78, radius 0.2
+        Assert.Equal(-0.02f, rb.transform.position.Y, 4);
     }
 
     static Walker Walk(Rigidbody rb, Vector3 move)
@@ -123,15 +202,17 @@ public sealed class CharacterCapsuleTests
     }
 
     [Theory]
-    [InlineData(20f)]
-    [InlineData(-20f)]
-    public void Does_not_tunnel_through_a_thin_wall_at_running_speed(float speed)
+    [InlineData(20f, false)]
+    [InlineData(-20f, false)]
+    [InlineData(20f, true)]
+    public void Does_not_tunnel_through_a_thin_wall_at_running_speed(float speed, bool heightFrozen)
     {
         using var host = TestHost.Create();
         PhysicsScene.Floor();
         PhysicsScene.Box("Wall", new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3, 10), Layers.Obstacle);
         float side = -MathF.Sign(speed);
-        var rb = PhysicsScene.Character("Ninja", new Vector3(side * 6f, 0, 0));
+        var rb = PhysicsScene.Character("Ninja", new Vector3(side * 6f, heightFrozen ? -0.02f : 0f, 0));
+        if (heightFrozen) rb.constraints |= RigidbodyConstraints.FreezePositionY;
         Walk(rb, new Vector3(speed, 0, 0));
 
         host.RunFrames(90);
