@@ -16,10 +16,16 @@ public class PhysicsStepBench
     Vector3[] headings = null!;
     int step;
 
+    /// <summary>Walkers hold their height (frozen, as a grounded controller does), their capsules resting in the tiles.</summary>
+    [Params(false, true)]
+    public bool HeightHeld;
+
     [GlobalSetup]
     public void Setup()
     {
         host = PhysicsLevel.Build(true, out bodies);
+        if (HeightHeld)
+            foreach (var rb in bodies) rb.constraints |= RigidbodyConstraints.FreezePositionY;
         world = host.GetSystem<PhysicsWorld>();
         var rnd = new Random(3);
         headings = new Vector3[bodies.Length];
