@@ -243,8 +243,12 @@ public sealed class GameHost : IDisposable
     {
         if (Platform.HasFocus == hasFocus) return;
         Platform.HasFocus = hasFocus;
-        ForEachLive(b => b.OnApplicationFocus(hasFocus));
+        ForEachLive(hasFocus ? FocusGained : FocusLost);
     }
+
+    static readonly Action<Behaviour> FocusGained = static b => b.OnApplicationFocus(true);
+    static readonly Action<Behaviour> FocusLost = static b => b.OnApplicationFocus(false);
+    static readonly Action<Behaviour> Quitting = static b => b.OnApplicationQuit();
 
     void ForEachLive(Action<Behaviour> call)
     {
@@ -264,7 +268,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        ForEachLive(b => b.OnApplicationQuit());
+        ForEachLive(Quitting);
         Preferences.Save();
     }
 }

@@ -11,7 +11,7 @@ namespace Kagejin.Engine.UI;
 /// The mouse is one pointer (<see cref="MousePointerId"/>) while no touches are present; a back end
 /// that turns the mouse into a touch therefore never presses twice.
 /// </summary>
-public sealed class UISystem : EngineSystem
+public sealed class UISystem : EngineSystem, Input.IUiHitTest
 {
     /// <summary>The pointer id of the mouse (touches use their finger id).</summary>
     public const int MousePointerId = -1;
@@ -54,6 +54,7 @@ public sealed class UISystem : EngineSystem
 
     public override void OnInput()
     {
+        Host.Input.UiHitTest = this;
         for (int i = 0; i < pads.Count; i++) pads[i].ClearIfIdle();
         Rebuild();
         ProcessPointers();
@@ -72,7 +73,14 @@ public sealed class UISystem : EngineSystem
     public bool IsPointerOverUI() => IsPointerOverUI(MousePointerId);
 
     /// <summary>True when a screen point (pixels, origin bottom-left) is over a UI element that takes pointers.</summary>
-    public bool IsPointOverUI(Vector2 screen) => HitTest(screen) >= 0;
+    public bool IsPointOverUI(Vector2 screen)
+    {
+        int hit = HitTest(screen);
+        return CountsAsUI(hit, hit >= 0 ? HandlerFor(items[hit].graphic) : null);
+    }
+
+    /// <summary>A look pad that does not count as UI leaves the pointer to the game (the camera reads it).</summary>
+    static bool CountsAsUI(int hit, IPointerHandler? handler) => hit >= 0 && handler is not TouchPad { countsAsUI: false };
 
     /// <summary>The object of the topmost graphic at a screen point, or null.</summary>
     public GameObject? RaycastObject(Vector2 screen)
@@ -229,7 +237,7 @@ public sealed class UISystem : EngineSystem
     {
         int hit = HitTest(p.position);
         var handler = hit >= 0 ? HandlerFor(items[hit].graphic) : null;
-        p.overUI = hit >= 0 && handler is not TouchPad { countsAsUI: false };
+        p.overUI = CountsAsUI(hit, handler);
         SetHover(p, p.seen ? handler : null);
 
         var e = p.data;
