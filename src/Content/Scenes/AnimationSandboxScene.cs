@@ -14,19 +14,15 @@ public sealed class AnimationSandboxScene : ISceneBuilder
 {
     public string Name => "AnimationSandbox";
 
+    static readonly Atmosphere Dojo = new(
+        SkyTop: new Color(0.30f, 0.42f, 0.66f), SkyHorizon: new Color(0.86f, 0.80f, 0.72f),
+        Fog: new Color(0.86f, 0.80f, 0.72f), FogDensity: 0.02f,
+        AmbientSky: new Color(0.55f, 0.58f, 0.68f), AmbientGround: new Color(0.35f, 0.30f, 0.26f),
+        SunPitch: 50f, SunYaw: -40f, SunColor: new Color(1f, 0.95f, 0.86f));
+
     public void Build()
     {
-        RenderSettings.skyTopColor = new Color(0.30f, 0.42f, 0.66f);
-        RenderSettings.skyHorizonColor = new Color(0.86f, 0.80f, 0.72f);
-        RenderSettings.fogColor = new Color(0.86f, 0.80f, 0.72f);
-        RenderSettings.fogDensity = 0.02f;
-        RenderSettings.ambientSkyColor = new Color(0.55f, 0.58f, 0.68f);
-        RenderSettings.ambientGroundColor = new Color(0.35f, 0.30f, 0.26f);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Rotation.Euler(50f, -40f, 0f);
-        sun.color = new Color(1f, 0.95f, 0.86f);
-        sun.intensity = 1.1f;
+        Dojo.Apply();
 
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.mesh = MeshBuilder.Terrain(40f, 40f, 20, 20, null, (x, z, y) =>

@@ -26,20 +26,14 @@ static class LevelKit
         return m;
     }
 
-    public static void Sky()
-    {
-        RenderSettings.skyTopColor = new Color(0.30f, 0.46f, 0.78f);
-        RenderSettings.skyHorizonColor = new Color(0.93f, 0.80f, 0.66f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.86f, 0.80f, 0.72f);
-        RenderSettings.fogDensity = 0.02f;
-        RenderSettings.ambientSkyColor = new Color(0.52f, 0.56f, 0.68f);
-        RenderSettings.ambientGroundColor = new Color(0.34f, 0.29f, 0.24f);
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Rotation.Euler(42f, -40f, 0f);
-        sun.color = new Color(1f, 0.90f, 0.76f);
-        sun.intensity = 1.1f;
-    }
+    /// <summary>The warm late-afternoon light of the castle levels.</summary>
+    public static readonly Atmosphere Afternoon = new(
+        SkyTop: new Color(0.30f, 0.46f, 0.78f), SkyHorizon: new Color(0.93f, 0.80f, 0.66f),
+        Fog: new Color(0.86f, 0.80f, 0.72f), FogDensity: 0.02f,
+        AmbientSky: new Color(0.52f, 0.56f, 0.68f), AmbientGround: new Color(0.34f, 0.29f, 0.24f),
+        SunPitch: 42f, SunYaw: -40f, SunColor: new Color(1f, 0.90f, 0.76f));
+
+    public static void Sky() => Afternoon.Apply();
 
     /// <summary>A mesh at a position and yaw.</summary>
     public static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f, Transform? parent = null)

@@ -74,21 +74,13 @@ public sealed class PlaygroundScene : ISceneBuilder
         Decor();
     }
 
-    static void Environment()
-    {
-        RenderSettings.skyTopColor = new Color(0.33f, 0.52f, 0.8f);
-        RenderSettings.skyHorizonColor = new Color(0.85f, 0.8f, 0.72f);
-        RenderSettings.ambientSkyColor = new Color(0.5f, 0.55f, 0.65f);
-        RenderSettings.ambientGroundColor = new Color(0.3f, 0.28f, 0.25f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.8f, 0.78f, 0.72f);
-        RenderSettings.fogDensity = 0.012f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.95f, 0.85f);
-        sun.intensity = 1.1f;
-        sun.transform.rotation = Rotation.Euler(50f, -35f, 0f);
-    }
+    static readonly Atmosphere TrainingDay = new(
+        SkyTop: new Color(0.33f, 0.52f, 0.8f), SkyHorizon: new Color(0.85f, 0.8f, 0.72f),
+        Fog: new Color(0.8f, 0.78f, 0.72f), FogDensity: 0.012f,
+        AmbientSky: new Color(0.5f, 0.55f, 0.65f), AmbientGround: new Color(0.3f, 0.28f, 0.25f),
+        SunPitch: 50f, SunYaw: -35f, SunColor: new Color(1f, 0.95f, 0.85f));
+
+    static void Environment() => TrainingDay.Apply();
 
     // North: a 14 degree slope from z = 6 up to a 2 m terrace whose sides are ledges to drop from.
     static void Slope()

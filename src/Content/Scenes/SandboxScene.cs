@@ -16,19 +16,15 @@ public sealed class SandboxScene : ISceneBuilder
 {
     public string Name => "Sandbox";
 
+    static readonly Atmosphere ClearDay = new(
+        SkyTop: new Color(0.27f, 0.48f, 0.82f), SkyHorizon: new Color(0.80f, 0.86f, 0.92f),
+        Fog: new Color(0.80f, 0.86f, 0.92f), FogDensity: 0.018f,
+        AmbientSky: new Color(0.50f, 0.56f, 0.68f), AmbientGround: new Color(0.32f, 0.28f, 0.24f),
+        SunPitch: 48f, SunYaw: -35f, SunColor: new Color(1f, 0.95f, 0.85f), SunIntensity: 1.05f);
+
     public void Build()
     {
-        RenderSettings.skyTopColor = new Color(0.27f, 0.48f, 0.82f);
-        RenderSettings.skyHorizonColor = new Color(0.80f, 0.86f, 0.92f);
-        RenderSettings.fogColor = new Color(0.80f, 0.86f, 0.92f);
-        RenderSettings.fogDensity = 0.018f;
-        RenderSettings.ambientSkyColor = new Color(0.50f, 0.56f, 0.68f);
-        RenderSettings.ambientGroundColor = new Color(0.32f, 0.28f, 0.24f);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
-        sun.color = new Color(1f, 0.95f, 0.85f);
-        sun.intensity = 1.05f;
+        ClearDay.Apply();
 
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.mesh = MeshBuilder.Terrain(80f, 80f, 40, 40, GroundHeight, GroundPaint);

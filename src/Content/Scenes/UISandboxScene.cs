@@ -37,15 +37,15 @@ public sealed class UISandboxScene : ISceneBuilder
         Controls(root, demo);
     }
 
+    static readonly Atmosphere Dusk = new(
+        SkyTop: new Color(0.20f, 0.30f, 0.55f), SkyHorizon: new Color(0.93f, 0.66f, 0.50f),
+        Fog: new Color(0.80f, 0.62f, 0.55f), FogDensity: 0.02f,
+        AmbientSky: new Color(0.52f, 0.58f, 0.68f), AmbientGround: new Color(0.30f, 0.27f, 0.24f),
+        SunPitch: 35f, SunYaw: -40f, SunColor: new Color(1f, 0.86f, 0.70f), SunIntensity: 1f);
+
     static void Backdrop()
     {
-        RenderSettings.skyTopColor = new Color(0.20f, 0.30f, 0.55f);
-        RenderSettings.skyHorizonColor = new Color(0.93f, 0.66f, 0.50f);
-        RenderSettings.fogColor = new Color(0.80f, 0.62f, 0.55f);
-        RenderSettings.fogDensity = 0.02f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Rotation.Euler(35f, -40f, 0f);
-        sun.color = new Color(1f, 0.86f, 0.70f);
+        Dusk.Apply();
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.mesh = MeshBuilder.Box(new Vector3(80f, 0.2f, 80f));
         ground.sharedMaterial = new Material { name = "Ground", color = new Color(0.36f, 0.46f, 0.30f) };
