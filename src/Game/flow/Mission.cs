@@ -107,7 +107,8 @@ public sealed class Mission : Behaviour
         var player = PlayerHumanoid();
         if (player != null)
         {
-            player.OnDeath.RemoveAllListeners();
+            // The failed panel is the only answer to the player's death, designer bindings included.
+            player.OnDeath.Clear();
             player.OnDeath.AddListener(MissionFailed);
         }
         VirtualCamerasSetTarget();

@@ -68,7 +68,12 @@ public sealed class MissionFlowTests
 
         EngineObject.FindObjectOfType<MissionComplete>()!.Mission();
         host.RunFrames(60);
-        if (alerted) Assert.Single(Level.PopUps(), Warning);
+        if (alerted)
+        {
+            var warning = Assert.Single(EngineObject.FindObjectsOfType<FloatingText>(), t => t.text == Warning);
+            Assert.Equal(Color.blue, warning.color);
+            Assert.Single(Level.PopUps(), Warning);
+        }
 
         host.RunFrames(4 * 60);
         Assert.Equal(paidWhileAlerted, Level.Hud.MissionCompletePanel!.activeSelf);
@@ -142,16 +147,19 @@ public sealed class MissionFlowTests
     {
         using var log = Log.Capture();
         using var host = Level.NewHost();
-        bool earlierListener = false;
+        bool earlierListener = false, designerCall = false;
         SceneManager.sceneLoaded += (scene, _) =>
         {
-            if (scene.name == "GamePlay") Level.PlayerBody.OnDeath.AddListener(() => earlierListener = true);
+            if (scene.name != "GamePlay") return;
+            Level.PlayerBody.OnDeath.AddListener(() => earlierListener = true);
+            Level.PlayerBody.OnDeath.Bind("Scene.OnPlayerDeath", () => designerCall = true);
         };
         Level.Start(host);
 
         Level.PlayerBody.Death(false);
 
         Assert.False(earlierListener);
+        Assert.False(designerCall);
         Assert.True(Level.Hud.MissionFailedPanel!.activeSelf);
         Assert.False(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(0.5f, Time.timeScale);

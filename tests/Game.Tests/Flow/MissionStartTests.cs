@@ -47,6 +47,22 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void The_HUD_opens_with_the_stored_coins_and_a_calm_eye_that_turns_while_a_guard_is_alerted()
+    {
+        using var host = Level.NewHost();
+        Preferences.SetInt("Coins", 740);
+        var mission = Level.Start(host);
+        var game = Level.Game;
+
+        Assert.Equal("740", Level.Hud.Coinstxt!.text);
+        Assert.Equal((game.EyesSpires[1], game.CoolColor), (game.Eye!.sprite, game.Eye.color));
+        game.Detect = true;
+        Assert.Equal((game.EyesSpires[0], game.DetectColor), (game.Eye.sprite, game.Eye.color));
+        mission.DetectionOff();
+        Assert.Equal((false, game.EyesSpires[1], game.CoolColor), (game.Detect, game.Eye.sprite, game.Eye.color));
+    }
+
+    [Fact]
     public void A_broken_camera_list_is_logged_and_the_rest_of_the_start_goes_on()
     {
         using var log = Log.Capture();

@@ -36,15 +36,21 @@ public sealed class SessionEconomyTests
     }
 
     [Theory]
-    // paid with a video, coins before, completed, coins after (the mission reward of 100 included)
-    [InlineData(false, 250, true, 100)]
-    [InlineData(false, 249, false, 249)]
-    [InlineData(true, 0, true, 100)]
-    public void Skipping_a_level_costs_250_coins_or_a_video_and_then_completes_the_mission(bool ads, int coins, bool completed, int coinsAfter)
+    // paid with a video, coins before, a guard alerted in a mission of the other kind, completed, coins after (the mission reward of 100 included)
+    [InlineData(false, 250, false, true, 100)]
+    [InlineData(false, 249, false, false, 249)]
+    [InlineData(true, 0, false, true, 100)]
+    [InlineData(false, 300, true, false, 50)] // the skip is paid, but alerted guards still drop the completion
+    public void Skipping_a_level_costs_250_coins_or_a_video_and_then_completes_the_mission(bool ads, int coins, bool alertedOther, bool completed, int coinsAfter)
     {
         using var host = Level.NewHost();
-        Level.Start(host);
+        var mission = Level.Start(host);
         Preferences.SetInt("Coins", coins);
+        if (alertedOther)
+        {
+            mission.missionType = MissionType.Other;
+            Level.Game.Detect = true;
+        }
 
         Level.Game.SkipLevel(ads);
         host.RunFrames(5 * 60);
