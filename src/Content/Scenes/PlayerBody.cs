@@ -14,9 +14,6 @@ public static class PlayerBody
     /// <summary>Standing capsule: 1.8 m tall, 0.3 m radius, feet at the object's origin.</summary>
     public const float Height = 1.8f, Radius = 0.3f;
 
-    /// <summary>Gap between the feet and the bottom of the capsule.</summary>
-    public const float FootGap = 0.1f;
-
     /// <summary>How far below the feet ground still counts, and how high the stick probes start.</summary>
     public const float GroundCheckDistance = 0.3f;
 
@@ -28,9 +25,10 @@ public static class PlayerBody
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = Radius;
         capsule.height = Height;
-        // The capsule floats a hand's breadth above the feet: the controller holds the height on the
-        // ground, so the capsule meets walls and ceilings but never rubs the floor or low step edges.
-        capsule.center = new Vector3(0f, FootGap + Height / 2f, 0f);
+        // The capsule stands on the feet, so the ninja rests on whatever he lands on instead of sinking
+        // into it. While the controller holds his height on the ground, the physics leaves out the
+        // floor's contacts, and the stick probes lift him over low steps before the capsule meets them.
+        capsule.center = new Vector3(0f, Height / 2f, 0f);
         // Frictionless, so the ninja slides along walls instead of sticking to them in the air.
         capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
         var controller = root.AddComponent<ThirdPersonMovementController>();

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Player;
 
 namespace Kagejin.Game.Tests.Movement;
 
@@ -41,9 +44,16 @@ public sealed class ThirdPersonMovementTests
         Assert.Equal(1f, arena.Grounder.weight, 3);
         if (situation == "battle")
         {
-            // In battle mode the press is a dash on the battle layer instead.
+            // In battle mode the press is a dash on the battle layer instead, and a press during the
+            // dash does not start it over.
             arena.PressJump();
             Assert.True(host.RunUntil(() => arena.Animator.GetCurrentAnimatorStateInfo(1).IsName("Dash"), 10));
+            arena.Run(6);
+            float into = arena.Animator.GetCurrentAnimatorStateInfo(1).normalizedTime;
+            arena.PressJump();
+            arena.Run(1);
+            var dash = arena.Animator.GetCurrentAnimatorStateInfo(1);
+            Assert.True(dash.IsName("Dash") && dash.normalizedTime > into, $"the dash started over at {dash.normalizedTime}");
         }
     }
 
@@ -222,5 +232,83 @@ public sealed class ThirdPersonMovementTests
         arena.Run(30);
         Assert.Equal(z, arena.Position.Z, 2);
         Assert.True(arena.Controller.m_IsGrounded);
+    }
+
+    // The feet rest on what the character lands on, walkable ground or not (a guard's shoulders).
+    [Theory]
+    [InlineData(Layers.Ground)]
+    [InlineData(Layers.Enemy)]
+    public void A_character_landing_on_a_block_stands_on_its_top(int layer)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        Arena.Block("Crate", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f)).layer = layer;
+        arena.Player.transform.position = new Vector3(0f, 3f, 0f);
+        arena.Run(120);
+        Assert.InRange(arena.Position.Y, 0.97f, 1.03f);
+        Assert.True(arena.HorizontalSpeed < 0.01f);
+    }
+
+    // Steps are climbed without a jump, walking and running.
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(0.2f, true)]
+    public void A_character_walks_up_onto_a_low_step(float rise, bool run)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        Arena.Block("Step", new Vector3(0f, rise / 2f, 4f), new Vector3(4f, rise, 2f));
+        arena.Settle();
+        arena.Steer(0f, 1f, run);
+        Assert.True(host.RunUntil(() => arena.Position.Z > 4f, 300), $"stopped at {arena.Position}");
+        Assert.Equal(rise, arena.Position.Y, 2);
+        Assert.Equal(0f, arena.Position.X, 2);
+    }
+
+    // Facing out over a drop, the front probe finds nothing: the height keeps to the ledge, not halfway down.
+    [Fact]
+    public void A_character_standing_at_a_ledge_edge_keeps_its_height()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        Arena.Block("Ledge", new Vector3(0f, 1.5f, 0f), new Vector3(4f, 3f, 4f));
+        arena.Player.transform.position = new Vector3(0f, 3.02f, 1.9f);
+        arena.Settle();
+        arena.Run(60);
+        Assert.Equal(3f, arena.Position.Y, 2);
+        Assert.True(arena.Controller.m_IsGrounded && arena.Controller.Stick);
+    }
+
+    // Pushing the stick up moves along the view of the chosen camera: the main camera over a preset one;
+    // the preset one when there is no main camera (with a warning); world forward when there is none.
+    [Theory]
+    [InlineData(true, true, 90f, false)]
+    [InlineData(true, false, 90f, false)]
+    [InlineData(false, true, -90f, true)]
+    [InlineData(false, false, 0f, true)]
+    public void The_controls_follow_the_main_camera_else_the_preset_one_else_the_world(bool mainCamera, bool preset, float heading, bool warned)
+    {
+        using var log = Log.Capture();
+        var arena = new Arena();
+        using var host = arena.Host;
+        if (mainCamera)
+        {
+            var cam = new GameObject("MainCamera") { tag = "MainCamera" };
+            cam.AddComponent<Camera>();
+            cam.transform.rotation = Rotation.Euler(20f, 90f, 0f);
+        }
+        if (preset)
+        {
+            var other = new GameObject("PresetCamera");
+            other.transform.rotation = Rotation.Euler(0f, -90f, 0f);
+            arena.Input.m_Cam = other.transform;
+        }
+        arena.Settle();
+        arena.Steer(0f, 1f);
+        arena.Run(60);
+        var v = arena.Velocity;
+        Assert.Equal(heading, MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg, 0);
+        Assert.Equal(warned, log.Contains(ThirdPersonInput.NoCameraWarning));
     }
 }
