@@ -15,8 +15,12 @@ public abstract class TargetFollower : Behaviour
     public UpdateType m_UpdateType = UpdateType.OnPhysicsStep;
     public Rigidbody? targetRigidbody;
 
-    /// <summary>The followed node.</summary>
-    public Transform? Target => m_Target;
+    /// <summary>The followed node; writing it goes through <see cref="SetTarget"/>.</summary>
+    public Transform? Target
+    {
+        get => m_Target;
+        set => SetTarget(value);
+    }
 
     public override void Start()
     {

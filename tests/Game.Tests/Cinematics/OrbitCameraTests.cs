@@ -3,6 +3,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Cinematics;
 
 namespace Kagejin.Game.Tests.Cinematics;
 
@@ -156,5 +157,54 @@ public sealed class OrbitCameraTests
         host.Frame(0.02f);
         Assert.Same(player.transform, rig.Orbit.Target);
         Assert.True(rig.Orbit.transform.position.Z > 0f);
+    }
+
+    // A short frame runs no physics step; a manual call follows once; a full step then runs one physics step.
+    [Theory]
+    [InlineData(UpdateType.OnPhysicsStep, 0f, 0f, 2f)]
+    [InlineData(UpdateType.AfterFrame, 0.5f, 0.5f, 1.925f)]
+    [InlineData(UpdateType.Manual, 0f, 0.5f, 0.5f)]
+    public void The_rig_follows_only_at_the_moment_its_update_type_names(UpdateType when, float afterShortFrame, float afterManualCall, float afterPhysicsStep)
+    {
+        using var host = Rig.NewHost();
+        var rig = new Rig(host);
+        var neck = new GameObject("Neck");
+        neck.transform.position = new Vector3(10f, 0f, 0f);
+        rig.Orbit.m_MoveSpeed = 10f;
+        rig.Orbit.m_UpdateType = when;
+        host.Frame(0f);
+        rig.Orbit.Target = neck.transform;
+
+        host.Frame(0.005f);
+        Assert.Equal(afterShortFrame, rig.Orbit.transform.position.X, 3);
+        rig.Orbit.ManualUpdate();
+        Assert.Equal(afterManualCall, rig.Orbit.transform.position.X, 3);
+        host.Frame(0.015f);
+        Assert.Equal(afterPhysicsStep, rig.Orbit.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void Locked_on_the_rig_faces_the_point_whatever_the_input_and_in_archer_mode_the_character_turns_with_it()
+    {
+        using var host = Rig.NewHost();
+        var rig = new Rig(host);
+        var character = new GameObject("Character");
+        var enemy = new GameObject("Enemy");
+        enemy.transform.position = new Vector3(10f, 0f, 10f);
+        host.Frame(0f);
+        rig.Orbit.SetTarget(character.transform);
+        rig.Orbit.focus = true;
+        rig.Orbit.focusTarget = enemy.transform;
+        rig.Orbit.xRotationAnglePivot = 25f;
+        rig.Orbit.PlayerLock = true;
+        host.Input.SetMouseButton(2, true);
+        host.Input.SetAxis("Mouse X", 5f);
+        host.Input.SetAxis("Mouse Y", 5f);
+
+        host.RunFrames(300);
+        Assert.Equal(45f, rig.Yaw, 1);
+        Assert.Equal(25f, rig.Tilt, 2);
+        Assert.Equal(45f, Mathf.DeltaAngle(0f, character.transform.eulerAngles.Y), 1);
+        Assert.Equal(0f, rig.Orbit.x);
     }
 }
