@@ -141,6 +141,8 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>Buys <see cref="RewardSpellQuantity"/> spells of slot <paramref name="value"/> for <see cref="RewardSpellCoinDetection"/> coins.</summary>
     public void BuySpells(int value)
     {
+        // A button bound to a slot the scene lacks would charge for nothing.
+        if (SpellSlot(value) == null) return;
         if (saveManager == null || !saveManager.HasCoins(RewardSpellCoinDetection)) return;
         saveManager.Coins = -RewardSpellCoinDetection;
         PopAtPlayer("-" + RewardSpellCoinDetection.ToString(CultureInfo.InvariantCulture) + " Coins", new Vector3(0, 0.5f, 0), Color.red);
@@ -150,10 +152,17 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>Adds <see cref="RewardSpellQuantity"/> spells to slot <paramref name="value"/>.</summary>
     public void GiveSpells(int value)
     {
-        if (value < 0 || value >= spells.Count || spells[value] == null) { Log.Warning($"GameManager: no spell slot {value}"); return; }
-        var slot = spells[value];
+        var slot = SpellSlot(value);
+        if (slot == null) return;
         slot.AddSpells(RewardSpellQuantity);
         PopAtPlayer("Get 3 " + slot.Type, new Vector3(0, 1, 0), Color.green);
+    }
+
+    Player.Spells? SpellSlot(int value)
+    {
+        if (value >= 0 && value < spells.Count && spells[value] != null) return spells[value];
+        Log.Warning($"GameManager: no spell slot {value}");
+        return null;
     }
 
     /// <summary>Adds coins to the stored total with a yellow text flying to the HUD counter and the coin sound.</summary>

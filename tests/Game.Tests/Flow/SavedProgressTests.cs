@@ -42,6 +42,13 @@ public sealed class SavedProgressTests
         Assert.Equal(3, Preferences.GetInt("SlowMotion"));
         Assert.Contains("-100 Coins", Level.PopUps());
         Assert.Contains("Get 3 SlowMotion", Level.PopUps());
+
+        // A button bound to a slot this scene lacks takes nothing.
+        using var log = Kagejin.Engine.Platform.Log.Capture();
+        Preferences.SetInt("Coins", 100);
+        Level.Game.BuySpells(5);
+        Assert.Equal(100, Preferences.GetInt("Coins"));
+        Assert.True(log.Contains("GameManager: no spell slot 5"));
     }
 
     [Theory]
