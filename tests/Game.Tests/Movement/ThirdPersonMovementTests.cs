@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Player;
 
@@ -310,5 +311,43 @@ public sealed class ThirdPersonMovementTests
         var v = arena.Velocity;
         Assert.Equal(heading, MathF.Atan2(v.X, v.Z) * Mathf.Rad2Deg, 0);
         Assert.Equal(warned, log.Contains(ThirdPersonInput.NoCameraWarning));
+    }
+
+    // The speed spells quicken the animation only while the flag is on; the move factor scales the root motion.
+    [Theory]
+    [InlineData(false, 2f, 1f, 1f)]
+    [InlineData(true, 1.5f, 1f, 1.5f)]
+    [InlineData(false, 1f, 0.5f, 0.5f)]
+    public void The_speed_factors_scale_the_run(bool useAnimatorSpeed, float animSpeed, float moveSpeed, float factor)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Controller.UseAnimatorSpeed = useAnimatorSpeed;
+        arena.Controller.m_AnimSpeedMultiplier = animSpeed;
+        arena.Controller.m_MoveSpeedMultiplier = moveSpeed;
+        arena.Settle();
+        arena.Steer(0f, 1f);
+        arena.Run(60);
+        Assert.Equal(factor * Arena.RunSpeed, arena.HorizontalSpeed, 1);
+        Assert.Equal(useAnimatorSpeed ? animSpeed : 1f, arena.Animator.speed);
+    }
+
+    [Fact]
+    public void A_running_character_stands_still_while_the_game_is_stopped_and_runs_on_after()
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Steer(0f, 1f);
+        arena.Run(40);
+        Time.timeScale = 0f;
+        var stopped = arena.Position;
+        arena.Run(30);
+        Assert.Equal(stopped, arena.Position);
+        Time.timeScale = 1f;
+        arena.Run(30);
+        Assert.True(float.IsFinite(arena.Velocity.Z));
+        Assert.Equal(Arena.RunSpeed, arena.HorizontalSpeed, 1);
+        Assert.True(arena.Position.Z > stopped.Z + 2f);
     }
 }
