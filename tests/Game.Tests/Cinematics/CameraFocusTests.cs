@@ -114,4 +114,32 @@ public sealed class CameraFocusTests
         Cameras.Drive(false);
         Assert.True(Cameras.MainCamera.enabled);
     }
+
+    // The pivot glides toward the height the situation asks for: at the step time per second, twice that in battle.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void The_pivot_glides_to_the_height_for_land_water_or_battle(bool swimming, bool underWater, bool battle)
+    {
+        using var host = StartGamePlay();
+        var swim = GameManager.Instance!.Player!.GetComponent<SwimMechanics>()!;
+        var pivot = Cameras.CamPivot!;
+        pivot.localPosition = new Vector3(0.3f, 1.1f, 0.2f);
+        swim.swimMode = swimming;
+        swim.underWater = underWater;
+        Cameras.cameraLockOn!.inBattle = battle;
+        var target = battle ? Cameras.cameraLockOn.LockPosion
+            : !swimming ? new Vector3(0f, Cameras.MainCameraDefaultPivot, 0f)
+            : underWater ? Vector3.Zero : new Vector3(0f, swim.CameraPivotY, 0f);
+
+        var start = pivot.localPosition;
+        host.Frame(1f / 60f);
+        var expected = Vector3.Lerp(start, target, (battle ? 2f : 1f) / 60f);
+        Assert.True(Vector3.Distance(expected, pivot.localPosition) < 1e-3f, $"pivot at {pivot.localPosition}, expected {expected} after one frame");
+        host.RunFrames(600);
+        Assert.True(Vector3.Distance(target, pivot.localPosition) < 0.01f, $"pivot at {pivot.localPosition}, expected {target}");
+    }
 }
