@@ -42,4 +42,27 @@ public sealed class PauseTests
         Assert.Equal("MainMenu", Level.Game.operation!.sceneName);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Theory]
+    [InlineData("complete", 0.01f)]
+    [InlineData("failed", 0.5f)]
+    [InlineData("loading", 1f)]
+    public void Escape_does_not_pause_behind_a_mission_panel_or_the_loading_screen(string cover, float timeScale)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var hud = Level.Hud;
+        if (cover == "complete") hud.MissionComplete(100);
+        else if (cover == "failed") hud.MissionFailed();
+        else hud.Loading!.SetActive(true);
+        host.Frame(1f / 60f);
+
+        host.Input.SetButton("Pause", true);
+        host.Frame(1f / 60f);
+        host.Input.SetButton("Pause", false);
+        host.Frame(1f / 60f);
+
+        Assert.False(hud.MainCanvas!.transform.Find("PausePanel")!.gameObject.activeSelf);
+        Assert.Equal(timeScale, Time.timeScale);
+    }
 }
