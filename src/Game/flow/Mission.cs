@@ -61,6 +61,9 @@ public sealed class Mission : Behaviour
     public SlowMotionManager? slowmotion;
     /// <summary>Complete even while guards are alerted.</summary>
     public bool HardCodeComplete;
+    // Set while a completion waits or runs and once it has paid, so a trigger entered again (or a
+    // skip on top of a waiting completion) never pays the reward twice.
+    bool completing;
 
     public override void Start()
     {
@@ -174,17 +177,26 @@ public sealed class Mission : Behaviour
     /// <summary>Puts the camera behind the player for <paramref name="t"/>.</summary>
     public void SetCameraPositionAndRotation(Transform t) => CameraManager.Instance?.SetCameraRotationAndPosition(t);
 
-    /// <summary>Starts the completion sequence; it waits while guards are alerted.</summary>
-    public void MissionComplete(float Delay) => StartRoutine(CompleteRoutine(Delay));
+    /// <summary>
+    /// Starts the completion sequence; it waits while guards are alerted. A mission completes once: a
+    /// call while an earlier one waits or after it has paid does nothing.
+    /// </summary>
+    public void MissionComplete(float Delay)
+    {
+        if (completing) return;
+        StartRoutine(CompleteRoutine(Delay));
+    }
 
     IEnumerator CompleteRoutine(float Delay)
     {
         var game = GameManager.Instance;
         if (game == null) yield break;
+        completing = true;
         if (game.Detect) WarnGuardsAlerted(game);
         while (!HardCodeComplete && game.Detect)
         {
-            if (missionType == MissionType.Other) yield break;
+            // Dropped: the trigger has to fire again once the guards are dealt with.
+            if (missionType == MissionType.Other) { completing = false; yield break; }
             yield return null;
         }
         GameLog.Guard(OnCompleteEvents.Invoke, GameLog.EventsError);

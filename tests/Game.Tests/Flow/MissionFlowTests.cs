@@ -108,6 +108,33 @@ public sealed class MissionFlowTests
         Assert.False(Level.Hud.NextLevelButton!.gameObject.activeSelf); // the first level is the last one so far
     }
 
+    [Fact]
+    public void Stepping_into_the_gate_again_while_guards_search_or_after_the_reward_pays_only_once()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
+        Level.Game.Detect = true;
+        for (int i = 0; i < 3; i++)
+        {
+            gate.Mission();
+            host.RunFrames(30);
+        }
+        Preferences.SetInt("Coins", 250);
+        Level.Game.SkipLevel(false); // paid, and folded into the completion already waiting
+        Assert.False(Level.Hud.MissionCompletePanel!.activeSelf);
+
+        Level.Game.Detect = false;
+        host.RunFrames(5 * 60);
+        gate.Mission();
+        host.RunFrames(5 * 60);
+
+        Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(100, Preferences.GetInt("Coins"));
+        Assert.Equal(1, log.CountOf("Level 0 Complete"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
