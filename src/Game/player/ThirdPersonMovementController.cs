@@ -112,8 +112,11 @@ public sealed class ThirdPersonMovementController : Behaviour
         m_Animator?.SetLayerWeight(2, archerMode ? 1f : 0f);
         // Outside archer mode every character turns at 500 degrees per second.
         m_MovingTurnSpeed = m_StationaryTurnSpeed = archermode ? 0f : 500f;
-        var ui = GameManager.Instance?.UIManager;
-        if (ui == null) return;
+        // The aim pieces are the player's: a guard that starts (or is spawned) while the player aims
+        // must not hide them.
+        var game = GameManager.Instance;
+        var ui = game?.UIManager;
+        if (ui == null || !game!.Player.IsAlive() || game.Player!.gameObject != gameObject) return;
         ui.CrossAir?.SetActive(archerMode);
         ui.archerBtn?.SetActive(archerMode);
     }

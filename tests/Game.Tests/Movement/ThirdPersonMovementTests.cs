@@ -2,6 +2,7 @@ using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Physics;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Player;
 
@@ -349,5 +350,36 @@ public sealed class ThirdPersonMovementTests
         Assert.True(float.IsFinite(arena.Velocity.Z));
         Assert.Equal(Arena.RunSpeed, arena.HorizontalSpeed, 1);
         Assert.True(arena.Position.Z > stopped.Z + 2f);
+    }
+
+    // The cross-hair and the archer fire button follow the player's archer mode, and only the player's:
+    // a guard spawned while the player aims leaves them up.
+    [Fact]
+    public void The_aim_pieces_show_in_the_players_archer_mode_and_stay_when_a_guard_is_spawned()
+    {
+        using var host = Flow.Level.NewHost();
+        Flow.Level.Start(host);
+        var hud = Flow.Level.Hud;
+        var controller = Flow.Level.Game.Player!.GetComponent<ThirdPersonMovementController>()!;
+        host.RunFrames(5);
+        Assert.False(hud.CrossAir!.activeSelf || hud.archerBtn!.activeSelf);
+
+        controller.ArcherMode = true;
+        host.RunFrames(2);
+        Assert.True(hud.CrossAir.activeSelf && hud.archerBtn!.activeSelf);
+
+        var guard = new GameObject("Guard");
+        guard.transform.position = new Vector3(3f, 0.1f, 3f);
+        guard.AddComponent<Rigidbody>();
+        guard.AddComponent<CapsuleCollider>();
+        guard.AddComponent<Engine.Animation.Animator>();
+        var guardController = guard.AddComponent<ThirdPersonMovementController>();
+        host.RunFrames(5);
+        guardController.ArcherMode = false;
+        Assert.True(hud.CrossAir.activeSelf && hud.archerBtn.activeSelf, "the guard hid the player's aim");
+
+        controller.ArcherMode = false;
+        host.RunFrames(1);
+        Assert.False(hud.CrossAir.activeSelf || hud.archerBtn.activeSelf);
     }
 }
