@@ -67,13 +67,16 @@ public static class Program
         var clock = Stopwatch.StartNew();
         double busy = 0;
         int frames = 0;
-        long allocatedAtWarm = 0;
+        long steadyAllocated = 0;
+        int steadyCounted = 0;
         double warmAt = 0, slowest = 0, lastTick = 0;
         const int WarmFrames = 60;
         while (frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             Window.Track(host);
-            if (options.Screenshot != null && frames == budget - 1) renderer.ScreenshotPath = options.Screenshot;
+            bool shot = options.Screenshot != null && frames == budget - 1;
+            if (shot) renderer.ScreenshotPath = options.Screenshot;
             long start = Stopwatch.GetTimestamp();
             // A scripted run steps the game by a fixed 1/60 s, so the script plays as it does headless.
             host.Frame(frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());
@@ -81,9 +84,15 @@ public static class Program
             frames++;
             Window.Pace();
             double tick = clock.Elapsed.TotalSeconds;
-            if (frames > WarmFrames) slowest = Math.Max(slowest, tick - lastTick);
+            if (frames > WarmFrames && !shot) slowest = Math.Max(slowest, tick - lastTick);
             lastTick = tick;
-            if (frames == WarmFrames) { allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread(); warmAt = tick; }
+            if (frames == WarmFrames) warmAt = tick;
+            // the screenshot frame encodes and writes a file: it counts in neither the slowest frame nor the allocations
+            if (frames > WarmFrames && !shot)
+            {
+                steadyAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                steadyCounted++;
+            }
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
@@ -91,7 +100,7 @@ public static class Program
         {
             int steady = frames - WarmFrames;
             Log.Info($"After the first {WarmFrames} frames: {steady / Math.Max(seconds - warmAt, 1e-6):0.0} fps, slowest frame {slowest * 1000:0.0} ms, " +
-                     $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / (double)steady:0} bytes allocated per frame");
+                     $"{steadyAllocated / (double)Math.Max(steadyCounted, 1):0.0} bytes allocated per frame");
         }
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;

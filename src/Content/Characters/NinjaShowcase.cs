@@ -51,11 +51,21 @@ public sealed class NinjaShowcase : Behaviour
         new("Death (trigger)", 3f, (a, t) => { if (t < 0.02f) a.SetTrigger("Death"); }),
     };
 
+    static readonly string[] stepTexts = BuildStepTexts();
+
+    static string[] BuildStepTexts()
+    {
+        var texts = new string[steps.Length];
+        for (int i = 0; i < steps.Length; i++) texts[i] = $"{i + 1}/{steps.Length}  {steps[i].label}";
+        return texts;
+    }
+
     int step = -1;
     float stepTime;
     string text = "";
-    string stateName = "";
     string stepText = "";
+    // the names the state line shows: base state, the state it fades into, then each other layer's (null when hidden)
+    string?[] shown = Array.Empty<string?>();
 
     /// <summary>Number of steps.</summary>
     public static int StepCount => steps.Length;
@@ -74,7 +84,7 @@ public sealed class NinjaShowcase : Behaviour
         {
             step = step < 0 ? Math.Clamp(firstStep, 0, steps.Length - 1) : (step + 1) % steps.Length;
             stepTime = 0f;
-            stepText = $"{step + 1}/{steps.Length}  {steps[step].label}";
+            stepText = stepTexts[step];
             if (step == 0) Reset(a);
         }
         var s = steps[step];
@@ -96,18 +106,33 @@ public sealed class NinjaShowcase : Behaviour
     {
         if (!animator.IsAlive() || step < 0) return;
         var a = animator!;
-        string now = a.GetCurrentAnimatorStateInfo(0).name;
-        if (a.GetNextAnimatorStateInfo(0).name is { Length: > 0 } next) now += " -> " + next;
+        // the line is rebuilt only when a name in it changes, so a steady pose makes no strings
+        if (shown.Length != a.layerCount + 1) { shown = new string?[a.layerCount + 1]; text = ""; }
+        bool changed = text.Length == 0;
+        changed |= Remember(0, a.GetCurrentAnimatorStateInfo(0).name);
+        changed |= Remember(1, a.GetNextAnimatorStateInfo(0).name);
         for (int layer = 1; layer < a.layerCount; layer++)
         {
             var info = a.GetCurrentAnimatorStateInfo(layer);
-            if (a.GetLayerWeight(layer) > 0f && info.name is not ("" or "Empty")) now += "   " + a.GetLayerName(layer) + ": " + info.name;
+            changed |= Remember(layer + 1, a.GetLayerWeight(layer) > 0f && info.name is not ("" or "Empty") ? info.name : null);
         }
-        if (now != stateName || text.Length == 0)
-        {
-            stateName = now;
-            text = "State: " + now;
-        }
+        if (changed) text = "State: " + StateLine(a);
+    }
+
+    bool Remember(int slot, string? name)
+    {
+        if (shown[slot] == name) return false;
+        shown[slot] = name;
+        return true;
+    }
+
+    string StateLine(Animator a)
+    {
+        string now = shown[0]!;
+        if (shown[1] is { Length: > 0 } next) now += " -> " + next;
+        for (int layer = 1; layer < a.layerCount; layer++)
+            if (shown[layer + 1] is { } name) now += "   " + a.GetLayerName(layer) + ": " + name;
+        return now;
     }
 
     public override void OnGUI()

@@ -91,19 +91,26 @@ public sealed class UISandboxDemo : Behaviour
         float dt = Time.unscaledDeltaTime;
         MoveMarker(dt);
         RunSpells(dt);
-        // The read-outs are written only when what they show changes, so a quiet frame makes no strings.
+        // The read-outs are written only when what they show changes, so a quiet frame makes no strings;
+        // they are formatted on the stack first, so a change too small to show makes none either.
+        Span<char> line = stackalloc char[96];
         var move = (Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"), Input.GetButton("Run"));
         if (move != shownMove)
         {
             shownMove = move;
-            stickText.text = $"Move  {move.Item1:0.00}, {move.Item2:0.00}{(move.Item3 ? "  RUN" : "")}";
+            if (line.TryWrite($"Move  {move.Item1:0.00}, {move.Item2:0.00}{(move.Item3 ? "  RUN" : "")}", out int n)) Show(stickText, line[..n]);
         }
         var look = (Input.GetAxis("TouchX"), Input.GetAxis("TouchY"), Input.GetButton("Jump"), Input.GetButton("Attack"), Input.GetButton("Fire1"));
         if (look != shownLook)
         {
             shownLook = look;
-            lookText.text = $"Look  {look.Item1:0.0}, {look.Item2:0.0}   {(look.Item3 ? "Jump  " : "")}{(look.Item4 ? "Attack  " : "")}{(look.Item5 ? "Fire1" : "")}";
+            if (line.TryWrite($"Look  {look.Item1:0.0}, {look.Item2:0.0}   {(look.Item3 ? "Jump  " : "")}{(look.Item4 ? "Attack  " : "")}{(look.Item5 ? "Fire1" : "")}", out int n)) Show(lookText, line[..n]);
         }
+    }
+
+    static void Show(Text label, ReadOnlySpan<char> chars)
+    {
+        if (!chars.SequenceEqual(label.text)) label.text = new string(chars);
     }
 
     (float, float, bool) shownMove = (float.NaN, 0f, false);
