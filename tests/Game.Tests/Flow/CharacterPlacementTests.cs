@@ -1,0 +1,30 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Flow;
+
+public sealed class CharacterPlacementTests
+{
+    // A stored character the gameplay scene has no model for falls back to the first one, with a warning;
+    // the player still gets a body, controls and health.
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(7, "CharacterManager: stored character 7 does not exist, using 0")]
+    [InlineData(-1, "CharacterManager: stored character -1 does not exist, using 0")]
+    public void The_stored_character_is_placed_under_the_player_or_the_first_one_when_it_does_not_exist(int stored, string? warning)
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        Preferences.SetInt(PrefKeys.SelectedCharacter, stored);
+        Level.Start(host);
+        var model = CharacterManager.Instance!.CurrentCharacter!;
+        Assert.Same(Level.Game.Player!.transform, model.transform.parent);
+        Assert.NotNull(model.avatar);
+        Assert.Same(model.avatar, Level.Game.Player.avatar);
+        Assert.Equal(100f, Level.PlayerBody.Health);
+        if (warning != null) Assert.Equal(1, log.CountOf(warning));
+        else Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("CharacterManager:", StringComparison.Ordinal));
+    }
+}
