@@ -64,6 +64,9 @@ public sealed class Mission : Behaviour
     // Set while a completion waits or runs and once it has paid, so a trigger entered again (or a
     // skip on top of a waiting completion) never pays the reward twice.
     bool completing;
+    // Set by the player's death: a completion still waiting on the guards who killed the player
+    // must not put the reward panel over the failed one.
+    bool failed;
 
     public override void Start()
     {
@@ -179,11 +182,11 @@ public sealed class Mission : Behaviour
 
     /// <summary>
     /// Starts the completion sequence; it waits while guards are alerted. A mission completes once: a
-    /// call while an earlier one waits or after it has paid does nothing.
+    /// call while an earlier one waits, after it has paid or after the player died does nothing.
     /// </summary>
     public void MissionComplete(float Delay)
     {
-        if (completing) return;
+        if (completing || failed) return;
         StartRoutine(CompleteRoutine(Delay));
     }
 
@@ -199,12 +202,14 @@ public sealed class Mission : Behaviour
             if (missionType == MissionType.Other) { completing = false; yield break; }
             yield return null;
         }
+        if (failed) yield break;
         GameLog.Guard(OnCompleteEvents.Invoke, GameLog.EventsError);
         if (PlayCompleteTimline)
         {
             yield return new WaitForSeconds(Delay);
             game.Player?.GetComponent<Player.Player>()?.PlayTimline();
             yield return new WaitForSeconds(3.5f);
+            if (failed) yield break;
         }
         var hud = UIManager.Instance;
         hud?.MissionComplete(MissionReward);
@@ -222,6 +227,7 @@ public sealed class Mission : Behaviour
     /// <summary>The player died: the failed panel.</summary>
     public void MissionFailed()
     {
+        failed = true;
         UIManager.Instance?.MissionFailed();
         Analytic("Failed");
     }

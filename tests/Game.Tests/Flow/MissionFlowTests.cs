@@ -170,6 +170,30 @@ public sealed class MissionFlowTests
     }
 
     [Fact]
+    public void A_player_killed_while_the_completion_waits_on_the_guards_gets_the_failed_panel_and_no_reward()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
+        Level.Game.Detect = true;
+        gate.Mission();
+        host.RunFrames(30);
+
+        Level.PlayerBody.Death(false);
+        Level.Game.Detect = false;
+        host.RunFrames(10 * 60);
+        gate.Mission();
+        host.RunFrames(10 * 60);
+
+        Assert.True(Level.Hud.MissionFailedPanel!.activeSelf);
+        Assert.False(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(0, Preferences.GetInt("Coins"));
+        Assert.Equal(0.5f, Time.timeScale);
+        Assert.Equal(0, log.CountOf("Level 0 Complete"));
+    }
+
+    [Fact]
     public void The_players_death_shows_the_failed_panel_at_half_speed_and_only_the_mission_listens()
     {
         using var log = Log.Capture();
