@@ -254,4 +254,43 @@ public sealed class NinjaTests
         Assert.True(showcase.events!.count > 20, $"{showcase.events.count} clip events");
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
+
+    /// <summary>Keeps the texts of the immediate overlay as the frame draws them.</summary>
+    sealed class LabelRecorder : IRenderBackend
+    {
+        public readonly List<string> labels = new();
+
+        public void Render(GameHost host)
+        {
+            labels.Clear();
+            foreach (var c in RenderWorld.Of(host).guiCommands) if (c.text != null) labels.Add(c.text);
+        }
+    }
+
+    [Fact]
+    public void SandboxStateLineShowsWhatTheAnimatorPlaysOnEveryFrame()
+    {
+        var recorder = new LabelRecorder();
+        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true, RenderBackend = recorder });
+        SceneCatalog.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow("AnimationSandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
+        host.Frame(Step);
+        var a = GameObject.FindObjectOfType<NinjaShowcase>()!.animator!;
+        bool sawFade = false, sawLayer = false;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            host.Frame(Step);
+            string expected = "State: " + a.GetCurrentAnimatorStateInfo(0).name;
+            if (a.GetNextAnimatorStateInfo(0).name is { Length: > 0 } next) { expected += " -> " + next; sawFade = true; }
+            for (int layer = 1; layer < a.layerCount; layer++)
+            {
+                var info = a.GetCurrentAnimatorStateInfo(layer);
+                if (a.GetLayerWeight(layer) <= 0f || info.name is "" or "Empty") continue;
+                expected += "   " + a.GetLayerName(layer) + ": " + info.name;
+                sawLayer = true;
+            }
+            Assert.True(recorder.labels.Contains(expected), $"frame {i}: '{expected}' not shown; shown: {string.Join(" | ", recorder.labels)}");
+        }
+        Assert.True(sawFade && sawLayer, "the walk-through shows fades and other layers");
+    }
 }
