@@ -207,4 +207,25 @@ public sealed class OrbitCameraTests
         Assert.Equal(45f, Mathf.DeltaAngle(0f, character.transform.eulerAngles.Y), 1);
         Assert.Equal(0f, rig.Orbit.x);
     }
+
+    // Without smoothing a new heading and tilt are set at once; with it they are blended toward at that rate.
+    [Theory]
+    [InlineData(0f, 90f, 30f)]
+    [InlineData(6f, 9f, 3f)]
+    public void Turn_smoothing_blends_the_rig_toward_its_heading_and_tilt(float smoothing, float yawAfterOneFrame, float tiltAfterOneFrame)
+    {
+        using var host = Rig.NewHost();
+        var rig = new Rig(host);
+        rig.Orbit.m_TurnSmoothing = smoothing;
+        host.Frame(0f);
+        rig.Orbit.m_LookAngle = 90f;
+        rig.Orbit.m_TiltAngle = 30f;
+
+        host.Frame(1f / 60f);
+        Assert.Equal(yawAfterOneFrame, rig.Yaw, 1);
+        Assert.Equal(tiltAfterOneFrame, rig.Tilt, 1);
+        host.RunFrames(120);
+        Assert.Equal(90f, rig.Yaw, 1);
+        Assert.Equal(30f, rig.Tilt, 1);
+    }
 }
