@@ -11,11 +11,11 @@ namespace Kagejin.Game.Tests.Movement;
 /// <summary>
 /// Flat ground with a character built like the player (body, capsule, controller, input) and a small
 /// locomotion controller: "Grounded" runs at 6 m/s times "Forward" by root motion, "Airborne" while
-/// "OnGround" is off, and a "Dash" state on layer 1. No camera, so the controls use world axes.
+/// "OnGround" is off, "Swim" and "Climb" states, and a "Dash" state on layer 1. No camera, so the controls use world axes.
 /// </summary>
 sealed class Arena
 {
-    public const float RunSpeed = 6f;
+    public const float RunSpeed = 6f, SwimSpeed = 2f, ClimbSpeed = 1.5f;
 
     public readonly GameHost Host;
     public readonly GameObject Player;
@@ -102,6 +102,9 @@ sealed class Arena
         airborne.AddTransition(grounded).Fade(0.1f).AddCondition(AnimatorConditionMode.If, 0f, "OnGround");
         // A landing that holds the base layer for half a second before it hands back to "Grounded".
         baseLayer.AddState("Landing", new AnimationClip("Land") { length = 0.5f }).AddTransition(grounded).ExitAt(1f);
+        // Swimming ahead and climbing up, entered by Play only (the swim and climb code plays them).
+        baseLayer.AddState("Swim", new AnimationClip("Swim") { isLooping = true, length = 1f }.SetRootMotionSteady(new Vector3(0f, 0f, SwimSpeed)));
+        baseLayer.AddState("Climb", new AnimationClip("Climb") { isLooping = true, length = 1f }.SetRootMotionSteady(new Vector3(0f, ClimbSpeed, 0f)));
 
         var battle = c.AddLayer("Battle").stateMachine;
         var empty = battle.AddState("Empty");

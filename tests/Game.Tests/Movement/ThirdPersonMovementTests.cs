@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Scenes;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
@@ -381,5 +382,58 @@ public sealed class ThirdPersonMovementTests
         controller.ArcherMode = false;
         host.RunFrames(1);
         Assert.False(hud.CrossAir.activeSelf || hud.archerBtn.activeSelf);
+    }
+
+    // Swimming: the water shape, turning in the water, root motion ahead and no extra gravity.
+    // Climbing: the water shape, no turning, root motion carries the body up. Both give the standing
+    // shape back when they end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Swimming_and_climbing_take_the_water_shape_and_move_by_the_animation(bool climbing)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        var water = new GameObject("WaterShape", arena.Player.transform).AddComponent<CapsuleCollider>();
+        water.enabled = false;
+        water.height = 1.2f;
+        water.center = new Vector3(0f, 0.9f, 0f);
+        arena.Controller.m_WaterCollider = water;
+        arena.Settle();
+
+        // Swimming and climbing hold the body up themselves.
+        arena.Body.useGravity = false;
+        if (climbing) arena.Controller.Climbing = true;
+        else
+        {
+            arena.Player.transform.position = new Vector3(0f, 3f, 0f);
+            arena.Body.velocity = Vector3.Zero;
+            arena.Controller.Fly = true;
+        }
+        arena.Animator.Play(climbing ? "Climb" : "Swim", 0);
+        arena.Steer(1f, 0f);
+        float startY = arena.Position.Y;
+        arena.Run(30);
+
+        Assert.Equal((1.2f, 0.9f), (arena.Capsule.height, arena.Capsule.center.Y));
+        float yaw = Mathf.DeltaAngle(0f, arena.Player.transform.eulerAngles.Y);
+        var v = arena.Velocity;
+        if (climbing)
+        {
+            Assert.Equal(0f, yaw, 1);
+            Assert.Equal(Arena.ClimbSpeed, v.Y, 1);
+            Assert.True(arena.Position.Y > startY + 0.5f, $"climbed only to {arena.Position.Y}");
+        }
+        else
+        {
+            Assert.Equal(90f, yaw, 0);
+            Assert.Equal(Arena.SwimSpeed, v.X, 1);
+            Assert.Equal(0f, v.Y, 2);
+            Assert.Equal(startY, arena.Position.Y, 2);
+        }
+
+        arena.Controller.Climbing = arena.Controller.Fly = false;
+        arena.Run(2);
+        Assert.Equal((PlayerBody.Height, PlayerBody.Height / 2f), (arena.Capsule.height, arena.Capsule.center.Y));
     }
 }
