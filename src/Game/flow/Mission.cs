@@ -91,7 +91,7 @@ public sealed class Mission : Behaviour
         operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Additive);
         while (!operation.isDone) yield return null;
         while (GameManager.Instance == null && TimelineManager.Instance == null) yield return null;
-        LiveFader()?.BeginFade(-1);
+        if (SceneServices.IsLive(Fading.Instance)) Fading.Instance!.BeginFade(-1);
         MissionInit();
     }
 

@@ -99,6 +99,23 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void A_level_without_a_fader_says_so_once_and_still_starts_the_mission()
+    {
+        using var log = Log.Capture();
+        using var host = Level.NewHost();
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name == "Level1") EngineObject.Destroy(EngineObject.FindObjectOfType<Fading>()!.gameObject);
+        };
+
+        Level.Start(host);
+
+        Assert.Equal(1, log.CountOf("Mission: no fader in the loaded scenes"));
+        Assert.True(log.Contains("Level 0 Start"));
+        Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
+    }
+
+    [Fact]
     public void The_levels_cameras_and_cutscene_player_are_handed_the_player()
     {
         using var host = Level.NewHost();
