@@ -27,6 +27,7 @@ public sealed class TransformMathTests
     [InlineData(0f, 0f)]
     [InlineData(1f, 0.63212055f)]
     [InlineData(1000f, 1f)]
+    [InlineData(-1f, 0f)] // a negative speed is clamped: nothing moves, nothing overshoots backwards
     public void Damp_moves_by_one_minus_e_to_the_minus_speed_times_time(float speedTimesDt, float fraction)
     {
         Assert.Equal(10f * fraction, TransformMath.Damp(0f, 10f, speedTimesDt, 1f), 4);
@@ -46,5 +47,24 @@ public sealed class TransformMathTests
         Assert.Equal(0f, t.forward.Y, 4);
         TransformMath.LookAt(new Vector3(0, 5, 0), t); // straight above: no yaw to take
         Assert.Equal(1f, t.forward.X, 4);
+    }
+
+    [Theory]
+    // smoothness, time scale, yaw after one 60 Hz frame toward a point 90 degrees to the right
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(41.588830f, 1f, 45f)] // 60 × ln 2: half the way in one frame
+    [InlineData(1e6f, 1f, 90f)]
+    [InlineData(41.588830f, 0f, 0f)] // a stopped game does not turn
+    public void Smoothed_LookAt_turns_by_one_minus_e_to_the_minus_frame_time_times_smoothness(float smoothness, float timeScale, float yaw)
+    {
+        using var host = Level.NewHost();
+        var t = new GameObject("guard").transform;
+        Engine.Loop.Time.timeScale = timeScale;
+        host.Frame(1f / 60f);
+
+        TransformMath.LookAt(new Vector3(5, 2, 0), t, smoothness);
+
+        Assert.Equal(yaw, t.eulerAngles.Y, 2);
+        Assert.Equal(0f, t.forward.Y, 4);
     }
 }
