@@ -8,7 +8,7 @@ using Kagejin.Game.Flow;
 
 namespace Kagejin.Bench;
 
-/// <summary>The first level with the gameplay scene on top: one running frame, and a frame during a slow-motion climb with pop-ups up.</summary>
+/// <summary>The first level with the gameplay scene on top: one running frame, a frame with a coin pop-up, and a frame late in a slow-motion climb (about 17 short physics steps).</summary>
 [MemoryDiagnoser]
 public class MissionBench
 {
@@ -35,4 +35,19 @@ public class MissionBench
         GameManager.Instance!.Coins(1);
         host.Frame(1f / 60f);
     }
+
+    /// <summary>Nearly back to normal speed while the physics step is still a twentieth of its length.</summary>
+    [GlobalSetup(Target = nameof(LateSlowMotionClimbFrame))]
+    public void SetupClimb()
+    {
+        Setup();
+        var slowMotion = SlowMotionManager.Instance!;
+        slowMotion.DoSlowmotion();
+        host.RunUntil(() => Time.timeScale >= 0.95f, 600);
+        slowMotion.slowdownLength = 1e9f; // hold the climb where it is: every measured frame costs the same
+    }
+
+    /// <summary>A 60 Hz frame at time scale 0.95 with the 0.001 s physics step of a slow-motion moment.</summary>
+    [Benchmark]
+    public void LateSlowMotionClimbFrame() => host.Frame(1f / 60f);
 }
