@@ -105,6 +105,13 @@ public sealed class ThirdPersonMovementTests
         using var host = arena.Host;
         arena.Settle();
         arena.PressJump();
+        arena.Run(1);
+        // A press while the base layer still shows "Grounded" is no dash and keeps the dash for later.
+        Assert.Equal("Grounded", arena.BaseState);
+        var rising = arena.Velocity;
+        arena.PressJump();
+        Assert.Equal(rising.Z, arena.Velocity.Z, 1);
+        Assert.True(arena.Controller.CanAirDash);
         Assert.True(WaitUntilAirborne(arena));
         var before = arena.Velocity;
         arena.PressJump();
