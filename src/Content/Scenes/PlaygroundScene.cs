@@ -46,6 +46,8 @@ public sealed class PlaygroundScene : ISceneBuilder
     static readonly Material Lacquer = Lit("Lacquer", new Color(0.66f, 0.16f, 0.1f));
     static readonly Material Wood = Lit("Wood", new Color(0.45f, 0.3f, 0.18f));
     static readonly Material Roof = Lit("Roof", new Color(0.18f, 0.2f, 0.26f));
+    static readonly Material PaperScreen = Translucent("PaperScreen", new Color(0.95f, 0.9f, 0.78f), 0.4f);
+    const float RoofThickness = 0.12f;
     static readonly Material Leaves = Lit("Leaves", new Color(0.22f, 0.4f, 0.22f));
     static readonly Material Blossom = Lit("Blossom", new Color(0.92f, 0.62f, 0.7f));
     static readonly Material Paper = Emissive("Paper", new Color(1f, 0.78f, 0.45f));
@@ -114,7 +116,9 @@ public sealed class PlaygroundScene : ISceneBuilder
     static void Tunnel()
     {
         float length = TunnelEastX - TunnelWestX, cx = (TunnelEastX + TunnelWestX) / 2f;
-        Block("TunnelRoof", new Vector3(cx, TunnelCeiling + 0.3f, 0f), new Vector3(length, 0.6f, 4f), Roof, Layers.Obstacle);
+        // A thin paper-screen roof: the camera's pivot rides above it while the ninja crouches below,
+        // and the player watches him through the screen.
+        Block("TunnelRoof", new Vector3(cx, TunnelCeiling + RoofThickness / 2f, 0f), new Vector3(length, RoofThickness, 4f), PaperScreen, Layers.Obstacle);
         Block("TunnelWallN", new Vector3(cx, TunnelCeiling / 2f, 1.75f), new Vector3(length, TunnelCeiling, 0.5f), Wood, Layers.Obstacle);
         Block("TunnelWallS", new Vector3(cx, TunnelCeiling / 2f, -1.75f), new Vector3(length, TunnelCeiling, 0.5f), Wood, Layers.Obstacle);
         // The crouch zone covers the approach and the first metres; the rest of the tunnel keeps the
@@ -211,6 +215,13 @@ public sealed class PlaygroundScene : ISceneBuilder
     }
 
     static Material Lit(string name, Color color) => new(Shaders.Lit) { name = name, color = color };
+
+    static Material Translucent(string name, Color color, float opacity)
+    {
+        var m = Lit(name, color);
+        m.SetFloat("_Opacity", opacity);
+        return m;
+    }
 
     static Material Emissive(string name, Color color)
     {
