@@ -8,7 +8,7 @@ using Kagejin.Game.Flow;
 
 namespace Kagejin.Content.Scenes;
 
-/// <summary>The coin bag: a pick-up worth 100 coins that pays when the player walks into it.</summary>
+/// <summary>The coin bag: a pick-up worth 100 coins that pays when the player walks into it. Dropped in the air (a killed guard's reward), it falls to the ground first.</summary>
 public static class CoinBag
 {
     public static readonly Prefab Prefab = new("CoinBag", Build);
@@ -35,6 +35,7 @@ public static class CoinBag
         trigger.size = new Vector3(1.2f, 1.4f, 1.2f);
         trigger.center = new Vector3(0f, 0.7f, 0f);
         trigger.isTrigger = true;
+        go.AddComponent<FallToGround>();
         var coins = go.AddComponent<Coins>();
         var events = go.AddComponent<TriggerEvents>();
         events.OnTriggerEnterEvent.Bind("Coins.GetCoins", coins.GetCoins);

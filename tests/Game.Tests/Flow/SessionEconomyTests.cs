@@ -116,6 +116,24 @@ public sealed class SessionEconomyTests
     }
 
     [Fact]
+    public void A_killed_guards_coin_bag_falls_to_the_ground_and_pays_the_player_who_walks_over_it()
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        var player = Level.Game.Player!.transform;
+        var body = new GameObject("DeadGuard").transform;
+        body.position = player.position + player.forward * 2f;
+
+        Level.Game.GiveKillReward(body);
+        host.RunFrames(60);
+        Assert.Single(EngineObject.FindObjectsOfType<Coins>(), c => Vector3.Distance(c.transform.position, body.position) < 0.01f);
+
+        host.Input.SetAxis("Vertical", 1f);
+        Assert.True(host.RunUntil(() => Preferences.GetInt("Coins") == 100, 3 * 60), $"the bag was never picked up; player at {player.position}");
+        Assert.Contains("+100", Level.PopUps());
+    }
+
+    [Fact]
     public void Hiding_turns_the_player_invisible_to_guards_and_back()
     {
         using var host = Level.NewHost();
