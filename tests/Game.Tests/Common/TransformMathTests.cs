@@ -21,6 +21,14 @@ public sealed class TransformMathTests
         Assert.Same(left, TransformMath.GetClosestTranfrom(new[] { far, left, right, gone }, Vector3.Zero));
         Assert.Same(right, TransformMath.GetClosestTranfrom(new[] { far, right, left }, Vector3.Zero));
         Assert.Null(TransformMath.GetClosestTranfrom(Array.Empty<Transform>(), Vector3.Zero));
+
+        // The collider forms measure from the collider's object, and a reference object stands for its position.
+        var origin = At("origin", 0);
+        var colliders = new Engine.Physics.Collider[] { far.gameObject.AddComponent<Engine.Physics.BoxCollider>(), right.gameObject.AddComponent<Engine.Physics.SphereCollider>(), left.gameObject.AddComponent<Engine.Physics.BoxCollider>() };
+        Assert.Same(right, TransformMath.GetClosestTranfrom(colliders, origin));
+        Assert.Same(far, TransformMath.GetClosestTranfrom(colliders, new Vector3(9, 0, 0)));
+        Assert.Same(left, TransformMath.GetClosestTranfrom(new[] { far, left }, origin));
+        Assert.Null(TransformMath.GetClosestTranfrom(Array.Empty<Engine.Physics.Collider>(), origin));
     }
 
     [Theory]
