@@ -167,6 +167,22 @@ public sealed class Animator : Behaviour
         }
         wasDisabled = false;
         AnimatorSystem.Current.Add(this);
+        FindEventReceivers();
+    }
+
+    // The first lookup of an event's method on a behaviour type reflects over the type and builds a
+    // delegate; doing it while the object comes alive spares the first event in play that hitch.
+    void FindEventReceivers()
+    {
+        if (controller == null || !fireEvents) return;
+        var comps = gameObject.Components;
+        foreach (var clip in controller.animationClips)
+        {
+            var events = clip.events;
+            for (int e = 0; e < events.Count; e++)
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Behaviour b) AnimationEventDispatcher.Receiver(b.GetType(), events[e].functionName);
+        }
     }
 
     public override void OnDisable()
