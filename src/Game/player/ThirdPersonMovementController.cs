@@ -269,8 +269,11 @@ public sealed class ThirdPersonMovementController : Behaviour
             CanAirDash = false;
         }
         if (m_Rigidbody == null) return;
+        // A force pushes for a whole physics step however often it is added, so the push from the
+        // frame's own step is scaled to the game time of the frame: otherwise a fast frame rate or slow
+        // motion adds more pull per second and the same jump ends lower.
         var extraGravity = Physics.gravity * m_GravityMultiplier - Physics.gravity;
-        m_Rigidbody.AddForce(extraGravity, ForceMode.Force);
+        m_Rigidbody.AddForce(extraGravity * (Time.deltaTime / Time.fixedDeltaTime), ForceMode.Force);
         bool falling = m_Rigidbody.velocity.Y < 0f;
         m_GroundCheckDistance = falling ? m_OrigGroundCheckDistance : 0.01f;
         m_GroundCheckDistanceOffset = falling ? m_OrigGroundCheckDistanceOffset : 0.01f;

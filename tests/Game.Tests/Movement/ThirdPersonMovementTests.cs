@@ -443,4 +443,31 @@ public sealed class ThirdPersonMovementTests
         arena.Run(2);
         Assert.Equal((PlayerBody.Height, PlayerBody.Height / 2f), (arena.Capsule.height, arena.Capsule.center.Y));
     }
+
+    // The same jump reaches the same height on a slow or a fast screen and under slow motion.
+    [Theory]
+    [InlineData(60f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(144f, 1f)]
+    [InlineData(60f, 0.5f)]
+    public void A_jump_reaches_the_same_height_at_any_frame_rate_and_time_scale(float framesPerSecond, float timeScale)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        float dt = 1f / framesPerSecond;
+        for (int i = 0; i < 200; i++) host.Frame(dt);
+        Assert.True(arena.Controller.m_IsGrounded);
+        Time.timeScale = timeScale;
+        host.Input.SetButton("Jump", true);
+        host.Frame(dt);
+        host.Input.SetButton("Jump", false);
+        float top = arena.Position.Y;
+        for (int i = 0; i < 3f * framesPerSecond; i++)
+        {
+            host.Frame(dt);
+            top = MathF.Max(top, arena.Position.Y);
+        }
+        Assert.InRange(top, 2.45f, 2.75f);
+        Assert.True(arena.Controller.m_IsGrounded);
+    }
 }
