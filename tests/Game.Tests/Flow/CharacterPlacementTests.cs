@@ -1,5 +1,7 @@
+using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
@@ -26,5 +28,33 @@ public sealed class CharacterPlacementTests
         Assert.Equal(100f, Level.PlayerBody.Health);
         if (warning != null) Assert.Equal(1, log.CountOf(warning));
         else Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("CharacterManager:", StringComparison.Ordinal));
+    }
+
+    // The model's weapon trail starts hidden and is found all the same; events show and hide it.
+    [Fact]
+    public void The_placed_models_weapon_trail_is_shown_and_hidden_by_events()
+    {
+        using var host = Level.NewHost();
+        SceneManager.sceneLoaded += (scene, _) =>
+        {
+            if (scene.name != "GamePlay") return;
+            EngineObject.FindObjectOfType<CharacterManager>()!.Characters[0] = new Prefab("Ninja", () =>
+            {
+                var model = PlayerModels.Ninja.Build();
+                var trail = new GameObject("SwordTrail", model.transform);
+                trail.AddComponent<Combat.WeaponTrail>();
+                trail.SetActive(false);
+                return model;
+            });
+        };
+        Level.Start(host);
+        var characters = CharacterManager.Instance!;
+        var trail = characters.trail!;
+        Assert.Same(characters.CurrentCharacter!.transform, trail.transform.parent);
+        Assert.False(trail.gameObject.activeSelf);
+        characters.TrailSet(true);
+        Assert.True(trail.gameObject.activeSelf);
+        characters.TrailSet(false);
+        Assert.False(trail.gameObject.activeSelf);
     }
 }
