@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Rendering;
 using Kagejin.Game.Cinematics;
 
 namespace Kagejin.Content.Scenes;
@@ -32,6 +33,9 @@ public static class CameraRig
         camera.nearClipPlane = 0.1f;
         manager.Shaker = cameraObject.AddComponent<CameraShaker>();
 
+        // The rig follows in the physics step but turns every frame: smooth its position only, so the
+        // world does not judder in the frames without a step.
+        root.AddComponent<InterpolatedMotion>().interpolateRotation = false;
         var orbit = root.AddComponent<OrbitCamera>();
         orbit.m_MoveSpeed = 8f;
         orbit.m_TurnSpeed = 3f;

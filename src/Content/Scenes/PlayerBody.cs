@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
 using Kagejin.Game.Player;
 
 namespace Kagejin.Content.Scenes;
@@ -20,6 +21,8 @@ public static class PlayerBody
     public static void Equip(GameObject root)
     {
         var body = root.AddComponent<Rigidbody>();
+        // The body moves in 50 Hz physics steps; drawn between them, the ninja runs smoothly at 60 frames.
+        root.AddComponent<InterpolatedMotion>();
         // A unit mass: the controller's extra airborne gravity is a force, tuned for a body of mass 1.
         body.mass = 1f;
         var capsule = root.AddComponent<CapsuleCollider>();

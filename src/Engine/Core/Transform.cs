@@ -73,6 +73,13 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Sets the local pose without counting it as a move (drawing-only poses that are put back before the next frame).</summary>
+    internal void SetLocalPoseUncounted(Vector3 localPosition, Quaternion localRotation)
+    {
+        localPos = localPosition;
+        localRot = localRotation;
+    }
+
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         position = worldPosition;

@@ -137,6 +137,7 @@ public sealed class GameHost : IDisposable
             finally { c.inFixedStep = false; }
         }
         if (steps == c.maximumStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, c.fixedDeltaTime);
+        c.fixedStepProgress = Math.Clamp(fixedAccumulator / c.fixedDeltaTime, 0f, 1f);
     }
 
     /// <summary>Runs frames at a fixed real step (tests and headless runs).</summary>

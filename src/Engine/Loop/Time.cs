@@ -16,6 +16,9 @@ public sealed class Clock
     public float unscaledTime { get; internal set; }
     /// <summary>Game time at the current physics step.</summary>
     public float fixedTime { get; internal set; }
+    /// <summary>How far game time has gone from the last physics step toward the next, 0..1 (for drawing between steps).</summary>
+    public float fixedStepProgress { get; internal set; }
+
     /// <summary>The number of the frame being run (1 in the first frame); between frames, the last one run.</summary>
     public int frameCount { get; internal set; }
     /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
@@ -57,6 +60,9 @@ public static class Time
     public static float realtimeSinceStartup => C.unscaledTime;
     /// <summary>Game time of the current physics step.</summary>
     public static float fixedTime => C.fixedTime;
+    /// <summary>How far game time has gone from the last physics step toward the next, 0..1 (for drawing between steps).</summary>
+    public static float fixedStepProgress => C.fixedStepProgress;
+
     /// <summary>Frames run so far.</summary>
     public static int frameCount => C.frameCount;
     /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
