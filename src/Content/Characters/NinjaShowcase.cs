@@ -116,7 +116,21 @@ public sealed class NinjaShowcase : Behaviour
             var info = a.GetCurrentAnimatorStateInfo(layer);
             changed |= Remember(layer + 1, a.GetLayerWeight(layer) > 0f && info.name is not ("" or "Empty") ? info.name : null);
         }
-        if (changed) text = "State: " + StateLine(a);
+        if (changed) text = LineFor(a);
+    }
+
+    // The lines built so far with the names they show: the walk-through repeats, so its later rounds make no strings.
+    readonly List<(string?[] names, string line)> lines = new();
+    Animator? linesFor;
+
+    string LineFor(Animator a)
+    {
+        if (linesFor != a) { lines.Clear(); linesFor = a; }
+        foreach (var (names, line) in lines)
+            if (names.AsSpan().SequenceEqual(shown)) return line;
+        var built = "State: " + StateLine(a);
+        lines.Add(((string?[])shown.Clone(), built));
+        return built;
     }
 
     bool Remember(int slot, string? name)
