@@ -17,10 +17,7 @@ public class MissionBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(FirstLevelScene.SceneName, LoadSceneMode.Single);
+        host = BenchHost.WithScene(FirstLevelScene.SceneName);
         host.RunFrames(30);
     }
 

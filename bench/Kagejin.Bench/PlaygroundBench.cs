@@ -19,10 +19,7 @@ public class PlaygroundBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(PlaygroundScene.SceneName, LoadSceneMode.Single);
+        host = BenchHost.WithScene(PlaygroundScene.SceneName);
         host.RunFrames(60);
         host.Input.SetAxis("Vertical", 1f);
         host.Input.SetAxis("Look X", 0.5f);

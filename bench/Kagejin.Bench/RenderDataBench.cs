@@ -43,10 +43,8 @@ public class RenderDataBench
         emitter.gravityModifier = 1f;
         emitter.Emit(2000);
 
-        sandbox = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        sandbox = BenchHost.WithScene("Sandbox");
         sandbox.InputBackend = new MappedInputBackend(new HeldKeys(), InputBindings.Default());
-        SceneCatalog.RegisterAll(sandbox.Scenes);
-        sandbox.Scenes.LoadNow("Sandbox", Engine.Scenes.LoadSceneMode.Single);
         var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
         speaker.loop = true;
         speaker.spatialBlend = 1f;
