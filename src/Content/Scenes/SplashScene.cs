@@ -5,8 +5,7 @@ using Kagejin.Engine.UI;
 namespace Kagejin.Content.Scenes;
 
 /// <summary>
-/// The first screen: the game's title over a dusk sky, then the first level. (The main menu and the
-/// level list will sit between the two once they exist.)
+/// The first screen: the game's title over a dusk sky, then the main menu.
 /// </summary>
 public sealed class SplashScene : ISceneBuilder
 {
@@ -31,6 +30,6 @@ public sealed class SplashScene : ISceneBuilder
         var tagline = UIFactory.CreateText(canvas.transform, "Tagline", "the shadow's path", 56, UITheme.TextMuted);
         UIFactory.RectOf(tagline).SetAnchor(new Vector2(0.5f, 0.5f)).SetSize(1200f, 90f).SetPosition(0f, -60f);
 
-        canvas.gameObject.AddComponent<SplashTimer>().nextScene = LevelScenes.Names[0];
+        canvas.gameObject.AddComponent<SplashTimer>().nextScene = MainMenuScene.SceneName;
     }
 }

@@ -9,7 +9,7 @@ public sealed class SplashTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)] // a stopped clock left over from a panel does not hold the title forever
-    public void The_title_card_holds_for_a_moment_then_the_first_level_loads(float leftoverTimeScale)
+    public void The_title_card_holds_for_a_moment_then_the_main_menu_loads(float leftoverTimeScale)
     {
         using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
         SceneCatalog.RegisterAll(host.Scenes);
@@ -18,6 +18,25 @@ public sealed class SplashTests
 
         host.RunFrames(120);
         Assert.Equal(SceneCatalog.FirstScene, SceneManager.GetActiveScene().name);
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == LevelScenes.Names[0], 120));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.SceneName, 120));
+    }
+}
+
+public sealed class MainMenuTests
+{
+    [Theory]
+    [InlineData("PlayButton", "Level1")]
+    [InlineData("TrainingButton", "Playground")]
+    public void The_menu_buttons_open_their_scenes(string buttonName, string scene)
+    {
+        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        SceneCatalog.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(MainMenuScene.SceneName, LoadSceneMode.Single);
+        host.RunFrames(10);
+
+        var button = Engine.Core.EngineObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.gameObject.name == buttonName);
+        button.onClick.Invoke();
+
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 30));
     }
 }

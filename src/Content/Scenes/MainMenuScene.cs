@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kagejin.Content.Characters;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Rendering;
+using Kagejin.Engine.Scenes;
+using Kagejin.Engine.UI;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>
+/// The main menu: the ninja waits on a moonlit yard beside the title; Play opens the first level and
+/// Training the playground. (Episodes, levels and the character screen come in here later.)
+/// </summary>
+public sealed class MainMenuScene : ISceneBuilder
+{
+    public const string SceneName = "MainMenu";
+
+    public string Name => SceneName;
+
+    static readonly Atmosphere Evening = new(
+        SkyTop: new Color(0.12f, 0.16f, 0.34f), SkyHorizon: new Color(0.80f, 0.52f, 0.44f),
+        Fog: new Color(0.62f, 0.46f, 0.46f), FogDensity: 0.025f,
+        AmbientSky: new Color(0.45f, 0.46f, 0.62f), AmbientGround: new Color(0.28f, 0.24f, 0.24f),
+        SunPitch: 25f, SunYaw: 140f, SunColor: new Color(1f, 0.78f, 0.62f));
+
+    public void Build()
+    {
+        Evening.Apply();
+        LevelKit.Ground(60f, 60f);
+        LevelKit.Lantern(new Vector3(2.6f, 0f, 1.5f));
+        LevelKit.Tree(new Vector3(-3.5f, 0f, 6f), 1.2f);
+        LevelKit.Tree(new Vector3(4.5f, 0f, 8f));
+        LevelKit.Gate(new Vector3(0f, 0f, 14f));
+
+        var ninja = Ninja.Build(0);
+        ninja.transform.SetPositionAndRotation(new Vector3(1.3f, 0f, 0f), Rotation.Euler(0f, 160f, 0f));
+
+        var cameraObject = new GameObject("MenuCamera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>().fieldOfView = 45f;
+        cameraObject.transform.position = new Vector3(0f, 1.4f, -4.2f);
+        cameraObject.transform.LookAt(new Vector3(0f, 1.0f, 0f));
+
+        var canvas = UIFactory.CreateCanvas("MenuCanvas");
+        var title = UIFactory.CreateText(canvas.transform, "Title", "KAGEJIN", 150, UITheme.Gold);
+        UIFactory.RectOf(title).SetAnchor(new Vector2(0f, 1f)).SetSize(900f, 200f).SetPosition(560f, -200f);
+        Button(canvas.transform, "PlayButton", "Play", UITheme.Primary, UIIcon.Play, -430f, LevelScenes.Names[0]);
+        Button(canvas.transform, "TrainingButton", "Training", UITheme.Secondary, UIIcon.Sword, -580f, PlaygroundScene.SceneName);
+        canvas.gameObject.AddComponent<MenuScreen>();
+    }
+
+    static void Button(Transform parent, string name, string label, Color color, UIIcon icon, float y, string scene)
+    {
+        var button = UIFactory.CreateButton(parent, name, label, color, icon, 52);
+        UIFactory.RectOf(button).SetAnchor(new Vector2(0f, 1f)).SetSize(560f, 120f).SetPosition(560f, y);
+        button.onClick.Bind($"SceneManager.LoadSceneAsync({scene})", () => SceneManager.LoadSceneAsync(scene));
+    }
+}
