@@ -58,7 +58,7 @@ public static class Program
         host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), InputBindings.Load(host.Platform.DataDirectory));
         if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
         // UI and debug drawings register here
-        var ui = new Ui.UiOverlay();
+        var ui = new UI.UIOverlay();
         renderer.AddOverlay(ui);
         renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);

@@ -4,7 +4,7 @@ namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
 /// A 2D pass drawn on the screen after the 3D scene and its screen effects, before the immediate
-/// overlay (<c>Gui</c>) and the screenshot. The UI drawing (src/Desktop/Ui) and debug drawings
+/// overlay (<c>Gui</c>) and the screenshot. The UI drawing (src/Desktop/UI) and debug drawings
 /// (src/Desktop/Debug) implement this and are registered by Program through
 /// <see cref="SceneRenderer.AddOverlay"/>. Draw with raylib's 2D calls (origin top-left, pixels) and
 /// use <see cref="OverlayContext.Text"/> for text in the game's font.

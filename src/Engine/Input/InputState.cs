@@ -26,7 +26,7 @@ public sealed class InputState
     public float mouseWheel { get; set; }
 
     /// <summary>The UI's hit test, so a mouse press on an on-screen control is not also read as "Attack" or "Fire1". Default none.</summary>
-    public IUiHitTest? UiHitTest { get; set; }
+    public IUIHitTest? UIHitTest { get; set; }
 
     /// <summary>Sets a named axis (usually -1..1).</summary>
     public void SetAxis(string name, float value) => axes[name] = value;

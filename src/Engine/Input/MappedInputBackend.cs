@@ -9,7 +9,7 @@ namespace Kagejin.Engine.Input;
 /// "Mouse X"/"Mouse Y" are mouse movement times the sensitivity; "TouchX"/"TouchY" are the movement of the
 /// first touch times the sensitivity. The gamepad's right stick turns the camera like the mouse does with
 /// the middle button held: it adds to "Mouse X"/"Mouse Y" and holds mouse button 2 while pushed.
-/// A mouse press that starts on an on-screen control (see <see cref="InputState.UiHitTest"/>) drives
+/// A mouse press that starts on an on-screen control (see <see cref="InputState.UIHitTest"/>) drives
 /// that control only: until all mouse buttons are up, the mouse feeds no named button or axis.
 /// </summary>
 public sealed class MappedInputBackend : IInputBackend
@@ -21,7 +21,7 @@ public sealed class MappedInputBackend : IInputBackend
     readonly List<int> goneTouch = new();
     static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     bool mouseTouching;
-    bool mousePressOnUi;
+    bool mousePressOnUI;
 
     /// <summary>The bindings in use; may be replaced at any time.</summary>
     public InputBindings Bindings { get; set; }
@@ -37,7 +37,7 @@ public sealed class MappedInputBackend : IInputBackend
     {
         raw.Clear();
         device.Read(raw);
-        TrackMousePressOnUi(state);
+        TrackMousePressOnUI(state);
         var b = Bindings;
         foreach (var k in AllKeys) if (k != KeyCode.None) state.SetKey(k, raw.Key(k));
         foreach (var kv in b.buttons) state.SetButton(kv.Key, AnyHeld(kv.Value));
@@ -67,17 +67,17 @@ public sealed class MappedInputBackend : IInputBackend
         return false;
     }
 
-    void TrackMousePressOnUi(InputState state)
+    void TrackMousePressOnUI(InputState state)
     {
         bool anyDown = raw.Key(KeyCode.Mouse0) || raw.Key(KeyCode.Mouse1) || raw.Key(KeyCode.Mouse2);
         bool pressStarts = anyDown && !state.GetMouseButton(0) && !state.GetMouseButton(1) && !state.GetMouseButton(2);
-        if (!anyDown) mousePressOnUi = false;
-        else if (pressStarts) mousePressOnUi = state.UiHitTest?.IsPointOverUI(raw.mousePosition) ?? false;
+        if (!anyDown) mousePressOnUI = false;
+        else if (pressStarts) mousePressOnUI = state.UIHitTest?.IsPointOverUI(raw.mousePosition) ?? false;
     }
 
     bool Held(KeyCode k) => k switch
     {
-        KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 => raw.Key(k) && !mousePressOnUi,
+        KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 => raw.Key(k) && !mousePressOnUI,
         // triggers count as buttons once pressed past half way
         KeyCode.GamepadLeftTrigger => raw.Key(k) || raw.Axis(GamepadAxis.LeftTrigger) > 0.5f,
         KeyCode.GamepadRightTrigger => raw.Key(k) || raw.Axis(GamepadAxis.RightTrigger) > 0.5f,

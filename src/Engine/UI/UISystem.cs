@@ -11,7 +11,7 @@ namespace Kagejin.Engine.UI;
 /// The mouse is one pointer (<see cref="MousePointerId"/>) while no touches are present; a back end
 /// that turns the mouse into a touch therefore never presses twice.
 /// </summary>
-public sealed class UISystem : EngineSystem, Input.IUiHitTest
+public sealed class UISystem : EngineSystem, Input.IUIHitTest
 {
     /// <summary>The pointer id of the mouse (touches use their finger id).</summary>
     public const int MousePointerId = -1;
@@ -54,7 +54,7 @@ public sealed class UISystem : EngineSystem, Input.IUiHitTest
 
     public override void OnInput()
     {
-        Host.Input.UiHitTest = this;
+        Host.Input.UIHitTest = this;
         for (int i = 0; i < pads.Count; i++) pads[i].ClearIfIdle();
         Rebuild();
         ProcessPointers();

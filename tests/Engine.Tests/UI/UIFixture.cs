@@ -68,8 +68,8 @@ internal sealed class InputProbe : Behaviour
 
     public override void Update()
     {
-        if (Input.Input.GetButtonDown(button)) edges.Add("down");
-        else if (Input.Input.GetButtonUp(button)) edges.Add("up");
-        else if (Input.Input.GetButton(button)) edges.Add("held");
+        if (Engine.Input.Input.GetButtonDown(button)) edges.Add("down");
+        else if (Engine.Input.Input.GetButtonUp(button)) edges.Add("up");
+        else if (Engine.Input.Input.GetButton(button)) edges.Add("held");
     }
 }

@@ -42,7 +42,7 @@ public sealed class MissionFlowTests
         var model = CharacterManager.Instance!.CurrentCharacter!;
         Assert.Same(Level.Game.Player!.transform, model.transform.parent);
         Assert.Equal(System.Numerics.Vector3.Zero, model.transform.localPosition);
-        Assert.Same(Level.Game.Player.GetComponent<Player.ThirdPersonInput>(), Kagejin.Game.Cinematics.CameraManager.Instance!.Controller);
+        Assert.Same(Level.Game.Player.GetComponent<Kagejin.Game.Player.ThirdPersonInput>(), Kagejin.Game.Cinematics.CameraManager.Instance!.Controller);
         Assert.False(Kagejin.Game.Cinematics.TimelineManager.Instance!.timeline);
 
         host.RunFrames(90);

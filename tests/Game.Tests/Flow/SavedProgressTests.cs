@@ -27,7 +27,7 @@ public sealed class SavedProgressTests
     {
         using var host = Level.NewHost();
         Level.Start(host);
-        var slot = new Kagejin.Engine.Core.GameObject("SlowMotionSlot").AddComponent<Player.Spells>();
+        var slot = new Kagejin.Engine.Core.GameObject("SlowMotionSlot").AddComponent<Kagejin.Game.Player.Spells>();
         Level.Game.spells.Add(slot);
         host.Frame(1f / 60f);
         Preferences.SetInt("Coins", 99);

@@ -1,7 +1,7 @@
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Loop;
 
-namespace Kagejin.Game.Tests;
+namespace Kagejin.Game.Tests.Content;
 
 public sealed class SceneCatalogTests
 {

@@ -7,17 +7,17 @@ using RRect = Raylib_cs.Rectangle;
 using Image = Kagejin.Engine.UI.Image;
 using Text = Kagejin.Engine.UI.Text;
 
-namespace Kagejin.Desktop.Ui;
+namespace Kagejin.Desktop.UI;
 
 /// <summary>
 /// Draws the UI's canvases over the 3D scene: the layout the UI system made this frame, item by item
 /// in drawing order, with soft shadows, rounded gradient panels, outlines, icons, pictures, radial and
 /// linear fills, and outlined texts; clipped where a mask asks for it.
 /// </summary>
-public sealed class UiOverlay : IOverlayPass, IDisposable
+public sealed class UIOverlay : IOverlayPass, IDisposable
 {
     readonly SpriteTextures sprites = new();
-    readonly UiText texts = new();
+    readonly UIText texts = new();
     readonly List<int> pressEnds = new();
     int frames;
 
@@ -91,9 +91,9 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
         if (img.shadowOffset != Vector2.Zero && img.shadowColor.a > 0f)
         {
             var sr = new RRect(fit.X + img.shadowOffset.X * s, fit.Y - img.shadowOffset.Y * s, fit.Width, fit.Height);
-            var sc = UiShapes.Col(img.shadowColor, alpha * tint.a);
-            if (textured) { sprites.TryGet(sprite!, out var st); UiShapes.Texture(st, sr, sc, new RRect(0, 0, 1, 1)); }
-            else UiShapes.SoftShadow(sr, radius, sc, MathF.Max(2f, 6f * s));
+            var sc = UIShapes.Col(img.shadowColor, alpha * tint.a);
+            if (textured) { sprites.TryGet(sprite!, out var st); UIShapes.Texture(st, sr, sc, new RRect(0, 0, 1, 1)); }
+            else UIShapes.SoftShadow(sr, radius, sc, MathF.Max(2f, 6f * s));
         }
 
         if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360) RadialFill(img, item, fit, tint, h, sprite, textured);
@@ -101,17 +101,17 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
         else if (textured)
         {
             sprites.TryGet(sprite!, out var tex);
-            UiShapes.Texture(tex, fit, UiShapes.Col(tint, alpha), new RRect(0, 0, 1, 1));
+            UIShapes.Texture(tex, fit, UIShapes.Col(tint, alpha), new RRect(0, 0, 1, 1));
         }
         else
         {
-            var top = UiShapes.Col(tint, alpha);
-            var bottom = img.bottomColor is { } b ? UiShapes.Col(b * img.stateTint, alpha) : top;
-            UiShapes.FillRounded(r, radius, top, bottom);
+            var top = UIShapes.Col(tint, alpha);
+            var bottom = img.bottomColor is { } b ? UIShapes.Col(b * img.stateTint, alpha) : top;
+            UIShapes.FillRounded(r, radius, top, bottom);
         }
 
         if (img.outlineWidth > 0f)
-            UiShapes.StrokeRounded(r, radius, img.outlineWidth * s, UiShapes.Col(img.outlineColor, alpha * tint.a));
+            UIShapes.StrokeRounded(r, radius, img.outlineWidth * s, UIShapes.Col(img.outlineColor, alpha * tint.a));
     }
 
     void RadialFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, int h, Sprite? sprite, bool textured)
@@ -123,7 +123,7 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
         for (int i = 0; i < n; i++) pts[i] = new Vector2(pts[i].X, h - pts[i].Y);
         Texture2D? tex = null;
         if (textured && sprites.TryGet(sprite!, out var t)) tex = t;
-        UiShapes.Fan(pts[..n], UiShapes.Col(tint, item.alpha), tex, fit);
+        UIShapes.Fan(pts[..n], UIShapes.Col(tint, item.alpha), tex, fit);
     }
 
     void LinearFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, int h, Sprite? sprite, bool textured, float radius)
@@ -134,9 +134,9 @@ public sealed class UiOverlay : IOverlayPass, IDisposable
         if (textured && sprites.TryGet(sprite!, out var tex))
         {
             var uv = new RRect((part.X - fit.X) / fit.Width, (part.Y - fit.Y) / fit.Height, part.Width / fit.Width, part.Height / fit.Height);
-            UiShapes.Texture(tex, part, UiShapes.Col(tint, item.alpha), uv);
+            UIShapes.Texture(tex, part, UIShapes.Col(tint, item.alpha), uv);
         }
-        else UiShapes.FillRounded(part, radius, UiShapes.Col(tint, item.alpha), UiShapes.Col(img.bottomColor ?? tint, item.alpha));
+        else UIShapes.FillRounded(part, radius, UIShapes.Col(tint, item.alpha), UIShapes.Col(img.bottomColor ?? tint, item.alpha));
     }
 
     public void Dispose() => sprites.Dispose();

@@ -2,14 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Kagejin.Desktop.Ui;
+namespace Kagejin.Desktop.UI;
 
 /// <summary>
 /// The 2D shapes the UI is drawn with, in screen pixels with the origin at the top-left: rounded
 /// rectangles with a vertical gradient, rounded outlines, soft shadows and triangle fans (plain or
 /// textured). Everything goes through raylib's batch; nothing allocates.
 /// </summary>
-static class UiShapes
+static class UIShapes
 {
     const int MaxCornerSegments = 12;
     static readonly Vector2[] outer = new Vector2[4 * (MaxCornerSegments + 1)];

@@ -5,7 +5,7 @@ using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Game.Player;
 
-namespace Kagejin.Game.Tests.StateBehaviours;
+namespace Kagejin.Game.Tests.Player;
 
 public sealed class StateBehaviourTests
 {

@@ -5,7 +5,7 @@ using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.UI;
 
-namespace Kagejin.Game.Tests;
+namespace Kagejin.Game.Tests.Content;
 
 public sealed class UISandboxTests
 {

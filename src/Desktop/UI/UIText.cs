@@ -4,14 +4,14 @@ using Kagejin.Engine.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Kagejin.Desktop.Ui;
+namespace Kagejin.Desktop.UI;
 
 /// <summary>
 /// Lays out and draws UI texts: lines broken at '\n' and, when wrapping, at spaces to fit the width;
 /// placed by the text's alignment; drawn with shadow, outline (eight offset copies) and a faux bold.
 /// Line breaks are kept per text component and worked out again only when text, size or width change.
 /// </summary>
-sealed class UiText
+sealed class UIText
 {
     sealed class Layout
     {
@@ -40,9 +40,9 @@ sealed class UiText
         float total = size + lineH * (layout.lines.Count - 1);
         float y = r.Y + (r.Height - total) * t.VerticalAlign;
         var tint = t.color * t.stateTint;
-        var main = UiShapes.Col(tint, alpha);
-        var outline = UiShapes.Col(t.outlineColor, alpha * tint.a);
-        var shadow = UiShapes.Col(t.shadowColor, alpha * tint.a);
+        var main = UIShapes.Col(tint, alpha);
+        var outline = UIShapes.Col(t.outlineColor, alpha * tint.a);
+        var shadow = UIShapes.Col(t.shadowColor, alpha * tint.a);
         float ow = t.outlineWidth * scale;
         var so = new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * scale;
         float bold = t.fontStyle == FontStyle.Bold ? MathF.Max(1f, size * 0.035f) : 0f;

@@ -3,7 +3,7 @@ using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 
-namespace Kagejin.Engine.Tests.InputMapping;
+namespace Kagejin.Engine.Tests.Input;
 
 public sealed class InputMappingTests
 {

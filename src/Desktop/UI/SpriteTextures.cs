@@ -2,7 +2,7 @@ using Kagejin.Engine.Platform;
 using Kagejin.Engine.UI;
 using Raylib_cs;
 
-namespace Kagejin.Desktop.Ui;
+namespace Kagejin.Desktop.UI;
 
 /// <summary>GPU textures of UI sprites: icons painted once, PNG pictures decoded once. A picture that will not decode is logged once and drawn as its plain colour.</summary>
 sealed class SpriteTextures : IDisposable

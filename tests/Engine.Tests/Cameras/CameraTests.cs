@@ -3,7 +3,7 @@ using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
 
-namespace Kagejin.Engine.Tests.Rendering;
+namespace Kagejin.Engine.Tests.Cameras;
 
 public sealed class CameraTests
 {

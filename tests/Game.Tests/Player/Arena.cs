@@ -6,7 +6,7 @@ using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Game.Player;
 
-namespace Kagejin.Game.Tests.Movement;
+namespace Kagejin.Game.Tests.Player;
 
 /// <summary>
 /// Flat ground with a character built like the player (body, capsule, controller, input) and a small

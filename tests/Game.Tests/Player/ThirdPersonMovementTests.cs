@@ -7,7 +7,7 @@ using Kagejin.Engine.Physics;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Player;
 
-namespace Kagejin.Game.Tests.Movement;
+namespace Kagejin.Game.Tests.Player;
 
 public sealed class ThirdPersonMovementTests
 {

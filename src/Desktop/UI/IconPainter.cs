@@ -3,7 +3,7 @@ using Kagejin.Engine.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Kagejin.Desktop.Ui;
+namespace Kagejin.Desktop.UI;
 
 /// <summary>
 /// Paints the game's icons in code onto 256×256 textures (drawn large and shrunk with mipmaps, which
@@ -82,10 +82,10 @@ static class IconPainter
     }
 
     static void Box(float x, float y, float w, float h, float radius, RColor col)
-        => UiShapes.FillRounded(new Rectangle(x, y, w, h), radius, col, col);
+        => UIShapes.FillRounded(new Rectangle(x, y, w, h), radius, col, col);
 
     static void Box(float x, float y, float w, float h, float radius, RColor top, RColor bottom)
-        => UiShapes.FillRounded(new Rectangle(x, y, w, h), radius, top, bottom);
+        => UIShapes.FillRounded(new Rectangle(x, y, w, h), radius, top, bottom);
 
     static RColor A(RColor c, byte alpha) => c with { A = alpha };
 

@@ -7,7 +7,7 @@ using Kagejin.Game.Cinematics;
 using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 
-namespace Kagejin.Game.Tests.Movement;
+namespace Kagejin.Game.Tests.Player;
 
 /// <summary>Plays the Playground level with scripted controls, the way a player would steer.</summary>
 public sealed class PlaygroundRunTests
