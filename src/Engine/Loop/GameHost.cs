@@ -87,9 +87,11 @@ public sealed class GameHost : IDisposable
         current = this;
         var c = Clock;
         c.frameCount++;
-        float real = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, c.maximumDeltaTime);
+        // Real time is real: only the game step is clamped, so a long frame (a load, a stall) cannot
+        // throw the game forward, while what runs on real time (a slow-motion climb) keeps its length.
+        float real = float.IsFinite(realSeconds) ? Math.Max(realSeconds, 0f) : 0f;
         c.unscaledFrameDelta = real;
-        c.frameDelta = real * c.timeScale;
+        c.frameDelta = Math.Min(real, c.maximumDeltaTime) * c.timeScale;
         c.unscaledTime += real;
         c.time += c.frameDelta;
 
@@ -118,14 +120,19 @@ public sealed class GameHost : IDisposable
         Preferences.FlushIfDirty();
     }
 
+    // The steps of one frame cover at most maximumPhysicsTimePerFrame of game time, however short the
+    // step: slow motion's short step runs as many steps as game time needs, while a stall drops the
+    // time beyond the cap instead of piling it onto the frames after it.
     void RunPhysicsSteps(Clock c)
     {
         fixedAccumulator += c.frameDelta;
-        int steps = 0;
-        while (fixedAccumulator >= c.fixedDeltaTime - 1e-6f && steps < c.maximumStepsPerFrame)
+        float covered = 0f;
+        bool capped = false;
+        while (fixedAccumulator >= c.fixedDeltaTime - 1e-6f)
         {
+            if (covered + c.fixedDeltaTime > c.maximumPhysicsTimePerFrame + 1e-6f) { capped = true; break; }
             fixedAccumulator -= c.fixedDeltaTime;
-            steps++;
+            covered += c.fixedDeltaTime;
             c.fixedTime += c.fixedDeltaTime;
             c.inFixedStep = true;
             try
@@ -136,7 +143,7 @@ public sealed class GameHost : IDisposable
             }
             finally { c.inFixedStep = false; }
         }
-        if (steps == c.maximumStepsPerFrame) fixedAccumulator = Math.Min(fixedAccumulator, c.fixedDeltaTime);
+        if (capped) fixedAccumulator = Math.Min(fixedAccumulator, c.fixedDeltaTime);
         c.fixedStepProgress = Math.Clamp(fixedAccumulator / c.fixedDeltaTime, 0f, 1f);
     }
 

@@ -5,6 +5,7 @@ public sealed class Clock
 {
     float scale = 1f;
     float fixedStep = 0.02f;
+    float maxPhysics = 0.16f;
 
     internal bool inFixedStep;
     internal float frameDelta;
@@ -21,10 +22,13 @@ public sealed class Clock
 
     /// <summary>The number of the frame being run (1 in the first frame); between frames, the last one run.</summary>
     public int frameCount { get; internal set; }
-    /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
+    /// <summary>Largest real frame time a game step takes into account. Default 1/3 s. Real time is not clamped.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
-    /// <summary>At most this many physics steps run in one frame. Default 8.</summary>
-    public int maximumStepsPerFrame { get; set; } = 8;
+    /// <summary>
+    /// Most game time the physics steps of one frame cover, in seconds. Default 0.16 (eight steps of
+    /// 0.02 s). A shorter physics step runs more steps within it; game time beyond it is dropped.
+    /// </summary>
+    public float maximumPhysicsTimePerFrame { get => maxPhysics; set => maxPhysics = float.IsFinite(value) ? Math.Max(value, 0.0001f) : 0.16f; }
 
     /// <summary>Global time scale, 0 or more. Default 1.</summary>
     public float timeScale { get => scale; set => scale = value < 0f || float.IsNaN(value) ? 0f : value; }
@@ -35,7 +39,7 @@ public sealed class Clock
     /// <summary>Scaled frame time; the step length inside a physics step.</summary>
     public float deltaTime => inFixedStep ? fixedStep : frameDelta;
 
-    /// <summary>Real frame time (clamped to <see cref="maximumDeltaTime"/>).</summary>
+    /// <summary>Real frame time, not clamped.</summary>
     public float unscaledDeltaTime => unscaledFrameDelta;
 }
 
@@ -46,7 +50,7 @@ public static class Time
 
     /// <summary>Scaled frame time in seconds: min(real frame time, 1/3 s) × time scale; inside a physics step, the step length.</summary>
     public static float deltaTime => C.deltaTime;
-    /// <summary>Real frame time in seconds, clamped to the maximum delta.</summary>
+    /// <summary>Real frame time in seconds, not clamped (only the game step is).</summary>
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     /// <summary>Global time scale. Default 1.</summary>
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
@@ -65,6 +69,6 @@ public static class Time
 
     /// <summary>Frames run so far.</summary>
     public static int frameCount => C.frameCount;
-    /// <summary>Largest real frame time taken into account. Default 1/3 s.</summary>
+    /// <summary>Largest real frame time a game step takes into account. Default 1/3 s. Real time is not clamped.</summary>
     public static float maximumDeltaTime { get => C.maximumDeltaTime; set => C.maximumDeltaTime = value; }
 }

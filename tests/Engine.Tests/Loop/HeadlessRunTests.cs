@@ -58,6 +58,41 @@ public sealed class HeadlessRunTests
         Assert.InRange(counter.steps, 75 + 8, 75 + 17);
     }
 
+    // A shortened step (slow motion's 0.001 s) runs as many steps as the frame's game time needs; a
+    // stall is capped at 0.16 s of game time however short the step, and leaves no backlog behind.
+    [Theory]
+    [InlineData(0.02f, 1f / 30f, 1)]
+    [InlineData(0.001f, 1f / 60f, 16)]
+    [InlineData(0.001f, 1f / 30f, 33)]
+    [InlineData(0.001f, 10f, 160)]
+    [InlineData(0.02f, 10f, 8)]
+    public void A_frame_runs_the_steps_its_game_time_needs_up_to_a_cap_in_game_time(float step, float frame, int steps)
+    {
+        using var host = TestHost.Create();
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        host.Frame(0f);
+        Time.fixedDeltaTime = step;
+        host.Frame(frame);
+        Assert.InRange(counter.steps, steps, steps + 1);
+        int before = counter.steps;
+        host.Frame(step);
+        Assert.InRange(counter.steps - before, 1, 2);
+    }
+
+    [Fact]
+    public void A_long_frame_counts_in_full_as_real_time_and_only_the_game_step_is_clamped()
+    {
+        using var host = TestHost.Create();
+        host.Frame(5f);
+        Assert.Equal(5f, Time.unscaledDeltaTime);
+        Assert.Equal(5f, Time.unscaledTime);
+        Assert.Equal(1f / 3f, Time.deltaTime, 5);
+        Assert.Equal(1f / 3f, Time.time, 5);
+        host.Frame(float.NaN);
+        host.Frame(-1f);
+        Assert.Equal(5f, Time.unscaledTime);
+    }
+
     sealed class StepCounter : Behaviour
     {
         public int steps;

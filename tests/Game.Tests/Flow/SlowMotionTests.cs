@@ -34,6 +34,23 @@ public sealed class SlowMotionTests
         Assert.False(manager.slowmotion);
     }
 
+    // A long frame (a level load, a stall) is real time like any other: the climb still ends 1.9 s of
+    // real time after the moment began.
+    [Fact]
+    public void A_long_frame_during_the_climb_does_not_lengthen_it()
+    {
+        using var host = Level.NewHost();
+        var manager = StartScene(host, allowed: true);
+        manager.DoSlowmotion();
+        host.Frame(1f);
+        Assert.InRange(Time.timeScale, 0.54f, 0.56f);
+        host.RunFrames(51); // 1.85 s of real time in all
+        Assert.True(manager.slowmotion);
+        host.RunFrames(6);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(manager.slowmotion);
+    }
+
     [Fact]
     public void A_second_request_during_the_climb_starts_over_and_requests_are_ignored_where_slow_motion_is_off()
     {

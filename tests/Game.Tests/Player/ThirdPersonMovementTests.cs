@@ -470,4 +470,30 @@ public sealed class ThirdPersonMovementTests
         Assert.InRange(top, 2.45f, 2.75f);
         Assert.True(arena.Controller.m_IsGrounded);
     }
+
+    // A slow-motion moment shortens the physics step to a twentieth and climbs back over 1.9 s of real
+    // time: the run inside it covers speed × game time, on a fast screen and a slow one alike.
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(30f)]
+    public void A_run_through_a_slow_motion_moment_covers_its_speed_times_the_game_time(float framesPerSecond)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        var slowMotion = new GameObject("SlowMotionManager").AddComponent<Kagejin.Game.Flow.SlowMotionManager>();
+        slowMotion.UseSlowMotion = true;
+        arena.Settle();
+        arena.Steer(0f, 1f);
+        float dt = 1f / framesPerSecond;
+        for (int i = 0; i < framesPerSecond; i++) host.Frame(dt);
+        Assert.Equal(Arena.RunSpeed, arena.HorizontalSpeed, 1);
+
+        slowMotion.DoSlowmotion();
+        float startTime = Time.time, startZ = arena.Position.Z;
+        while (Time.time - startTime < 0.95f) host.Frame(dt);
+        Assert.True(slowMotion.slowmotion, "the moment ended before the measure");
+
+        float covered = arena.Position.Z - startZ, expected = Arena.RunSpeed * (Time.time - startTime);
+        Assert.True(MathF.Abs(covered - expected) < 0.03f * expected, $"ran {covered:0.00} m in {Time.time - startTime:0.000} s of game time, {covered / expected:P0} of speed × game time");
+    }
 }
