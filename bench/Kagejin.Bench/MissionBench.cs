@@ -4,6 +4,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Bench;
@@ -17,7 +18,7 @@ public class MissionBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchHost.WithScene(FirstLevelScene.SceneName);
+        host = BenchHost.WithScene(SceneNames.Level1);
         host.RunFrames(30);
     }
 

@@ -3,6 +3,7 @@ using Kagejin.Content.Scenes;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Bench;
 
@@ -19,7 +20,7 @@ public class PlaygroundBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchHost.WithScene(PlaygroundScene.SceneName);
+        host = BenchHost.WithScene(SceneNames.Playground);
         host.RunFrames(60);
         host.Input.SetAxis("Vertical", 1f);
         host.Input.SetAxis("Look X", 0.5f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Common;
 using Kagejin.Game.Player;
 using static Kagejin.Engine.Animation.AnimatorConditionMode;
 
@@ -19,33 +20,33 @@ public static class NinjaController
     /// <summary>Every parameter the game writes or reads on a character.</summary>
     static readonly (string name, AnimatorControllerParameterType type, float value)[] Parameters =
     {
-        ("Forward", AnimatorControllerParameterType.Float, 0f),
-        ("Turn", AnimatorControllerParameterType.Float, 0f),
-        ("Crouch", AnimatorControllerParameterType.Bool, 0f),
-        ("OnGround", AnimatorControllerParameterType.Bool, 1f),
-        ("BattleMode", AnimatorControllerParameterType.Bool, 0f),
-        ("ArcherMode", AnimatorControllerParameterType.Bool, 0f),
-        ("Jump", AnimatorControllerParameterType.Float, 0f),
-        ("JumpLeg", AnimatorControllerParameterType.Float, 0f),
-        ("Dash", AnimatorControllerParameterType.Trigger, 0f),
-        ("RotationFreeze", AnimatorControllerParameterType.Bool, 0f),
-        ("Attack", AnimatorControllerParameterType.Trigger, 0f),
-        ("Attacking", AnimatorControllerParameterType.Bool, 0f),
-        ("Damage", AnimatorControllerParameterType.Trigger, 0f),
-        ("DamageType", AnimatorControllerParameterType.Int, 0f),
-        ("Death", AnimatorControllerParameterType.Trigger, 0f),
-        ("Killed", AnimatorControllerParameterType.Trigger, 0f),
-        ("Dashing", AnimatorControllerParameterType.Bool, 0f),
-        ("AutoDodge", AnimatorControllerParameterType.Int, 0f),
-        ("Shoot", AnimatorControllerParameterType.Bool, 0f),
-        ("SwimVertical", AnimatorControllerParameterType.Float, 0f),
-        ("UnderWater", AnimatorControllerParameterType.Bool, 0f),
-        ("InWater", AnimatorControllerParameterType.Bool, 0f),
-        ("MountingUp", AnimatorControllerParameterType.Bool, 0f),
-        ("IsClimbing", AnimatorControllerParameterType.Bool, 0f),
-        ("ClimbHorizontal", AnimatorControllerParameterType.Float, 0f),
-        ("ClimbVertical", AnimatorControllerParameterType.Float, 0f),
-        ("ClimbUp", AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.Forward, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.Turn, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.Crouch, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.OnGround, AnimatorControllerParameterType.Bool, 1f),
+        (AnimatorParams.BattleMode, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.ArcherMode, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.Jump, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.JumpLeg, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.Dash, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.RotationFreeze, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.Attack, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.Attacking, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.Damage, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.DamageType, AnimatorControllerParameterType.Int, 0f),
+        (AnimatorParams.Death, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.Killed, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.Dashing, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.AutoDodge, AnimatorControllerParameterType.Int, 0f),
+        (AnimatorParams.Shoot, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.SwimVertical, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.UnderWater, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.InWater, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.MountingUp, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.IsClimbing, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.ClimbHorizontal, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.ClimbVertical, AnimatorControllerParameterType.Float, 0f),
+        (AnimatorParams.ClimbUp, AnimatorControllerParameterType.Trigger, 0f),
     };
 
     /// <summary>Builds the controller over a clip set.</summary>
@@ -53,23 +54,24 @@ public static class NinjaController
     {
         var c = new AnimatorController("Ninja");
         foreach (var (name, type, value) in Parameters) c.AddParameter(name, type, value);
+        // the layers in the order of their AnimatorLayers indexes
         BaseLayer(c, clips);
         BattleLayer(c, clips);
         ArcherLayer(c, clips);
         var spare = c.AddLayer("Spare");
         spare.defaultWeight = 0f;
-        spare.stateMachine.AddState("Empty");
+        spare.stateMachine.AddState(AnimatorStates.Empty);
         var swim = c.AddLayer("Swim");
         swim.defaultWeight = 0f;
         // Treading water in place, swimming forward (with root motion) by "Forward".
-        swim.stateMachine.AddState("Swim", new BlendTree("Swim") { blendParameter = "Forward" }.AddChild(clips.TreadWater, 0f).AddChild(clips.Swim, 0.5f));
+        swim.stateMachine.AddState("Swim", new BlendTree("Swim") { blendParameter = AnimatorParams.Forward }.AddChild(clips.TreadWater, 0f).AddChild(clips.Swim, 0.5f));
         return c;
     }
 
     static void BaseLayer(AnimatorController c, NinjaClips clips)
     {
         var sm = c.layers[0].stateMachine;
-        var grounded = sm.AddState("Grounded", new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }
+        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
             .AddChild(clips.Idle, new Vector2(0, 0))
             .AddChild(clips.Walk, new Vector2(0, 0.5f))
             .AddChild(clips.Run, new Vector2(0, 1f))
@@ -79,82 +81,82 @@ public static class NinjaController
             .AddChild(clips.Walk, new Vector2(0.5f, 0.5f))
             .AddChild(clips.Run, new Vector2(-1f, 1f))
             .AddChild(clips.Run, new Vector2(1f, 1f)));
-        var crouching = sm.AddState("Crouching", new BlendTree("Crouch") { blendParameter = "Forward" }
+        var crouching = sm.AddState("Crouching", new BlendTree("Crouch") { blendParameter = AnimatorParams.Forward }
             .AddChild(clips.CrouchIdle, 0f)
             .AddChild(clips.CrouchWalk, 0.5f)
             .AddChild(clips.CrouchWalk, 1f, 1.4f));
         // Rising, the leg that was ahead in the stride stays high: the movement controller's "JumpLeg" is
         // positive while the left foot leads the walk and run cycles, negative while the right one does.
-        var airborne = sm.AddState("Airborne", new BlendTree("Air") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "JumpLeg", blendParameterY = "Jump" }
+        var airborne = sm.AddState(AnimatorStates.Airborne, new BlendTree("Air") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.JumpLeg, blendParameterY = AnimatorParams.Jump }
             .AddChild(clips.JumpFall, new Vector2(0, -6f))
             .AddChild(clips.JumpApex, new Vector2(0, 0))
             .AddChild(clips.JumpRise, new Vector2(1f, 6f))
             .AddChild(clips.JumpRiseRight, new Vector2(-1f, 6f)));
         var landing = sm.AddState("Landing", clips.Land);
         var airDash = sm.AddState("AirDash", clips.AirDash);
-        var battle = sm.AddState("Battle", new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "Turn", blendParameterY = "Forward" }
+        var battle = sm.AddState(AnimatorStates.Battle, new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
             .AddChild(clips.BattleIdle, new Vector2(0, 0))
             .AddChild(clips.StrafeForward, new Vector2(0, 1))
             .AddChild(clips.StrafeBack, new Vector2(0, -1))
             .AddChild(clips.StrafeLeft, new Vector2(-1, 0))
             .AddChild(clips.StrafeRight, new Vector2(1, 0)));
         var attack = sm.AddState("Attack", clips.Attack);
-        attack.tag = "Attack";
+        attack.tag = AnimatorStates.AttackTag;
         var damage = sm.AddState("Damage", clips.Hurt);
         var death = sm.AddState("Death", clips.Death);
-        var climbing = sm.AddState("Climbing", new BlendTree("Climb") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = "ClimbHorizontal", blendParameterY = "ClimbVertical" }
+        var climbing = sm.AddState("Climbing", new BlendTree("Climb") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.ClimbHorizontal, blendParameterY = AnimatorParams.ClimbVertical }
             .AddChild(clips.ClimbIdle, new Vector2(0, 0))
             .AddChild(clips.ClimbUp, new Vector2(0, 1))
             .AddChild(clips.ClimbDown, new Vector2(0, -1))
             .AddChild(clips.ClimbLeft, new Vector2(-1, 0))
             .AddChild(clips.ClimbRight, new Vector2(1, 0)));
         var mountUp = sm.AddState("MountUp", clips.MountUp);
-        mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "MountingUp";
-        airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "Dashing";
-        airDash.AddStateMachineBehaviour<ResetTrigger>().Trigger = "Dash";
+        mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.MountingUp;
+        airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;
+        airDash.AddStateMachineBehaviour<ResetTrigger>().Trigger = AnimatorParams.Dash;
         // No turning during most of a cut or a hit reaction.
         attack.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.05f, FreezeEndTime = 0.85f });
         damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
         sm.defaultState = grounded;
 
-        grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
-        grounded.AddTransition(crouching).Fade(0.2f, true).AddCondition(If, 0, "Crouch");
-        grounded.AddTransition(battle).Fade(0.2f, true).AddCondition(If, 0, "BattleMode");
-        grounded.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, "Attack");
-        crouching.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "Crouch");
-        crouching.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
-        battle.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "BattleMode");
-        battle.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, "OnGround");
-        battle.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, "Attack");
-        airborne.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, "OnGround");
-        airborne.AddTransition(airDash).Fade(0.05f, true).AddCondition(If, 0, "Dash");
-        airDash.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, "OnGround");
+        grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
+        grounded.AddTransition(crouching).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.Crouch);
+        grounded.AddTransition(battle).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
+        grounded.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, AnimatorParams.Attack);
+        crouching.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.Crouch);
+        crouching.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
+        battle.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.BattleMode);
+        battle.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
+        battle.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, AnimatorParams.Attack);
+        airborne.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.OnGround);
+        airborne.AddTransition(airDash).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Dash);
+        airDash.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.OnGround);
         airDash.AddTransition(airborne).ExitAt(0.9f).Fade(0.1f, true);
-        landing.AddTransition(crouching).ExitAt(0.5f).Fade(0.15f, true).AddCondition(If, 0, "Crouch");
-        landing.AddTransition(battle).ExitAt(0.7f).Fade(0.15f, true).AddCondition(If, 0, "BattleMode");
+        landing.AddTransition(crouching).ExitAt(0.5f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Crouch);
+        landing.AddTransition(battle).ExitAt(0.7f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
         landing.AddTransition(grounded).ExitAt(0.7f).Fade(0.15f, true);
         foreach (var back in new[] { attack, damage })
         {
-            back.AddTransition(battle).ExitAt(0.9f).Fade(0.12f, true).AddCondition(If, 0, "BattleMode");
+            back.AddTransition(battle).ExitAt(0.9f).Fade(0.12f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
             back.AddTransition(grounded).ExitAt(0.9f).Fade(0.12f, true);
         }
         foreach (var from in new[] { grounded, crouching, battle, airborne, landing })
-            from.AddTransition(climbing).Fade(0.2f, true).AddCondition(If, 0, "IsClimbing");
-        climbing.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, "ClimbUp");
-        climbing.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, "IsClimbing");
+            from.AddTransition(climbing).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.IsClimbing);
+        climbing.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.ClimbUp);
+        climbing.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.IsClimbing);
         mountUp.AddTransition(grounded).ExitAt(0.95f).Fade(0.1f, true);
-        var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, "Damage");
+        var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
         hit.canTransitionToSelf = true;
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, "Death");
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, "Killed");
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
     }
 
     static void BattleLayer(AnimatorController c, NinjaClips clips)
     {
         var sm = c.AddLayer("Battle").stateMachine;
-        var empty = sm.AddState("Empty");
-        var dash = sm.AddState("Dash", clips.BattleDash);
-        dash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = "Dashing";
+        var empty = sm.AddState(AnimatorStates.Empty);
+        var dash = sm.AddState(AnimatorStates.Dash, clips.BattleDash);
+        dash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;
         dash.AddTransition(empty).ExitAt(0.85f).Fade(0.1f, true);
     }
 
@@ -166,7 +168,7 @@ public static class NinjaController
         var sm = layer.stateMachine;
         var aim = sm.AddState("Aim", clips.Aim);
         var shoot = sm.AddState("Shoot", clips.Shoot);
-        aim.AddTransition(shoot).Fade(0.05f, true).AddCondition(If, 0, "Shoot");
+        aim.AddTransition(shoot).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Shoot);
         shoot.AddTransition(aim).ExitAt(0.9f).Fade(0.1f, true);
     }
 }

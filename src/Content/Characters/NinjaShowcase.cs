@@ -2,6 +2,7 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Characters;
 
@@ -29,26 +30,26 @@ public sealed class NinjaShowcase : Behaviour
         new("Walk (Forward 0.5)", 3f, (a, t) => Locomote(a, 0.5f, 0f)),
         new("Turn right (Turn 1)", 2f, (a, t) => Locomote(a, 0f, 1f)),
         new("Turn left (Turn -1)", 2f, (a, t) => Locomote(a, 0f, -1f)),
-        new("Crouch idle", 2.5f, (a, t) => { a.SetBool("Crouch", true); Locomote(a, 0f, 0f); }),
-        new("Crouch walk", 3f, (a, t) => { a.SetBool("Crouch", true); Locomote(a, 0.6f, 0f); }),
-        new("Jump: rise, top, fall (Jump 6 to -6)", 2f, (a, t) => { a.SetBool("Crouch", false); a.SetBool("OnGround", false); a.SetFloat("Jump", 6f - 6f * t); }),
-        new("Air dash (trigger Dash)", 1.5f, (a, t) => { a.SetFloat("Jump", 2f); if (t < 0.02f) a.SetTrigger("Dash"); }),
-        new("Landing", 1.5f, (a, t) => { a.SetBool("OnGround", true); Locomote(a, 0f, 0f); }),
-        new("Battle stance (BattleMode)", 2.5f, (a, t) => { a.SetBool("BattleMode", true); Locomote(a, 0f, 0f); }),
+        new("Crouch idle", 2.5f, (a, t) => { a.SetBool(AnimatorParams.Crouch, true); Locomote(a, 0f, 0f); }),
+        new("Crouch walk", 3f, (a, t) => { a.SetBool(AnimatorParams.Crouch, true); Locomote(a, 0.6f, 0f); }),
+        new("Jump: rise, top, fall (Jump 6 to -6)", 2f, (a, t) => { a.SetBool(AnimatorParams.Crouch, false); a.SetBool(AnimatorParams.OnGround, false); a.SetFloat(AnimatorParams.Jump, 6f - 6f * t); }),
+        new("Air dash (trigger Dash)", 1.5f, (a, t) => { a.SetFloat(AnimatorParams.Jump, 2f); if (t < 0.02f) a.SetTrigger(AnimatorParams.Dash); }),
+        new("Landing", 1.5f, (a, t) => { a.SetBool(AnimatorParams.OnGround, true); Locomote(a, 0f, 0f); }),
+        new("Battle stance (BattleMode)", 2.5f, (a, t) => { a.SetBool(AnimatorParams.BattleMode, true); Locomote(a, 0f, 0f); }),
         new("Strafe forward", 2f, (a, t) => Locomote(a, 1f, 0f)),
         new("Strafe right", 2f, (a, t) => Locomote(a, 0f, 1f)),
         new("Strafe back", 2f, (a, t) => Locomote(a, -1f, 0f)),
         new("Strafe left", 2f, (a, t) => Locomote(a, 0f, -1f)),
-        new("Battle dash (layer 1)", 1.5f, (a, t) => { Locomote(a, 0f, 0f); if (t < 0.02f) a.CrossFade("Dash", 0.1f, 1); }),
-        new("Attack (trigger)", 1.5f, (a, t) => { if (t < 0.02f) a.SetTrigger("Attack"); }),
-        new("Bow aim and shoot (layer 2)", 3f, (a, t) => { a.SetLayerWeight(2, 1f); a.SetBool("Shoot", t > 0.6f && t < 0.7f); }),
-        new("Hit reaction (trigger Damage)", 1.5f, (a, t) => { a.SetLayerWeight(2, 0f); a.SetBool("BattleMode", false); if (t < 0.02f) a.SetTrigger("Damage"); }),
-        new("Treading water (layer 4)", 2f, (a, t) => { a.SetLayerWeight(4, 1f); Locomote(a, 0f, 0f); }),
-        new("Swimming (layer 4, Forward)", 3f, (a, t) => { a.SetLayerWeight(4, 1f); Locomote(a, 0.5f, 0f); }),
-        new("Climbing up (IsClimbing)", 2.5f, (a, t) => { a.SetLayerWeight(4, 0f); Locomote(a, 0f, 0f); a.SetBool("IsClimbing", true); a.SetFloat("ClimbVertical", 1f, 0.1f, Time.deltaTime); }),
-        new("Climbing sideways", 2.5f, (a, t) => { a.SetFloat("ClimbVertical", 0f, 0.1f, Time.deltaTime); a.SetFloat("ClimbHorizontal", 1f, 0.1f, Time.deltaTime); }),
-        new("Mounting up (trigger ClimbUp)", 2f, (a, t) => { a.SetFloat("ClimbHorizontal", 0f); if (t < 0.02f) a.SetTrigger("ClimbUp"); if (t > 0.7f) a.SetBool("IsClimbing", false); }),
-        new("Death (trigger)", 3f, (a, t) => { if (t < 0.02f) a.SetTrigger("Death"); }),
+        new("Battle dash (layer 1)", 1.5f, (a, t) => { Locomote(a, 0f, 0f); if (t < 0.02f) a.CrossFade(AnimatorStates.Dash, 0.1f, AnimatorLayers.Battle); }),
+        new("Attack (trigger)", 1.5f, (a, t) => { if (t < 0.02f) a.SetTrigger(AnimatorParams.Attack); }),
+        new("Bow aim and shoot (layer 2)", 3f, (a, t) => { a.SetLayerWeight(AnimatorLayers.Archer, 1f); a.SetBool(AnimatorParams.Shoot, t > 0.6f && t < 0.7f); }),
+        new("Hit reaction (trigger Damage)", 1.5f, (a, t) => { a.SetLayerWeight(AnimatorLayers.Archer, 0f); a.SetBool(AnimatorParams.BattleMode, false); if (t < 0.02f) a.SetTrigger(AnimatorParams.Damage); }),
+        new("Treading water (layer 4)", 2f, (a, t) => { a.SetLayerWeight(AnimatorLayers.Swim, 1f); Locomote(a, 0f, 0f); }),
+        new("Swimming (layer 4, Forward)", 3f, (a, t) => { a.SetLayerWeight(AnimatorLayers.Swim, 1f); Locomote(a, 0.5f, 0f); }),
+        new("Climbing up (IsClimbing)", 2.5f, (a, t) => { a.SetLayerWeight(AnimatorLayers.Swim, 0f); Locomote(a, 0f, 0f); a.SetBool(AnimatorParams.IsClimbing, true); a.SetFloat(AnimatorParams.ClimbVertical, 1f, 0.1f, Time.deltaTime); }),
+        new("Climbing sideways", 2.5f, (a, t) => { a.SetFloat(AnimatorParams.ClimbVertical, 0f, 0.1f, Time.deltaTime); a.SetFloat(AnimatorParams.ClimbHorizontal, 1f, 0.1f, Time.deltaTime); }),
+        new("Mounting up (trigger ClimbUp)", 2f, (a, t) => { a.SetFloat(AnimatorParams.ClimbHorizontal, 0f); if (t < 0.02f) a.SetTrigger(AnimatorParams.ClimbUp); if (t > 0.7f) a.SetBool(AnimatorParams.IsClimbing, false); }),
+        new("Death (trigger)", 3f, (a, t) => { if (t < 0.02f) a.SetTrigger(AnimatorParams.Death); }),
     };
 
     static readonly string[] stepTexts = BuildStepTexts();
@@ -72,8 +73,8 @@ public sealed class NinjaShowcase : Behaviour
 
     static void Locomote(Animator a, float forward, float turn)
     {
-        a.SetFloat("Forward", forward, 0.15f, Time.deltaTime);
-        a.SetFloat("Turn", turn, 0.15f, Time.deltaTime);
+        a.SetFloat(AnimatorParams.Forward, forward, 0.15f, Time.deltaTime);
+        a.SetFloat(AnimatorParams.Turn, turn, 0.15f, Time.deltaTime);
     }
 
     public override void Update()
@@ -94,12 +95,12 @@ public sealed class NinjaShowcase : Behaviour
 
     static void Reset(Animator a)
     {
-        a.Play("Grounded", 0, 0f);
-        a.SetBool("OnGround", true);
-        a.SetBool("Crouch", false);
-        a.SetBool("BattleMode", false);
-        a.SetLayerWeight(2, 0f);
-        a.SetLayerWeight(4, 0f);
+        a.Play(AnimatorStates.Grounded, AnimatorLayers.Base, 0f);
+        a.SetBool(AnimatorParams.OnGround, true);
+        a.SetBool(AnimatorParams.Crouch, false);
+        a.SetBool(AnimatorParams.BattleMode, false);
+        a.SetLayerWeight(AnimatorLayers.Archer, 0f);
+        a.SetLayerWeight(AnimatorLayers.Swim, 0f);
     }
 
     public override void LateUpdate()
@@ -114,7 +115,7 @@ public sealed class NinjaShowcase : Behaviour
         for (int layer = 1; layer < a.layerCount; layer++)
         {
             var info = a.GetCurrentAnimatorStateInfo(layer);
-            changed |= Remember(layer + 1, a.GetLayerWeight(layer) > 0f && info.name is not ("" or "Empty") ? info.name : null);
+            changed |= Remember(layer + 1, a.GetLayerWeight(layer) > 0f && info.name is not ("" or AnimatorStates.Empty) ? info.name : null);
         }
         if (changed) text = LineFor(a);
     }

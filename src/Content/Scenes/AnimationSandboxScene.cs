@@ -3,6 +3,7 @@ using Kagejin.Content.Characters;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -12,7 +13,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class AnimationSandboxScene : ISceneBuilder
 {
-    public string Name => "AnimationSandbox";
+    public string Name => SceneNames.AnimationSandbox;
 
     static readonly Atmosphere Dojo = new(
         SkyTop: new Color(0.30f, 0.42f, 0.66f), SkyHorizon: new Color(0.86f, 0.80f, 0.72f),
@@ -38,15 +39,15 @@ public sealed class AnimationSandboxScene : ISceneBuilder
         left.AddComponent<NinjaEventLog>();
         left.transform.position = new Vector3(-1.75f, 0f, 0.7f);
         left.transform.rotation = Rotation.Euler(0f, 20f, 0f);
-        left.GetComponent<Engine.Animation.Animator>()!.SetBool("BattleMode", true);
+        left.GetComponent<Engine.Animation.Animator>()!.SetBool(AnimatorParams.BattleMode, true);
 
         var right = Ninja.Build(2);
         right.AddComponent<NinjaEventLog>();
         right.transform.position = new Vector3(0.15f, 0f, -1.9f);
         right.transform.rotation = Rotation.Euler(0f, 40f, 0f);
-        right.GetComponent<Engine.Animation.Animator>()!.SetBool("Crouch", true);
+        right.GetComponent<Engine.Animation.Animator>()!.SetBool(AnimatorParams.Crouch, true);
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 45f;
         camera.transform.position = new Vector3(4.2f, 1.7f, 3.4f);

@@ -26,7 +26,7 @@ public static class CameraRig
         var root = new GameObject("CameraRig");
         var pivot = new GameObject("Pivot", root.transform);
         pivot.transform.localPosition = new Vector3(0f, manager.MainCameraDefaultPivot, 0f);
-        var cameraObject = new GameObject("GamePlayCamera", pivot.transform) { tag = "MainCamera" };
+        var cameraObject = new GameObject("GamePlayCamera", pivot.transform) { tag = Tags.MainCamera };
         cameraObject.transform.localPosition = new Vector3(0f, 0f, -CameraDistance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;

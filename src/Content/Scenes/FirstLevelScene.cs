@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
-using Kagejin.Engine.Core;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
@@ -11,9 +11,7 @@ namespace Kagejin.Content.Scenes;
 /// <summary>The first level: a courtyard with a coin bag to pick up and a gate that ends the mission.</summary>
 public sealed class FirstLevelScene : ISceneBuilder
 {
-    public const string SceneName = "Level1";
-
-    public string Name => SceneName;
+    public string Name => SceneNames.Level1;
 
     public void Build() => BuildLevel(GateZ);
 

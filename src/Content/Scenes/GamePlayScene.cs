@@ -1,11 +1,12 @@
+using System.Numerics;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Audio;
 using Kagejin.Engine.Cameras;
-using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 using Kagejin.Game.Services;
 
@@ -17,9 +18,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class GamePlayScene : ISceneBuilder
 {
-    public const string SceneName = "GamePlay";
-
-    public string Name => SceneName;
+    public string Name => SceneNames.GamePlay;
 
     public void Build()
     {
@@ -66,7 +65,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
     static Animator BuildPlayer()
     {
-        var root = new GameObject("Player") { tag = "Player", layer = 9 };
+        var root = new GameObject("Player") { tag = Tags.Player, layer = Layers.Player };
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = PlayerModels.Controller;
         root.AddComponent<Game.Player.Player>();

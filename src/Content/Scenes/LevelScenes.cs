@@ -1,8 +1,9 @@
+using Kagejin.Game.Common;
 namespace Kagejin.Content.Scenes;
 
 /// <summary>The level scenes in play order: level number n loads entry n.</summary>
 public static class LevelScenes
 {
     /// <summary>Every level scene, first level first.</summary>
-    public static readonly string[] Names = { FirstLevelScene.SceneName };
+    public static readonly string[] Names = { SceneNames.Level1 };
 }

@@ -5,6 +5,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
 using Kagejin.Engine.Scenes;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -14,9 +15,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
-    public const string SceneName = "MainMenu";
-
-    public string Name => SceneName;
+    public string Name => SceneNames.MainMenu;
 
     static readonly Atmosphere Evening = new(
         SkyTop: new Color(0.12f, 0.16f, 0.34f), SkyHorizon: new Color(0.80f, 0.52f, 0.44f),
@@ -36,7 +35,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var ninja = Ninja.Build(0);
         ninja.transform.SetPositionAndRotation(new Vector3(1.3f, 0f, 0f), Rotation.Euler(0f, 160f, 0f));
 
-        var cameraObject = new GameObject("MenuCamera") { tag = "MainCamera" };
+        var cameraObject = new GameObject("MenuCamera") { tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>().fieldOfView = 45f;
         cameraObject.transform.position = new Vector3(0f, 1.4f, -4.2f);
         cameraObject.transform.LookAt(new Vector3(0f, 1.0f, 0f));
@@ -45,7 +44,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var title = UIFactory.CreateText(canvas.transform, "Title", "KAGEJIN", 150, UITheme.Gold);
         UIFactory.RectOf(title).SetAnchor(new Vector2(0f, 1f)).SetSize(900f, 200f).SetPosition(560f, -200f);
         Button(canvas.transform, "PlayButton", "Play", UITheme.Primary, UIIcon.Play, -430f, LevelScenes.Names[0]);
-        Button(canvas.transform, "TrainingButton", "Training", UITheme.Secondary, UIIcon.Sword, -580f, PlaygroundScene.SceneName);
+        Button(canvas.transform, "TrainingButton", "Training", UITheme.Secondary, UIIcon.Sword, -580f, SceneNames.Playground);
         canvas.gameObject.AddComponent<MenuScreen>();
     }
 

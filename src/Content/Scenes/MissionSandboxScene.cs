@@ -1,3 +1,4 @@
+using Kagejin.Game.Common;
 namespace Kagejin.Content.Scenes;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class MissionSandboxScene : ISceneBuilder
 {
-    public string Name => "MissionSandbox";
+    public string Name => SceneNames.MissionSandbox;
 
     public void Build() => FirstLevelScene.BuildLevel(triggerZ: 0f);
 }

@@ -5,6 +5,7 @@ using Kagejin.Engine.Navigation;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -15,7 +16,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class NavigationSandboxScene : ISceneBuilder
 {
-    public string Name => "NavigationSandbox";
+    public string Name => SceneNames.NavigationSandbox;
 
     public void Build()
     {
@@ -55,7 +56,7 @@ public sealed class NavigationSandboxScene : ISceneBuilder
             go.AddComponent<Wanderer>();
         }
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>().fieldOfView = 55f;
         camera.transform.position = new Vector3(0f, 30f, -32f);
         camera.transform.LookAt(new Vector3(0f, 0f, 2f));

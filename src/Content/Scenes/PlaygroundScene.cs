@@ -14,8 +14,6 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class PlaygroundScene : ISceneBuilder
 {
-    public const string SceneName = "Playground";
-
     /// <summary>Where the player starts, facing +Z (north).</summary>
     public static readonly Vector3 SpawnPoint = new(0f, 0.05f, 0f);
 
@@ -52,7 +50,7 @@ public sealed class PlaygroundScene : ISceneBuilder
     static readonly Material Blossom = Lit("Blossom", new Color(0.92f, 0.62f, 0.7f));
     static readonly Material Paper = Emissive("Paper", new Color(1f, 0.78f, 0.45f));
 
-    public string Name => SceneName;
+    public string Name => SceneNames.Playground;
 
     public void Build()
     {

@@ -3,6 +3,7 @@ using Kagejin.Content.Sandbox;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -14,7 +15,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class SandboxScene : ISceneBuilder
 {
-    public string Name => "Sandbox";
+    public string Name => SceneNames.Sandbox;
 
     static readonly Atmosphere ClearDay = new(
         SkyTop: new Color(0.27f, 0.48f, 0.82f), SkyHorizon: new Color(0.80f, 0.86f, 0.92f),
@@ -53,7 +54,7 @@ public sealed class SandboxScene : ISceneBuilder
         visor.transform.localPosition = new Vector3(0f, 0.55f, 0.38f);
         capsule.AddComponent<SandboxMover>();
 
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         camera.transform.position = new Vector3(0f, 6.5f, -10f);

@@ -1,4 +1,5 @@
 using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -12,7 +13,7 @@ public static class SceneCatalog
         .ToArray();
 
     /// <summary>The name of the scene the game starts in.</summary>
-    public const string FirstScene = "Splash";
+    public const string FirstScene = SceneNames.Splash;
 
     /// <summary>Every scene of the game.</summary>
     public static IReadOnlyList<ISceneBuilder> All => builders;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -20,7 +21,7 @@ public sealed class SplashScene : ISceneBuilder
     public void Build()
     {
         Dusk.Apply();
-        var cameraObject = new GameObject("SplashCamera") { tag = "MainCamera" };
+        var cameraObject = new GameObject("SplashCamera") { tag = Tags.MainCamera };
         cameraObject.AddComponent<Engine.Cameras.Camera>();
         cameraObject.transform.rotation = Rotation.Euler(-12f, 0f, 0f);
 
@@ -30,6 +31,6 @@ public sealed class SplashScene : ISceneBuilder
         var tagline = UIFactory.CreateText(canvas.transform, "Tagline", "the shadow's path", 56, UITheme.TextMuted);
         UIFactory.RectOf(tagline).SetAnchor(new Vector2(0.5f, 0.5f)).SetSize(1200f, 90f).SetPosition(0f, -60f);
 
-        canvas.gameObject.AddComponent<SplashTimer>().nextScene = MainMenuScene.SceneName;
+        canvas.gameObject.AddComponent<SplashTimer>().nextScene = SceneNames.MainMenu;
     }
 }

@@ -5,6 +5,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
 using Kagejin.Engine.Timeline;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -15,9 +16,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class TimelineSandboxScene : ISceneBuilder
 {
-    public const string SceneName = "TimelineSandbox";
-
-    public string Name => SceneName;
+    public string Name => SceneNames.TimelineSandbox;
 
     public void Build()
     {
@@ -130,7 +129,7 @@ public sealed class TimelineSandboxScene : ISceneBuilder
 
     static (Camera camera, CameraShaker shaker) BuildCamera()
     {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
         go.transform.position = new Vector3(0, 4, -9);
         var camera = go.AddComponent<Camera>();
         go.AddComponent<CameraBrain>();

@@ -4,6 +4,7 @@ using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Scenes;
 
@@ -16,7 +17,7 @@ namespace Kagejin.Content.Scenes;
 /// </summary>
 public sealed class UISandboxScene : ISceneBuilder
 {
-    public string Name => "UISandbox";
+    public string Name => SceneNames.UISandbox;
 
     public void Build()
     {
@@ -67,7 +68,7 @@ public sealed class UISandboxScene : ISceneBuilder
         bar.maxValue = 100f;
         bar.value = 60f;
 
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = Tags.MainCamera };
         cam.AddComponent<Camera>().fieldOfView = 55f;
         cam.transform.position = new Vector3(0f, 4f, -9f);
         cam.transform.LookAt(new Vector3(0f, 1.5f, 6f));

@@ -78,7 +78,7 @@ public sealed class Camera : Behaviour
             if (!GameHost.HasCurrent) return null;
             var cams = RenderWorld.Of(GameHost.Current).cameras;
             for (int i = 0; i < cams.Count; i++)
-                if (cams[i].isActiveAndEnabled && cams[i].CompareTag("MainCamera")) return cams[i];
+                if (cams[i].isActiveAndEnabled && cams[i].CompareTag(Tags.MainCamera)) return cams[i];
             return null;
         }
     }

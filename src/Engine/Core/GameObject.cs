@@ -17,7 +17,7 @@ public sealed class GameObject : EngineObject
     public Transform transform { get; }
 
     /// <summary>The tag, "Untagged" by default.</summary>
-    public string tag { get; set; } = "Untagged";
+    public string tag { get; set; } = Tags.Untagged;
 
     /// <summary>The layer index 0..31, 0 ("Default") by default.</summary>
     public int layer { get; set; }

@@ -48,7 +48,7 @@ public abstract class TargetFollower : Behaviour
     /// <summary>Targets the object tagged "Player", when there is one.</summary>
     public void FindAndTargetPlayer()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null) SetTarget(player.transform);
     }
 

@@ -7,7 +7,7 @@ namespace Kagejin.Game.Cinematics;
 public class TriggerEvents : Behaviour
 {
     /// <summary>Tags that count; a tag listed twice fires twice. Default { "Player" }.</summary>
-    public string[] TriggerTags = { "Player" };
+    public string[] TriggerTags = { Tags.Player };
     /// <summary>Run for each matching tag when a collider enters.</summary>
     public GameEvent OnTriggerEnterEvent = new();
     /// <summary>Run for each matching tag when a collider leaves.</summary>

@@ -2,6 +2,7 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Flow;
 
@@ -25,7 +26,7 @@ public sealed class FloatingText : Behaviour
 
     public override void Start()
     {
-        anim?.SetInteger("Style", target != null ? 1 : 2);
+        anim?.SetInteger(AnimatorParams.Style, target != null ? 1 : 2);
         Destroy(gameObject, 3f);
     }
 

@@ -45,9 +45,9 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>The HUD's spell slots, by the number a spell button passes.</summary>
     public List<Player.Spells> spells = new();
     /// <summary>Spells granted per purchase. Default 3.</summary>
-    public int RewardSpellQuantity = 3;
+    public int RewardSpellQuantity = Prices.SpellPackQuantity;
     /// <summary>Coin price of one spell purchase. Default 100.</summary>
-    public int RewardSpellCoinDetection = 100;
+    public int RewardSpellCoinDetection = Prices.SpellPack;
     /// <summary>Run-time: the guards found by the last <c>Hide(true)</c>.</summary>
     public List<Enemy> detectedEnemy = new();
     /// <summary>Run-time: the reward of the mission just completed.</summary>
@@ -175,22 +175,22 @@ public sealed class GameManager : SceneService<GameManager>
         if (SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(sound.Coins);
     }
 
-    /// <summary>Hides the player from the guards (tag "Invisible", layer 2) or shows it again (tag "Player", layer 9).</summary>
+    /// <summary>Hides the player from the guards (tag "Invisible", layer "Ignore Raycast") or shows it again (tag "Player", layer "Player").</summary>
     public void Hide(bool value)
     {
         if (!Player.IsAlive()) return;
         var go = Player.gameObject;
         if (value)
         {
-            go.tag = "Invisible";
-            go.layer = 2;
+            go.tag = GameTags.Invisible;
+            go.layer = Layers.IgnoreRaycast;
             detectedEnemy = FindObjectsOfType<Enemy>();
             foreach (var e in detectedEnemy) e.Undetect();
         }
         else
         {
-            go.tag = "Player";
-            go.layer = 9;
+            go.tag = Tags.Player;
+            go.layer = Layers.Player;
         }
     }
 
@@ -224,7 +224,7 @@ public sealed class GameManager : SceneService<GameManager>
     {
         ShowLoading();
         Time.timeScale = 1f;
-        LoadingScene(Preferences.GetInt(PrefKeys.Bosses) == 1 ? "BossFights" : LevelScene(Preferences.GetInt(PrefKeys.Level)));
+        LoadingScene(Preferences.GetInt(PrefKeys.Bosses) == 1 ? SceneNames.BossFights : LevelScene(Preferences.GetInt(PrefKeys.Level)));
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -232,7 +232,7 @@ public sealed class GameManager : SceneService<GameManager>
     {
         ShowLoading();
         Time.timeScale = 1f;
-        LoadingScene("MainMenu");
+        LoadingScene(SceneNames.MainMenu);
     }
 
     /// <summary>The level scene of a level number; past the end of the list the main menu is loaded instead.</summary>
@@ -240,7 +240,7 @@ public sealed class GameManager : SceneService<GameManager>
     {
         if (level >= 0 && level < LevelSceneName.Count) return LevelSceneName[level];
         Log.Warning($"GameManager: no level scene for level {level}, going to the main menu");
-        return "MainMenu";
+        return SceneNames.MainMenu;
     }
 
     void ShowLoading() => UIManager?.Loading?.SetActive(true);
@@ -263,7 +263,7 @@ public sealed class GameManager : SceneService<GameManager>
         UIManager?.Loading?.SetActive(false);
     }
 
-    /// <summary>Refills the player's health for 150 coins, or for a rewarded video when <paramref name="ads"/>.</summary>
+    /// <summary>Refills the player's health for <see cref="Prices.HealthRefill"/> coins, or for a rewarded video when <paramref name="ads"/>.</summary>
     public void HealthRegenrate(bool ads)
     {
         var player = Player?.GetComponent<Humanoid>();
@@ -276,24 +276,24 @@ public sealed class GameManager : SceneService<GameManager>
             GameLog.Guard(RewardedAdds, GameLog.RewardEror);
             return;
         }
-        if (saveManager == null || !saveManager.HasCoins(150)) return;
+        if (saveManager == null || !saveManager.HasCoins(Prices.HealthRefill)) return;
         if (player.Health < player.maxhealth)
         {
             player.Health = player.maxhealth;
             PopOverPlayer("Full hEalth");
-            saveManager.Coins = -150;
+            saveManager.Coins = -Prices.HealthRefill;
         }
         else PopOverPlayer("Already have Full hEalth");
     }
 
-    /// <summary>Completes the mission at once for 250 coins, or for a rewarded video when <paramref name="ads"/>.</summary>
+    /// <summary>Completes the mission at once for <see cref="Prices.SkipLevel"/> coins, or for a rewarded video when <paramref name="ads"/>.</summary>
     public void SkipLevel(bool ads)
     {
         if (ads) GameLog.Guard(RewardedAdds, GameLog.RewardEror);
         else
         {
-            if (saveManager == null || !saveManager.HasCoins(250)) return;
-            saveManager.Coins = -250;
+            if (saveManager == null || !saveManager.HasCoins(Prices.SkipLevel)) return;
+            saveManager.Coins = -Prices.SkipLevel;
         }
         FindObjectOfType<Mission>()?.MissionComplete(0f);
     }

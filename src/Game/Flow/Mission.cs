@@ -30,7 +30,7 @@ public sealed class Mission : Behaviour
     /// <summary>Whether the complete panel shows its next-level button.</summary>
     public bool NextLevelButton;
     /// <summary>Coins paid on completion. Default 100.</summary>
-    public int MissionReward = 100;
+    public int MissionReward = Prices.MissionReward;
     /// <summary>Far clipping distance of the gameplay camera in this level. Default 400.</summary>
     public float CameraFar = 400f;
     /// <summary>Initial yaw of the orbit camera's pivot.</summary>

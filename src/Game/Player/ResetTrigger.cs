@@ -1,4 +1,5 @@
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Player;
 
@@ -6,7 +7,7 @@ namespace Kagejin.Game.Player;
 public sealed class ResetTrigger : StateMachineBehaviour
 {
     /// <summary>The trigger's parameter name. Default "Dash".</summary>
-    public string Trigger = "Dash";
+    public string Trigger = AnimatorParams.Dash;
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.ResetTrigger(Trigger);
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.ResetTrigger(Trigger);

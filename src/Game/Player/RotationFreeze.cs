@@ -1,4 +1,5 @@
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Player;
 
@@ -20,9 +21,9 @@ public sealed class RotationFreeze : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         float t = stateInfo.normalizedTime;
-        if (FreezeStartTime < t && t < FreezeEndTime) animator.SetBool("RotationFreeze", true);
-        else if (!EndInNextState) animator.SetBool("RotationFreeze", false);
+        if (FreezeStartTime < t && t < FreezeEndTime) animator.SetBool(AnimatorParams.RotationFreeze, true);
+        else if (!EndInNextState) animator.SetBool(AnimatorParams.RotationFreeze, false);
     }
 
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool("RotationFreeze", false);
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool(AnimatorParams.RotationFreeze, false);
 }

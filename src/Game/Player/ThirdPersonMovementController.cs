@@ -4,6 +4,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Navigation;
 using Kagejin.Engine.Physics;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Player;
@@ -109,7 +110,7 @@ public sealed class ThirdPersonMovementController : Behaviour
     public void archerModeStatus(bool archermode)
     {
         m_Animator ??= GetComponent<Animator>();
-        m_Animator?.SetLayerWeight(2, archerMode ? 1f : 0f);
+        m_Animator?.SetLayerWeight(AnimatorLayers.Archer, archerMode ? 1f : 0f);
         // Outside archer mode every character turns at 500 degrees per second.
         m_MovingTurnSpeed = m_StationaryTurnSpeed = archermode ? 0f : 500f;
         // The aim pieces are the player's: a guard that starts (or is spawned) while the player aims
@@ -221,7 +222,7 @@ public sealed class ThirdPersonMovementController : Behaviour
 
     void ApplyExtraTurnRotation()
     {
-        if (m_Animator != null && m_Animator.GetBool("RotationFreeze")) return;
+        if (m_Animator != null && m_Animator.GetBool(AnimatorParams.RotationFreeze)) return;
         if (climbing || !(m_IsGrounded || fly)) return;
         float turnSpeed = Mathf.Lerp(m_StationaryTurnSpeed, m_MovingTurnSpeed, Mathf.Clamp01(m_ForwardAmount));
         // The turn amount in radians is the factor on a speed in degrees, as tuned.
@@ -234,15 +235,15 @@ public sealed class ThirdPersonMovementController : Behaviour
         if (battleMode && jump)
         {
             // In battle mode a jump press is a dash, never a jump.
-            if (m_Animator != null && !m_Animator.GetCurrentAnimatorStateInfo(1).IsName("Dash"))
+            if (m_Animator != null && !m_Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Battle).IsName(AnimatorStates.Dash))
             {
-                m_Animator.CrossFade("Dash", 0.1f, 1);
+                m_Animator.CrossFade(AnimatorStates.Dash, 0.1f, AnimatorLayers.Battle);
                 return;
             }
         }
         if (crouch || !jump) return;
-        if (m_Animator == null || !m_Animator.GetCurrentAnimatorStateInfo(0).IsName("Grounded") || battleMode) return;
-        float f = m_Animator.GetFloat("Forward") > 0.3f ? 2f : 0f;
+        if (m_Animator == null || !m_Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).IsName(AnimatorStates.Grounded) || battleMode) return;
+        float f = m_Animator.GetFloat(AnimatorParams.Forward) > 0.3f ? 2f : 0f;
         m_GroundCheckDistance = m_GroundCheckDistanceOffset = StickSpeed = 0.01f;
         FreezeVertical(false);
         if (m_Rigidbody != null)
@@ -262,9 +263,9 @@ public sealed class ThirdPersonMovementController : Behaviour
     void HandleAirborneMovement(bool jump)
     {
         if (fly || climbing || battleMode) return;
-        if (jump && CanAirDash && m_Animator != null && m_Animator.GetCurrentAnimatorStateInfo(0).IsName("Airborne"))
+        if (jump && CanAirDash && m_Animator != null && m_Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).IsName(AnimatorStates.Airborne))
         {
-            m_Animator.SetTrigger("Dash");
+            m_Animator.SetTrigger(AnimatorParams.Dash);
             m_Rigidbody?.AddForce(Vector3.UnitY * UpForce + m_Transform.forward * ForwardForce, ForceMode.VelocityChange);
             CanAirDash = false;
         }
@@ -324,18 +325,18 @@ public sealed class ThirdPersonMovementController : Behaviour
     {
         if (m_Animator == null) return;
         float dt = Time.deltaTime;
-        m_Animator.SetFloat("Forward", move.Z, 0.1f, dt);
-        m_Animator.SetFloat("Turn", move.X, 0.1f, dt);
-        m_Animator.SetBool("Crouch", m_Crouching);
-        m_Animator.SetBool("OnGround", m_IsGrounded);
-        m_Animator.SetBool("BattleMode", battleMode);
-        m_Animator.SetBool("ArcherMode", archerMode);
-        if (!m_IsGrounded && m_Rigidbody != null) m_Animator.SetFloat("Jump", m_Rigidbody.velocity.Y);
+        m_Animator.SetFloat(AnimatorParams.Forward, move.Z, 0.1f, dt);
+        m_Animator.SetFloat(AnimatorParams.Turn, move.X, 0.1f, dt);
+        m_Animator.SetBool(AnimatorParams.Crouch, m_Crouching);
+        m_Animator.SetBool(AnimatorParams.OnGround, m_IsGrounded);
+        m_Animator.SetBool(AnimatorParams.BattleMode, battleMode);
+        m_Animator.SetBool(AnimatorParams.ArcherMode, archerMode);
+        if (!m_IsGrounded && m_Rigidbody != null) m_Animator.SetFloat(AnimatorParams.Jump, m_Rigidbody.velocity.Y);
         if (m_IsGrounded)
         {
-            float t = m_Animator.GetCurrentAnimatorStateInfo(0).normalizedTime + m_RunCycleLegOffset;
+            float t = m_Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).normalizedTime + m_RunCycleLegOffset;
             float cycle = Mathf.Clamp01(t - MathF.Floor(t));
-            m_Animator.SetFloat("JumpLeg", cycle < k_Half ? m_ForwardAmount : -m_ForwardAmount);
+            m_Animator.SetFloat(AnimatorParams.JumpLeg, cycle < k_Half ? m_ForwardAmount : -m_ForwardAmount);
         }
         m_Animator.speed = UseAnimatorSpeed && m_IsGrounded ? m_AnimSpeedMultiplier : 1f;
     }

@@ -5,6 +5,7 @@ using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Scenes;
 using Kagejin.Game.Cinematics;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 
@@ -16,7 +17,7 @@ public sealed class CameraFocusTests
     {
         var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(GamePlayScene.SceneName, LoadSceneMode.Single);
+        host.Scenes.LoadNow(SceneNames.GamePlay, LoadSceneMode.Single);
         var ground = new GameObject("Ground") { layer = Layers.Ground };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(50f, 1f, 50f);

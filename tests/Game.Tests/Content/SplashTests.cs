@@ -1,6 +1,7 @@
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Tests.Content;
 
@@ -18,7 +19,7 @@ public sealed class SplashTests
 
         host.RunFrames(120);
         Assert.Equal(SceneCatalog.FirstScene, SceneManager.GetActiveScene().name);
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.SceneName, 120));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 120));
     }
 }
 
@@ -31,7 +32,7 @@ public sealed class MainMenuTests
     {
         using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
         SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(MainMenuScene.SceneName, LoadSceneMode.Single);
+        host.Scenes.LoadNow(SceneNames.MainMenu, LoadSceneMode.Single);
         host.RunFrames(10);
 
         var button = Engine.Core.EngineObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.gameObject.name == buttonName);

@@ -4,6 +4,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Scenes;
 using Kagejin.Engine.Timeline;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Tests.Content;
 
@@ -14,7 +15,7 @@ public sealed class TimelineSandboxTests
     {
         using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(TimelineSandboxScene.SceneName, LoadSceneMode.Single);
+        host.Scenes.LoadNow(SceneNames.TimelineSandbox, LoadSceneMode.Single);
         var director = EngineObject.FindObjectOfType<PlayableDirector>()!;
         var brain = EngineObject.FindObjectOfType<CameraBrain>()!;
         var lantern = FindAny("Lantern");

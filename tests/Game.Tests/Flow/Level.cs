@@ -2,6 +2,7 @@ using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Tests.Flow;
@@ -17,7 +18,7 @@ static class Level
     }
 
     /// <summary>Loads the level and plays until the gameplay scene is loaded and the mission has handed over.</summary>
-    public static Mission Start(GameHost host, string scene = FirstLevelScene.SceneName)
+    public static Mission Start(GameHost host, string scene = SceneNames.Level1)
     {
         host.Scenes.LoadNow(scene, LoadSceneMode.Single);
         var mission = EngineObject.FindObjectOfType<Mission>()!;

@@ -4,7 +4,9 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
+using Kagejin.Game.Common;
 using Kagejin.Game.Player;
+using P = Kagejin.Game.Common.AnimatorParams;
 
 namespace Kagejin.Game.Tests.Player;
 
@@ -32,7 +34,7 @@ sealed class Arena
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
         using (Host.DeferActivation())
         {
-            Player = new GameObject("Player") { tag = "Player", layer = Layers.Player };
+            Player = new GameObject("Player") { tag = Tags.Player, layer = Layers.Player };
             Player.transform.position = new Vector3(0f, 0.02f, 0f);
             Animator = Player.AddComponent<Animator>();
             Animator.runtimeAnimatorController = Locomotion();
@@ -56,7 +58,7 @@ sealed class Arena
     public Vector3 Position => Player.transform.position;
     public Vector3 Velocity => Body.velocity;
     public float HorizontalSpeed => new Vector2(Body.velocity.X, Body.velocity.Z).Length();
-    public string BaseState => Animator.GetCurrentAnimatorStateInfo(0).name;
+    public string BaseState => Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).name;
 
     /// <summary>Holds the move axes (and "Run") for the coming frames.</summary>
     public void Steer(float horizontal, float vertical, bool run = true)
@@ -79,27 +81,27 @@ sealed class Arena
     /// <summary>Runs until the character stands on the ground in the "Grounded" state.</summary>
     public void Settle()
     {
-        Assert.True(Host.RunUntil(() => Controller.m_IsGrounded && BaseState == "Grounded", 300), "the character never stood on the ground");
+        Assert.True(Host.RunUntil(() => Controller.m_IsGrounded && BaseState == AnimatorStates.Grounded, 300), "the character never stood on the ground");
         Run(5);
     }
 
     static AnimatorController Locomotion()
     {
         var c = new AnimatorController("Locomotion");
-        foreach (var f in new[] { "Forward", "Turn", "Jump", "JumpLeg" }) c.AddParameter(f, AnimatorControllerParameterType.Float);
-        foreach (var b in new[] { "Crouch", "OnGround", "BattleMode", "ArcherMode", "RotationFreeze" }) c.AddParameter(b, AnimatorControllerParameterType.Bool);
-        c.AddParameter("Dash", AnimatorControllerParameterType.Trigger);
+        foreach (var f in new[] { P.Forward, P.Turn, P.Jump, P.JumpLeg }) c.AddParameter(f, AnimatorControllerParameterType.Float);
+        foreach (var b in new[] { P.Crouch, P.OnGround, P.BattleMode, P.ArcherMode, P.RotationFreeze }) c.AddParameter(b, AnimatorControllerParameterType.Bool);
+        c.AddParameter(P.Dash, AnimatorControllerParameterType.Trigger);
 
         var baseLayer = c.layers[0].stateMachine;
         var idle = new AnimationClip("Idle") { isLooping = true, length = 1f }.SetRootMotionSteady(Vector3.Zero);
         var run = new AnimationClip("Run") { isLooping = true, length = 1f }.SetRootMotionSteady(new Vector3(0f, 0f, RunSpeed));
-        var moves = new BlendTree("Moves") { blendType = BlendTreeType.Simple1D, blendParameter = "Forward" };
+        var moves = new BlendTree("Moves") { blendType = BlendTreeType.Simple1D, blendParameter = P.Forward };
         moves.AddChild(idle, 0f).AddChild(run, 1f);
-        var grounded = baseLayer.AddState("Grounded", moves);
-        var airborne = baseLayer.AddState("Airborne", new AnimationClip("Fall") { isLooping = true, length = 1f });
+        var grounded = baseLayer.AddState(AnimatorStates.Grounded, moves);
+        var airborne = baseLayer.AddState(AnimatorStates.Airborne, new AnimationClip("Fall") { isLooping = true, length = 1f });
         baseLayer.defaultState = grounded;
-        grounded.AddTransition(airborne).Fade(0.1f).AddCondition(AnimatorConditionMode.IfNot, 0f, "OnGround");
-        airborne.AddTransition(grounded).Fade(0.1f).AddCondition(AnimatorConditionMode.If, 0f, "OnGround");
+        grounded.AddTransition(airborne).Fade(0.1f).AddCondition(AnimatorConditionMode.IfNot, 0f, P.OnGround);
+        airborne.AddTransition(grounded).Fade(0.1f).AddCondition(AnimatorConditionMode.If, 0f, P.OnGround);
         // A landing that holds the base layer for half a second before it hands back to "Grounded".
         baseLayer.AddState("Landing", new AnimationClip("Land") { length = 0.5f }).AddTransition(grounded).ExitAt(1f);
         // Swimming ahead and climbing up, entered by Play only (the swim and climb code plays them).
@@ -107,9 +109,9 @@ sealed class Arena
         baseLayer.AddState("Climb", new AnimationClip("Climb") { isLooping = true, length = 1f }.SetRootMotionSteady(new Vector3(0f, ClimbSpeed, 0f)));
 
         var battle = c.AddLayer("Battle").stateMachine;
-        var empty = battle.AddState("Empty");
+        var empty = battle.AddState(AnimatorStates.Empty);
         battle.defaultState = empty;
-        battle.AddState("Dash", new AnimationClip("BattleDash") { length = 0.5f }).AddTransition(empty).ExitAt(1f);
+        battle.AddState(AnimatorStates.Dash, new AnimationClip("BattleDash") { length = 0.5f }).AddTransition(empty).ExitAt(1f);
 
         var archer = c.AddLayer("Archer");
         archer.defaultWeight = 0f;

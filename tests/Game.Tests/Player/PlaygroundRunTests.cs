@@ -4,6 +4,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Scenes;
 using Kagejin.Game.Cinematics;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 
@@ -75,7 +76,7 @@ public sealed class PlaygroundRunTests
     {
         var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(PlaygroundScene.SceneName, LoadSceneMode.Single);
+        host.Scenes.LoadNow(SceneNames.Playground, LoadSceneMode.Single);
         var mission = EngineObject.FindObjectOfType<Mission>()!;
         Assert.True(host.RunUntil(() => mission.gameManager != null, 120), "the playground never loaded the gameplay scene");
         var player = new Player(host);

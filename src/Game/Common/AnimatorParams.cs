@@ -1,0 +1,35 @@
+namespace Kagejin.Game.Common;
+
+/// <summary>The animation parameters a character's animator defines and the game writes and reads.</summary>
+public static class AnimatorParams
+{
+    public const string Forward = "Forward";
+    public const string Turn = "Turn";
+    public const string Crouch = "Crouch";
+    public const string OnGround = "OnGround";
+    public const string BattleMode = "BattleMode";
+    public const string ArcherMode = "ArcherMode";
+    public const string Jump = "Jump";
+    public const string JumpLeg = "JumpLeg";
+    public const string Dash = "Dash";
+    public const string RotationFreeze = "RotationFreeze";
+    public const string Attack = "Attack";
+    public const string Attacking = "Attacking";
+    public const string Damage = "Damage";
+    public const string DamageType = "DamageType";
+    public const string Death = "Death";
+    public const string Killed = "Killed";
+    public const string Dashing = "Dashing";
+    public const string AutoDodge = "AutoDodge";
+    public const string Shoot = "Shoot";
+    public const string SwimVertical = "SwimVertical";
+    public const string UnderWater = "UnderWater";
+    public const string InWater = "InWater";
+    public const string MountingUp = "MountingUp";
+    public const string IsClimbing = "IsClimbing";
+    public const string ClimbHorizontal = "ClimbHorizontal";
+    public const string ClimbVertical = "ClimbVertical";
+    public const string ClimbUp = "ClimbUp";
+    /// <summary>The floating text's style: 1 flies to a target, 2 floats.</summary>
+    public const string Style = "Style";
+}

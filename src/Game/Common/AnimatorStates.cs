@@ -1,0 +1,18 @@
+namespace Kagejin.Game.Common;
+
+/// <summary>The animator states of a character that the game plays or asks for by name.</summary>
+public static class AnimatorStates
+{
+    /// <summary>Base layer: idle, walk, run and turns.</summary>
+    public const string Grounded = "Grounded";
+    /// <summary>Base layer: rise, top and fall.</summary>
+    public const string Airborne = "Airborne";
+    /// <summary>Battle layer: the battle dash.</summary>
+    public const string Dash = "Dash";
+    /// <summary>Battle layer: nothing playing.</summary>
+    public const string Empty = "Empty";
+    /// <summary>Base layer: the battle stance and strafing.</summary>
+    public const string Battle = "Battle";
+    /// <summary>The state tag of a cut.</summary>
+    public const string AttackTag = "Attack";
+}
