@@ -61,6 +61,7 @@ public sealed class ThirdPersonMovementController : Behaviour
     public float StickSpeed;
     public const float OriginalStickSpeed = 30f;
     const float k_Half = 0.5f;
+    const float k_MinTurnMove = 0.001f;
 
     public bool BattleMode { get => battleMode; set => battleMode = value; }
     public bool ArcherMode { get => archerMode; set { archerMode = value; archerModeStatus(value); } }
@@ -132,7 +133,9 @@ public sealed class ThirdPersonMovementController : Behaviour
         CheckGroundStatus();
         GroundStick();
         m_ForwardAmount = move.Z;
-        m_TurnAmount = MathF.Atan2(move.X, move.Z);
+        // A zero move taken into a leaning character's frame comes out as rounding noise whose angle
+        // is anything: no move, or one too small to mean a direction, turns nothing.
+        m_TurnAmount = move.LengthSquared() < k_MinTurnMove * k_MinTurnMove ? 0f : MathF.Atan2(move.X, move.Z);
         ApplyExtraTurnRotation();
         if (m_IsGrounded && Stick) HandleGroundedMovement(crouch, jump);
         else HandleAirborneMovement(jump);

@@ -496,4 +496,28 @@ public sealed class ThirdPersonMovementTests
         float covered = arena.Position.Z - startZ, expected = Arena.RunSpeed * (Time.time - startTime);
         Assert.True(MathF.Abs(covered - expected) < 0.03f * expected, $"ran {covered:0.00} m in {Time.time - startTime:0.000} s of game time, {covered / expected:P0} of speed × game time");
     }
+
+    // A character put down leaning (a pitched placement, a tilted ground check) with no move, or a
+    // move too small to mean a direction, keeps its heading while it straightens up.
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.00001f)]
+    public void A_leaning_character_without_a_move_keeps_its_heading_while_it_straightens(bool canControl, float stick)
+    {
+        var arena = new Arena();
+        using var host = arena.Host;
+        arena.Settle();
+        arena.Input.CanControl = canControl;
+        arena.Steer(stick, stick);
+        arena.Player.transform.rotation = Quaternion.CreateFromYawPitchRoll(40f * MathF.PI / 180f, 20f * MathF.PI / 180f, 5f * MathF.PI / 180f);
+        float worst = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            arena.Run(1);
+            worst = MathF.Max(worst, MathF.Abs(Mathf.DeltaAngle(40f, arena.Player.transform.eulerAngles.Y)));
+        }
+        Assert.True(worst < 2f, $"the heading strayed {worst:0} degrees from 40");
+        Assert.True(Vector3.Dot(arena.Player.transform.up, Vector3.UnitY) > 0.999f, "the character still leans");
+    }
 }
