@@ -8,7 +8,7 @@ namespace Kagejin.Engine.Loop;
 /// <summary>
 /// Runs the game: one <see cref="Frame"/> call is one frame in this order — input, activation of
 /// finished scene loads, physics steps (FixedUpdate, systems' fixed step, routines waiting for the
-/// step), Update, routines, animation, LateUpdate, immediate GUI, drawing, end of frame (delayed
+/// step), Update, routines, animation, LateUpdate, immediate GUI (then put in depth order), drawing, end of frame (delayed
 /// destroys, end-of-frame routines, preference write). The last host created is <see cref="Current"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -110,6 +110,7 @@ public sealed class GameHost : IDisposable
         CallAll(Behaviours.lateUpdate, static b => b.LateUpdate());
         for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
         CallAll(Behaviours.onGui, static b => b.OnGUI());
+        FindSystem<Rendering.RenderWorld>()?.SortGuiByDepth();
         RenderBackend.Render(this);
 
         RunDelayedDestroys(c);

@@ -19,7 +19,7 @@ public sealed class RenderWorld : EngineSystem
     public readonly List<Light> lights = new();
     public readonly List<ParticleSystem> particleSystems = new();
 
-    /// <summary>This frame's overlay commands in call order; cleared at the end of the frame.</summary>
+    /// <summary>This frame's overlay commands in drawing order once the GUI pass is over (deepest first, call order among equal depths); cleared at the end of the frame.</summary>
     public readonly List<GuiCommand> guiCommands = new();
 
     /// <summary>This frame's screen-effect materials in call order; cleared at the end of the frame.</summary>
@@ -33,6 +33,7 @@ public sealed class RenderWorld : EngineSystem
     internal Color fogColor = new(0.78f, 0.86f, 0.94f);
     internal float fogDensity = 0.012f;
     internal Color guiColor = Color.white;
+    internal int guiDepth;
 
     /// <summary>The render world of a host (created on first use).</summary>
     public static RenderWorld Of(GameHost host) => host.GetSystem<RenderWorld>();
@@ -98,6 +99,19 @@ public sealed class RenderWorld : EngineSystem
         {
             var p = particleSystems[i];
             if (p.gameObject.activeInHierarchy) p.Simulate(p.useUnscaledTime ? unscaled : dt);
+        }
+    }
+
+    /// <summary>Puts the overlay commands in drawing order: deepest first, stable among equal depths (an insertion sort: a few commands a frame, no allocation).</summary>
+    internal void SortGuiByDepth()
+    {
+        var list = guiCommands;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].depth < c.depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
         }
     }
 

@@ -42,10 +42,13 @@ public sealed class Fading : Behaviour
         alpha = Mathf.Clamp01(alpha + fadeDir * FadeSpeed * Time.deltaTime);
         if (alpha <= 0f) return;
         var tint = Gui.color;
+        int depth = Gui.depth;
         Gui.color = tint.WithAlpha(alpha);
+        Gui.depth = drawDepth;
         var screen = new Rect(0, 0, Screen.width, Screen.height);
         if (FadeOutTexture != null) Gui.DrawTexture(screen, FadeOutTexture);
         else Gui.DrawTexture(screen, Color.black);
         Gui.color = tint;
+        Gui.depth = depth;
     }
 }

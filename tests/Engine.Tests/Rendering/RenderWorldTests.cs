@@ -85,6 +85,33 @@ public sealed class RenderWorldTests
         Assert.True(Vector3.Distance(new Vector3(10, 0, 0), b.center) < 1e-3f);
     }
 
+    sealed class Layered : Behaviour
+    {
+        public (int depth, string text)[] draws = Array.Empty<(int, string)>();
+        public override void OnGUI()
+        {
+            foreach (var (depth, text) in draws)
+            {
+                Gui.depth = depth;
+                Gui.Label(new Rect(0, 0, 10, 10), text);
+            }
+            Gui.depth = 0;
+        }
+    }
+
+    // A lower depth is drawn later (in front); equal depths keep the order they were drawn in.
+    [Fact]
+    public void Overlay_commands_reach_the_drawing_side_deepest_first_and_in_call_order_among_equals()
+    {
+        using var host = TestHost.Create();
+        new GameObject("A").AddComponent<Layered>().draws = new[] { (-1000, "front"), (0, "a1"), (5, "back") };
+        new GameObject("B").AddComponent<Layered>().draws = new[] { (0, "b1"), (-1000, "front 2"), (0, "b2") };
+        var seen = new List<string>();
+        host.RenderBackend = new Probe(w => seen.AddRange(w.guiCommands.Select(c => c.text!)));
+        host.Frame(1f / 60f);
+        Assert.Equal(new[] { "back", "a1", "b1", "b2", "front", "front 2" }, seen);
+    }
+
     sealed class Probe(Action<RenderWorld> onRender) : Engine.Loop.IRenderBackend
     {
         public void Render(Engine.Loop.GameHost host) => onRender(RenderWorld.Of(host));

@@ -49,6 +49,37 @@ public sealed class MissionFlowTests
         Assert.Equal(0f, fader.alpha);
     }
 
+    sealed class Caption : Behaviour
+    {
+        public override void OnGUI() => Engine.Rendering.Gui.Label(new Rect(10, 10, 200, 30), "Caption");
+    }
+
+    // The fade is drawn in front of other on-screen drawing, whichever component draws first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_fade_covers_other_on_screen_text_whichever_draws_first(bool faderFirst)
+    {
+        using var host = Level.NewHost();
+        if (!faderFirst) new GameObject("Caption").AddComponent<Caption>();
+        new GameObject("Fader").AddComponent<Fading>();
+        if (faderFirst) new GameObject("Caption").AddComponent<Caption>();
+        var drawn = new List<string>();
+        host.RenderBackend = new DrawOrder(drawn);
+
+        host.Frame(1f / 60f);
+
+        Assert.Equal(new[] { "Caption", "fade" }, drawn);
+    }
+
+    sealed class DrawOrder(List<string> drawn) : IRenderBackend
+    {
+        public void Render(GameHost host)
+        {
+            foreach (var c in Engine.Rendering.RenderWorld.Of(host).guiCommands) drawn.Add(c.text ?? "fade");
+        }
+    }
+
     [Theory]
     // type, guard alerted, hard-coded completion, completes while alerted, completes after the guard calms down
     [InlineData(MissionType.TargetKill, false, false, true, true)]
