@@ -272,13 +272,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the program to stop after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Sends OnApplicationQuit and writes the preference store.</summary>
+    /// <summary>Sends OnApplicationQuit, writes the preference store and lets go of the data folder.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         ForEachLive(Quitting);
-        Preferences.Save();
+        Preferences.Dispose();
     }
 }
 

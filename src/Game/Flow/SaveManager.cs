@@ -42,13 +42,24 @@ public sealed class SaveManager : RegisteredService<SaveManager>
         set => Preferences.SetInt(PrefKeys.Episode, value);
     }
 
-    /// <summary>The coin total. A write ADDS its value (negative values spend) and refreshes the HUD counter in a gameplay scene.</summary>
+    /// <summary>
+    /// The coin total. A write ADDS its value (negative values spend) and refreshes the HUD counter in a
+    /// gameplay scene. The total stays within 0 and the largest whole number: a bag on a full purse
+    /// tops it up, never wraps it round; a negative stored total (a damaged or edited file) reads 0.
+    /// </summary>
     public int Coins
     {
-        get => Preferences.GetInt(PrefKeys.Coins);
+        get
+        {
+            int stored = Preferences.GetInt(PrefKeys.Coins);
+            if (stored >= 0) return stored;
+            Log.Warning($"The stored coin total {stored} is negative; it counts as 0");
+            Preferences.SetInt(PrefKeys.Coins, 0);
+            return 0;
+        }
         set
         {
-            Preferences.SetInt(PrefKeys.Coins, Coins + value);
+            Preferences.SetInt(PrefKeys.Coins, (int)Math.Clamp((long)Coins + value, 0L, int.MaxValue));
             GameManager.Instance?.UIManager?.ShowCoins(Coins);
         }
     }

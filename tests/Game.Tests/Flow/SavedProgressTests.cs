@@ -85,4 +85,25 @@ public sealed class SavedProgressTests
         Assert.Equal(55, Preferences.GetInt("Coins"));
         Assert.Equal("55", Level.Hud.Coinstxt.text);
     }
+
+    // A full purse tops out instead of wrapping round to a debt, and a negative total read from a
+    // damaged file counts as no coins, once, with a warning.
+    [Theory]
+    [InlineData(2_147_483_600, 100, int.MaxValue, false)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, false)]
+    [InlineData(-500, 0, 0, true)]
+    [InlineData(-500, 100, 100, true)]
+    public void The_coin_total_saturates_and_a_negative_stored_total_reads_zero(int stored, int added, int total, bool warned)
+    {
+        using var host = Level.NewHost();
+        Level.Start(host);
+        Preferences.SetInt("Coins", stored);
+        using var log = Log.Capture();
+
+        SaveManager.Instance!.Coins = added;
+
+        Assert.Equal(total, Preferences.GetInt("Coins"));
+        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.Coinstxt!.text);
+        Assert.Equal(warned ? 1 : 0, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("coin total")));
+    }
 }
