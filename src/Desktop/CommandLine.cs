@@ -11,7 +11,8 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
-    public int Quality { get; private set; } = 1;
+    /// <summary>The quality level fixed for this run, over the player's stored choice; null when not given.</summary>
+    public int? Quality { get; private set; }
     /// <summary>Frame-rate cap of the window; 0 draws as fast as it can (for measuring). Default: the game's target frame rate.</summary>
     public int? TargetFps { get; private set; }
     /// <summary>Development: an input script played over the real input (see <see cref="ScriptedInput"/>).</summary>
@@ -35,7 +36,7 @@ public sealed class CommandLine
                 case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
                 case "--target-fps": cl.TargetFps = ParseInt(cl, a, Next()); break;
                 case "--input-script": cl.InputScript = Next(); break;
-                case "--quality": cl.Quality = Math.Clamp(ParseInt(cl, a, Next()) ?? 1, 0, 2); break;
+                case "--quality": cl.Quality = ParseInt(cl, a, Next()) is { } q ? Math.Clamp(q, 0, 2) : null; break;
                 default: cl.Errors.Add($"unknown option '{a}'"); break;
             }
         }

@@ -19,7 +19,12 @@ public static class Program
         if (options.Errors.Count > 0) return 2;
 
         using var host = new GameHost(new GameHostOptions { DataDirectory = options.DataDir });
-        QualitySettings.SetQualityLevel(options.Quality);
+        if (options.Quality is { } quality)
+        {
+            QualitySettings.SetQualityLevel(quality);
+            host.Platform.QualityFixed = true;
+        }
+        if (options.Fullscreen) host.Platform.FullScreen = true;
         SceneCatalog.RegisterAll(host.Scenes);
         var first = options.Scene ?? SceneCatalog.FirstScene;
         if (!host.Scenes.Has(first))
@@ -49,7 +54,7 @@ public static class Program
     static int RunWindowed(GameHost host, CommandLine options, string firstScene)
     {
         var settings = DesktopSettings.Load(host.Platform.DataDirectory);
-        Window.Open(options.Fullscreen, host.Platform.TargetFrameRate, options.TargetFps);
+        Window.Open(host.Platform.FullScreen, host.Platform.TargetFrameRate, options.TargetFps);
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(settings.fontPath);
         host.RenderBackend = renderer;

@@ -64,6 +64,7 @@ static class Window
         if (gameAsked && !Raylib.IsWindowFullscreen()) { Raylib.SetWindowSize(p.ScreenWidth, p.ScreenHeight); w = p.ScreenWidth; h = p.ScreenHeight; }
         else if (w != p.ScreenWidth || h != p.ScreenHeight) Screen.SetResolution(w, h);
         reportedW = w; reportedH = h;
+        if (p.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         ApplyCursor(p.CursorLocked, !p.CursorVisible);
         // SetFocus builds a callback closure on every call, so call it only on a change
         bool focused = Raylib.IsWindowFocused();

@@ -112,6 +112,15 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
 
         if (img.outlineWidth > 0f)
             UIShapes.StrokeRounded(r, radius, img.outlineWidth * s, UIShapes.Col(img.outlineColor, alpha * tint.a));
+        if (img.focusRing > 0f) FocusRing(r, radius, s, alpha);
+    }
+
+    // The keyboard and gamepad focus: a bright ring just outside the control.
+    static void FocusRing(RRect r, float radius, float s, float alpha)
+    {
+        float gap = 7f * s, width = 5f * s;
+        var ring = new RRect(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        UIShapes.StrokeRounded(ring, radius + gap, width, UIShapes.Col(UITheme.Focus, alpha));
     }
 
     void RadialFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, int h, Sprite? sprite, bool textured)

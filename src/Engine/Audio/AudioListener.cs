@@ -20,6 +20,12 @@ public sealed class AudioListener : Behaviour
         set => AudioSystem.Of(GameHost.Current).masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The volume 0..1 of a mixer group. Default 1.</summary>
+    public static float GetGroupVolume(AudioGroup group) => AudioSystem.Of(GameHost.Current).groupVolumes[(int)group];
+
+    /// <summary>Sets the volume of a mixer group, clamped to 0..1; sounds playing in it follow at once.</summary>
+    public static void SetGroupVolume(AudioGroup group, float value) => AudioSystem.Of(GameHost.Current).groupVolumes[(int)group] = Math.Clamp(value, 0f, 1f);
+
     public override void OnEnable() => AudioSystem.Of(GameHost.Current).listeners.Add(this);
     public override void OnDisable() => AudioSystem.Of(GameHost.Current).listeners.Remove(this);
 }

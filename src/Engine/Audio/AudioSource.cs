@@ -38,6 +38,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Distance beyond which a 3D sound is silent. Default 500.</summary>
     public float maxDistance { get; set; } = 500f;
 
+    /// <summary>The mixer group whose volume applies. Default effects.</summary>
+    public AudioGroup group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Silences the source while it keeps time. Default false.</summary>
     public bool mute { get; set; }
 

@@ -27,6 +27,7 @@ public sealed class AudioSystem : EngineSystem
     readonly Stack<Voice> pool = new();
     internal readonly List<AudioListener> listeners = new();
     internal float masterVolume = 1f;
+    internal readonly float[] groupVolumes = { 1f, 1f };
     internal bool paused;
     bool backendPaused;
     int nextId = 1;
@@ -128,7 +129,7 @@ public sealed class AudioSystem : EngineSystem
             gain3D = dist <= min ? 1f : dist >= s.maxDistance ? 0f : min / dist;
             if (dist > 1e-4f) pan3D = Vector3.Dot(offset / dist, ears.right);
         }
-        volume = s.mute ? 0f : Math.Clamp(s.volume * v.volumeScale * Mathf.Lerp(1f, gain3D, blend) * masterVolume, 0f, 1f);
+        volume = s.mute ? 0f : Math.Clamp(s.volume * v.volumeScale * Mathf.Lerp(1f, gain3D, blend) * masterVolume * groupVolumes[(int)s.group], 0f, 1f);
         pan = Math.Clamp(pan3D * blend + s.panStereo * (1f - blend), -1f, 1f);
     }
 

@@ -24,6 +24,12 @@ public sealed class PlatformServices
     /// <summary>Current quality level 0..2. Default 1.</summary>
     public int QualityLevel { get; set; } = 1;
 
+    /// <summary>True when the command line fixed <see cref="QualityLevel"/> for this run, so the game's stored quality setting does not replace it. Default false.</summary>
+    public bool QualityFixed { get; set; }
+
+    /// <summary>Whether the window covers the whole screen; the program follows a change. Default false.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Seconds of inactivity before the screen sleeps; -1 never. Default -1.</summary>
     public int SleepTimeout { get; set; } = -1;
 

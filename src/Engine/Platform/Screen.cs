@@ -11,6 +11,8 @@ public static class Screen
     public static int height => GameHost.Current.Platform.ScreenHeight;
     /// <summary>Seconds before the screen sleeps; -1 never.</summary>
     public static int sleepTimeout { get => GameHost.Current.Platform.SleepTimeout; set => GameHost.Current.Platform.SleepTimeout = value; }
+    /// <summary>Whether the game runs full screen (the program switches its window). Default false.</summary>
+    public static bool fullScreen { get => GameHost.Current.Platform.FullScreen; set => GameHost.Current.Platform.FullScreen = value; }
     /// <summary>Sets the size the game renders at (the program resizes its window or render target).</summary>
     public static void SetResolution(int w, int h)
     {
@@ -31,4 +33,7 @@ public static class QualitySettings
 
     /// <summary>Sets the level, clamped to 0..2.</summary>
     public static void SetQualityLevel(int level) => GameHost.Current.Platform.QualityLevel = Math.Clamp(level, 0, names.Length - 1);
+
+    /// <summary>True when the command line fixed the level for this run: the game's stored choice does not replace it at start-up.</summary>
+    public static bool fixedForThisRun => GameHost.Current.Platform.QualityFixed;
 }

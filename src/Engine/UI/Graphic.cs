@@ -31,6 +31,9 @@ public abstract class Graphic : Behaviour
     /// <summary>A tint a control multiplies in for its state (pressed, disabled ...). Default white.</summary>
     public Color stateTint { get; internal set; } = Color.white;
 
+    /// <summary>1 while the control it shows has the keyboard and gamepad focus (drawn as a ring round it), else 0.</summary>
+    public float focusRing { get; internal set; }
+
     /// <summary>The element's layout.</summary>
     public RectTransform rectTransform => RectTransform.Of(gameObject);
 

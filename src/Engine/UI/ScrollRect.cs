@@ -76,6 +76,27 @@ public sealed class ScrollRect : Behaviour, IPointerHandler
         Clamp();
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="child"/> (an element of the content) fully into the viewport.</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (content == null || !child.transform.IsChildOf(content.transform)) return;
+        var view = View.GetScreenRect();
+        var item = child.GetScreenRect();
+        float s = MathF.Max(1e-4f, View.GetFrame().scale.Y);
+        var shift = Vector2.Zero;
+        if (vertical)
+        {
+            if (item.yMax > view.yMax) shift.Y = -(item.yMax - view.yMax);
+            else if (item.y < view.y) shift.Y = view.y - item.y;
+        }
+        if (horizontal)
+        {
+            if (item.x < view.x) shift.X = view.x - item.x;
+            else if (item.xMax > view.xMax) shift.X = -(item.xMax - view.xMax);
+        }
+        if (shift != Vector2.Zero) { velocity = Vector2.Zero; ScrollBy(shift / s); }
+    }
+
     void Clamp()
     {
         if (content == null) return;

@@ -10,16 +10,25 @@ public enum Transition { None, ColorTint, SpriteSwap }
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
 /// <summary>
-/// Base of the pointer-driven controls: interactable or not (also through canvas groups), hovered and
-/// pressed states, and a tint or a sprite swap on its target graphic to show them. A control that is
-/// not interactable still catches the pointer (nothing behind it reacts) but ignores it.
-/// Defaults: interactable, colour tint, target graphic the image on the same object.
+/// Base of the controls: interactable or not (also through canvas groups), hovered, pressed and
+/// focused states, and a tint or a sprite swap on its target graphic to show them. A control that is
+/// not interactable still catches the pointer (nothing behind it reacts) but ignores it. Keyboard and
+/// gamepad reach it through <see cref="UINavigation"/>: the focused control is highlighted and ringed,
+/// Submit presses it and the arrows may adjust it (<see cref="OnMove"/>).
+/// Defaults: interactable, navigable, colour tint, target graphic the image on the same object.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerHandler
 {
     int hoverCount;
     int pressCount;
     bool pressedInside;
+    float submitFlash;
+
+    /// <summary>Whether keyboard and gamepad focus can land on it. Default true.</summary>
+    public bool navigable = true;
+
+    /// <summary>True while it holds the keyboard and gamepad focus.</summary>
+    public bool hasFocus { get; internal set; }
 
     /// <summary>Whether the control reacts to input. Default true.</summary>
     public bool interactable = true;
@@ -58,8 +67,8 @@ public abstract class Selectable : Behaviour, IPointerHandler
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (pressCount > 0 && pressedInside) return SelectionState.Pressed;
-            return hoverCount > 0 ? SelectionState.Highlighted : SelectionState.Normal;
+            if ((pressCount > 0 && pressedInside) || submitFlash > 0f) return SelectionState.Pressed;
+            return hoverCount > 0 || hasFocus ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
 
@@ -72,7 +81,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
     {
         hoverCount = 0;
         pressCount = 0;
-        if (targetGraphic.IsAlive()) targetGraphic!.stateTint = Color.white;
+        if (targetGraphic.IsAlive()) { targetGraphic!.stateTint = Color.white; targetGraphic.focusRing = 0f; }
         if (targetGraphic is Image img) img.overrideSprite = null;
     }
 
@@ -84,6 +93,8 @@ public abstract class Selectable : Behaviour, IPointerHandler
         if (!g.IsAlive()) return;
         var state = currentState;
         float dt = GameHost.Current.Clock.unscaledDeltaTime;
+        if (submitFlash > 0f) submitFlash = MathF.Max(0f, submitFlash - dt);
+        g!.focusRing = hasFocus && state != SelectionState.Disabled ? 1f : 0f;
         float goalScale = state == SelectionState.Pressed ? pressedScale : 1f;
         visualScale = instant ? goalScale : visualScale + (goalScale - visualScale) * Mathf.Clamp01(dt / 0.05f);
         switch (transition)
@@ -117,6 +128,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
     void IPointerHandler.OnPointerDown(PointerEventData e)
     {
+        GameHost.Current.FindSystem<UINavigation>()?.FocusFromPointer(this);
         pressCount++;
         pressedInside = true;
         if (IsInteractable()) Press(e);
@@ -133,6 +145,26 @@ public abstract class Selectable : Behaviour, IPointerHandler
         pressCount = Math.Max(0, pressCount - 1);
         Release(e, IsInteractable());
     }
+
+    /// <summary>
+    /// Submit (Enter, Space or the gamepad's south button) while focused and interactable. The control
+    /// shows its pressed state for a moment, then acts: a button clicks.
+    /// </summary>
+    public void Submit()
+    {
+        if (!IsInteractable()) return;
+        submitFlash = 0.12f;
+        OnSubmit();
+    }
+
+    /// <summary>What Submit does. Default nothing.</summary>
+    protected virtual void OnSubmit() { }
+
+    /// <summary>
+    /// An arrow, d-pad or stick push while focused: true when the control used it itself (a slider
+    /// steps its value sideways), false to let the focus move on. Default false.
+    /// </summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
 
     /// <summary>A pointer went down on the control while it was interactable.</summary>
     protected virtual void Press(PointerEventData e) { }

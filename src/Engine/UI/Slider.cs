@@ -87,6 +87,22 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>Step of a keyboard or gamepad push along the bar: a tenth of the range, or 1 for whole numbers. Default 0 (a tenth).</summary>
+    public float keyStep;
+
+    /// <summary>A push along the bar steps the value (by <see cref="keyStep"/>); a push across it moves the focus on.</summary>
+    public override bool OnMove(MoveDirection direction)
+    {
+        bool vertical = this.direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        bool along = vertical ? direction is MoveDirection.Up or MoveDirection.Down : direction is MoveDirection.Left or MoveDirection.Right;
+        if (!along) return false;
+        bool grow = direction is MoveDirection.Right or MoveDirection.Up;
+        if (this.direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) grow = !grow;
+        float step = keyStep > 0f ? keyStep : whole ? 1f : MathF.Abs(max - min) * 0.1f;
+        value = current + (grow ? step : -step);
+        return true;
+    }
+
     protected override void Press(PointerEventData e) => SetFromPointer(e.position);
     protected override void Drag(PointerEventData e) => SetFromPointer(e.position);
 

@@ -33,6 +33,9 @@ public static class UITheme
     /// <summary>Translucent ring of touch controls.</summary>
     public static readonly Color TouchRing = new(1f, 1f, 1f, 0.16f);
 
+    /// <summary>The ring round the control with the keyboard and gamepad focus.</summary>
+    public static readonly Color Focus = new(1f, 0.93f, 0.62f, 0.95f);
+
     /// <summary>Corner radius of panels, in canvas units.</summary>
     public const float PanelRadius = 28f;
     /// <summary>Corner radius of buttons, in canvas units.</summary>

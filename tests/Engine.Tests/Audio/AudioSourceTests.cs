@@ -155,4 +155,24 @@ public sealed class AudioSourceTests
         Assert.Equal(volume, v, 3);
         Assert.Equal(pan, p, 3);
     }
+
+    // The music and effects settings scale their own group only, and a playing sound follows a change at once.
+    [Fact]
+    public void Each_mixer_group_has_its_own_volume()
+    {
+        using var host = TestHost.Create();
+        var backend = new RecordingBackend();
+        AudioSystem.Of(host).Backend = backend;
+        var effect = Source("Sword");
+        var music = Source("Music");
+        music.group = AudioGroup.Music;
+        effect.PlayOneShot(Clip(2f));
+        music.PlayOneShot(Clip(2f));
+        AudioListener.SetGroupVolume(AudioGroup.Music, 0.25f);
+        AudioListener.SetGroupVolume(AudioGroup.Effects, 1.5f);
+        host.Frame(Step);
+        var volumes = backend.voices.OrderBy(v => v.Key).Select(v => v.Value.volume).ToArray();
+        Assert.Equal(new[] { 1f, 0.25f }, volumes);
+        Assert.Equal(1f, AudioListener.GetGroupVolume(AudioGroup.Effects));
+    }
 }
