@@ -1,3 +1,4 @@
+using Kagejin.Content.Kit;
 using System.Numerics;
 using Kagejin.Content.Characters;
 using Kagejin.Engine.Cameras;
@@ -15,15 +16,10 @@ public sealed class AnimationSandboxScene : ISceneBuilder
 {
     public string Name => SceneNames.AnimationSandbox;
 
-    static readonly Atmosphere Dojo = new(
-        SkyTop: new Color(0.30f, 0.42f, 0.66f), SkyHorizon: new Color(0.86f, 0.80f, 0.72f),
-        Fog: new Color(0.86f, 0.80f, 0.72f), FogDensity: 0.02f,
-        AmbientSky: new Color(0.55f, 0.58f, 0.68f), AmbientGround: new Color(0.35f, 0.30f, 0.26f),
-        SunPitch: 50f, SunYaw: -40f, SunColor: new Color(1f, 0.95f, 0.86f));
 
     public void Build()
     {
-        Dojo.Apply();
+        Atmosphere.Dojo.Apply();
 
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.mesh = MeshBuilder.Terrain(40f, 40f, 20, 20, null, (x, z, y) =>

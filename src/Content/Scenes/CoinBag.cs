@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
@@ -27,10 +28,10 @@ public static class CoinBag
     static GameObject Build()
     {
         var go = new GameObject("CoinBag") { layer = Layers.Trigger };
-        LevelKit.Place("Sack", MeshBuilder.Sphere(0.42f, 14, 10), Sack, new Vector3(0f, 0.4f, 0f), 0f, go.transform);
-        LevelKit.Place("Neck", MeshBuilder.Cylinder(0.16f, 0.25f, 10), Sack, new Vector3(0f, 0.85f, 0f), 0f, go.transform);
-        LevelKit.Place("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(0.35f, 0.05f, 0.2f), 0f, go.transform);
-        LevelKit.Place("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(-0.3f, 0.05f, 0.3f), 0f, go.transform);
+        Props.Mesh("Sack", MeshBuilder.Sphere(0.42f, 14, 10), Sack, new Vector3(0f, 0.4f, 0f), 0f, go.transform);
+        Props.Mesh("Neck", MeshBuilder.Cylinder(0.16f, 0.25f, 10), Sack, new Vector3(0f, 0.85f, 0f), 0f, go.transform);
+        Props.Mesh("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(0.35f, 0.05f, 0.2f), 0f, go.transform);
+        Props.Mesh("Coin", MeshBuilder.Cylinder(0.2f, 0.05f, 16), Gold, new Vector3(-0.3f, 0.05f, 0.3f), 0f, go.transform);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.size = new Vector3(1.2f, 1.4f, 1.2f);
         trigger.center = new Vector3(0f, 0.7f, 0f);

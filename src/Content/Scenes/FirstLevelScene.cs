@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
@@ -43,23 +44,40 @@ public sealed class FirstLevelScene : ISceneBuilder
 
     static void Dress()
     {
-        LevelKit.Sky();
-        LevelKit.Ground(60f, 60f);
+        Atmosphere.Afternoon.Apply();
+        Props.PlaceAll(Courtyard);
+    }
+
+    static readonly Prop[] Courtyard =
+    [
+        new(PropKinds.Meadow, new Vector3(0f, 0f, 21f)) { Size = new Vector3(60f, 1f, 60f) },
+        .. PathStones(),
+        new(PropKinds.Gate, new Vector3(0f, 0f, GateZ)),
+        new(PropKinds.Block, new Vector3(-9f, 1.1f, 10f)) { Name = "WallLeft", Size = new Vector3(0.6f, 2.2f, 30f), Material = "Plaster" },
+        new(PropKinds.Block, new Vector3(9f, 1.1f, 10f)) { Name = "WallRight", Size = new Vector3(0.6f, 2.2f, 30f), Material = "Plaster" },
+        new(PropKinds.Block, new Vector3(-9f, 2.35f, 10f)) { Name = "WallLeftCap", Size = new Vector3(1f, 0.3f, 30.4f), Material = "Roof" },
+        new(PropKinds.Block, new Vector3(9f, 2.35f, 10f)) { Name = "WallRightCap", Size = new Vector3(1f, 0.3f, 30.4f), Material = "Roof" },
+        new(PropKinds.House, new Vector3(-5.5f, 0f, 14f), 90f),
+        new(PropKinds.House, new Vector3(5.8f, 0f, 4f), -90f),
+        new(PropKinds.Block, new Vector3(3.4f, 0.6f, 10.5f), 20f) { Name = "Crate", Size = new Vector3(1.2f), Material = "Wood" },
+        new(PropKinds.Block, new Vector3(4.5f, 0.6f, 11.3f), -8f) { Name = "Crate", Size = new Vector3(1.2f), Material = "Wood" },
+        new(PropKinds.Block, new Vector3(3.9f, 1.7f, 10.9f), 35f) { Name = "Crate", Size = new Vector3(1f), Material = "Wood" },
+        new(PropKinds.Lantern, new Vector3(-2.6f, 0f, 5f)),
+        new(PropKinds.Lantern, new Vector3(2.6f, 0f, 16f)),
+        new(PropKinds.Lantern, new Vector3(-2.6f, 0f, 19.5f)),
+        new(PropKinds.Lantern, new Vector3(2.6f, 0f, 19.5f)),
+        new(PropKinds.Pine, new Vector3(-13f, 0f, 6f), Scale: 1.3f),
+        new(PropKinds.Pine, new Vector3(13f, 0f, 12f), Scale: 1.3f),
+        new(PropKinds.Pine, new Vector3(-12f, 0f, 24f), Scale: 1.3f),
+        new(PropKinds.Pine, new Vector3(11f, 0f, 27f), Scale: 1.3f),
+        new(PropKinds.Pine, new Vector3(-4f, 0f, 30f), Scale: 1.3f),
+        new(PropKinds.Pine, new Vector3(5f, 0f, 31f), Scale: 1.3f),
+    ];
+
+    // Stepping stones up the courtyard to the gate, swaying a little from side to side.
+    static IEnumerable<Prop> PathStones()
+    {
         for (float z = 2f; z < GateZ; z += 2.2f)
-            LevelKit.Place("PathStone", MeshBuilder.Box(new Vector3(2.2f, 0.08f, 1.6f)), LevelKit.Path, new Vector3(MathF.Sin(z * 0.25f) * 0.4f, 0.04f, z), z * 7f);
-        LevelKit.Gate(new Vector3(0f, 0f, GateZ));
-        LevelKit.Block("WallLeft", new Vector3(0.6f, 2.2f, 30f), LevelKit.Plaster, new Vector3(-9f, 1.1f, 10f));
-        LevelKit.Block("WallRight", new Vector3(0.6f, 2.2f, 30f), LevelKit.Plaster, new Vector3(9f, 1.1f, 10f));
-        LevelKit.Block("WallLeftCap", new Vector3(1f, 0.3f, 30.4f), LevelKit.Roof, new Vector3(-9f, 2.35f, 10f));
-        LevelKit.Block("WallRightCap", new Vector3(1f, 0.3f, 30.4f), LevelKit.Roof, new Vector3(9f, 2.35f, 10f));
-        LevelKit.House(new Vector3(-5.5f, 0f, 14f), 90f);
-        LevelKit.House(new Vector3(5.8f, 0f, 4f), -90f);
-        LevelKit.Block("Crate", new Vector3(1.2f, 1.2f, 1.2f), LevelKit.Wood, new Vector3(3.4f, 0.6f, 10.5f), 20f);
-        LevelKit.Block("Crate", new Vector3(1.2f, 1.2f, 1.2f), LevelKit.Wood, new Vector3(4.5f, 0.6f, 11.3f), -8f);
-        LevelKit.Block("Crate", new Vector3(1f, 1f, 1f), LevelKit.Wood, new Vector3(3.9f, 1.7f, 10.9f), 35f);
-        foreach (var at in new[] { new Vector3(-2.6f, 0f, 5f), new Vector3(2.6f, 0f, 16f), new Vector3(-2.6f, 0f, 19.5f), new Vector3(2.6f, 0f, 19.5f) })
-            LevelKit.Lantern(at);
-        foreach (var at in new[] { new Vector3(-13f, 0f, 6f), new Vector3(13f, 0f, 12f), new Vector3(-12f, 0f, 24f), new Vector3(11f, 0f, 27f), new Vector3(-4f, 0f, 30f), new Vector3(5f, 0f, 31f) })
-            LevelKit.Tree(at, 1.3f);
+            yield return new Prop(PropKinds.Slab, new Vector3(MathF.Sin(z * 0.25f) * 0.4f, 0.04f, z), z * 7f) { Name = "PathStone", Size = new Vector3(2.2f, 0.08f, 1.6f), Material = "Path" };
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
@@ -17,20 +18,20 @@ public sealed class MainMenuScene : ISceneBuilder
 {
     public string Name => SceneNames.MainMenu;
 
-    static readonly Atmosphere Evening = new(
-        SkyTop: new Color(0.12f, 0.16f, 0.34f), SkyHorizon: new Color(0.80f, 0.52f, 0.44f),
-        Fog: new Color(0.62f, 0.46f, 0.46f), FogDensity: 0.025f,
-        AmbientSky: new Color(0.45f, 0.46f, 0.62f), AmbientGround: new Color(0.28f, 0.24f, 0.24f),
-        SunPitch: 25f, SunYaw: 140f, SunColor: new Color(1f, 0.78f, 0.62f));
+
+    static readonly Prop[] Yard =
+    {
+        new(PropKinds.Meadow, new Vector3(0f, 0f, 21f)) { Size = new Vector3(60f, 1f, 60f) },
+        new(PropKinds.Lantern, new Vector3(2.6f, 0f, 1.5f)),
+        new(PropKinds.Pine, new Vector3(-3.5f, 0f, 6f), Scale: 1.2f),
+        new(PropKinds.Pine, new Vector3(4.5f, 0f, 8f)),
+        new(PropKinds.Gate, new Vector3(0f, 0f, 14f)),
+    };
 
     public void Build()
     {
-        Evening.Apply();
-        LevelKit.Ground(60f, 60f);
-        LevelKit.Lantern(new Vector3(2.6f, 0f, 1.5f));
-        LevelKit.Tree(new Vector3(-3.5f, 0f, 6f), 1.2f);
-        LevelKit.Tree(new Vector3(4.5f, 0f, 8f));
-        LevelKit.Gate(new Vector3(0f, 0f, 14f));
+        Atmosphere.Evening.Apply();
+        Props.PlaceAll(Yard);
 
         var ninja = Ninja.Build(0);
         ninja.transform.SetPositionAndRotation(new Vector3(1.3f, 0f, 0f), Rotation.Euler(0f, 160f, 0f));

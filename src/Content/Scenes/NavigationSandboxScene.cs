@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Navigation;
@@ -23,21 +24,21 @@ public sealed class NavigationSandboxScene : ISceneBuilder
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
 
-        var ground = new Material { name = "Ground", color = new Color(0.45f, 0.55f, 0.40f) };
-        var stone = new Material { name = "Stone", color = new Color(0.62f, 0.62f, 0.66f) };
-        var wood = new Material { name = "Wood", color = new Color(0.60f, 0.45f, 0.30f) };
-        Block("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50), ground, Layers.Ground);
-        Block("Wall west", new Vector3(-14.5f, 1.5f, 4), new Vector3(21, 3, 0.6f), stone, Layers.Obstacle);
-        Block("Wall middle", new Vector3(2, 1.5f, 4), new Vector3(8, 3, 0.6f), stone, Layers.Obstacle);
-        Block("Wall east", new Vector3(16.5f, 1.5f, 4), new Vector3(17, 3, 0.6f), stone, Layers.Obstacle);
+        var ground = Palette.Moss;
+        var stone = Palette.Granite;
+        var wood = Palette.PaleWood;
+        Props.Block("Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50), ground, Layers.Ground);
+        Props.Block("Wall west", new Vector3(-14.5f, 1.5f, 4), new Vector3(21, 3, 0.6f), stone, Layers.Obstacle);
+        Props.Block("Wall middle", new Vector3(2, 1.5f, 4), new Vector3(8, 3, 0.6f), stone, Layers.Obstacle);
+        Props.Block("Wall east", new Vector3(16.5f, 1.5f, 4), new Vector3(17, 3, 0.6f), stone, Layers.Obstacle);
         for (int i = 0; i < 5; i++)
-            Block("Pillar", new Vector3(-12 + i * 6, 1.5f, -6 + (i % 2) * 3), new Vector3(1.5f, 3, 1.5f), stone, Layers.Obstacle);
-        Block("Bridge", new Vector3(14, 2.9f, 20.5f), new Vector3(3, 0.2f, 7), wood, Layers.Ground);
+            Props.Block("Pillar", new Vector3(-12 + i * 6, 1.5f, -6 + (i % 2) * 3), new Vector3(1.5f, 3, 1.5f), stone, Layers.Obstacle);
+        Props.Block("Bridge", new Vector3(14, 2.9f, 20.5f), new Vector3(3, 0.2f, 7), wood, Layers.Ground);
         float a = 20f * MathF.PI / 180f, len = 3f / MathF.Sin(a);
-        var ramp = Block("Ramp", new Vector3(14, 1.4f, 17 - MathF.Cos(a) * len / 2), new Vector3(3, 0.2f, len), wood, Layers.Ground);
+        var ramp = Props.Block("Ramp", new Vector3(14, 1.4f, 17 - MathF.Cos(a) * len / 2), new Vector3(3, 0.2f, len), wood, Layers.Ground);
         ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
-        Block("Island", new Vector3(-16, 0.6f, 17), new Vector3(8, 1.2f, 8), ground, Layers.Ground);
-        Block("Moat", new Vector3(-16, -0.5f, 17), new Vector3(12, 1.1f, 12), new Material { name = "Water", color = new Color(0.2f, 0.35f, 0.7f) }, Layers.Water);
+        Props.Block("Island", new Vector3(-16, 0.6f, 17), new Vector3(8, 1.2f, 8), ground, Layers.Ground);
+        Props.Block("Moat", new Vector3(-16, -0.5f, 17), new Vector3(12, 1.1f, 12), Palette.DeepWater, Layers.Water);
 
         var surface = new GameObject("Navigation").AddComponent<NavMeshSurface>();
         surface.layerMask = LayerMask.Of(Layers.Ground, Layers.Obstacle);
@@ -60,17 +61,6 @@ public sealed class NavigationSandboxScene : ISceneBuilder
         camera.AddComponent<Camera>().fieldOfView = 55f;
         camera.transform.position = new Vector3(0f, 30f, -32f);
         camera.transform.LookAt(new Vector3(0f, 0f, 2f));
-    }
-
-    static GameObject Block(string name, Vector3 at, Vector3 size, Material material, int layer)
-    {
-        var go = new GameObject(name) { layer = layer };
-        go.transform.position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Box(size);
-        r.sharedMaterial = material;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
     }
 
     /// <summary>Walks to a random reachable point of the mesh, then picks another.</summary>

@@ -1,3 +1,4 @@
+using Kagejin.Content.Kit;
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.UI;
@@ -12,15 +13,10 @@ public sealed class SplashScene : ISceneBuilder
 {
     public string Name => SceneCatalog.FirstScene;
 
-    static readonly Atmosphere Dusk = new(
-        SkyTop: new Color(0.10f, 0.12f, 0.26f), SkyHorizon: new Color(0.86f, 0.46f, 0.36f),
-        Fog: new Color(0.70f, 0.40f, 0.36f), FogDensity: 0.03f,
-        AmbientSky: new Color(0.40f, 0.40f, 0.55f), AmbientGround: new Color(0.25f, 0.20f, 0.22f),
-        SunPitch: 8f, SunYaw: 20f, SunColor: new Color(1f, 0.70f, 0.50f), SunIntensity: 0.9f);
 
     public void Build()
     {
-        Dusk.Apply();
+        Atmosphere.Dusk.Apply();
         var cameraObject = new GameObject("SplashCamera") { tag = Tags.MainCamera };
         cameraObject.AddComponent<Engine.Cameras.Camera>();
         cameraObject.transform.rotation = Rotation.Euler(-12f, 0f, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
@@ -145,14 +146,7 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         return cam;
     }
 
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterial = new Material { name = name, color = color };
-        return go;
-    }
+    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position) =>
+        Props.Mesh(name, mesh, new Material { name = name, color = color }, position);
 
 }

@@ -1,3 +1,4 @@
+using Kagejin.Content.Kit;
 using System.Numerics;
 using Kagejin.Content.UISandbox;
 using Kagejin.Engine.Cameras;
@@ -38,15 +39,10 @@ public sealed class UISandboxScene : ISceneBuilder
         Controls(root, demo);
     }
 
-    static readonly Atmosphere Dusk = new(
-        SkyTop: new Color(0.20f, 0.30f, 0.55f), SkyHorizon: new Color(0.93f, 0.66f, 0.50f),
-        Fog: new Color(0.80f, 0.62f, 0.55f), FogDensity: 0.02f,
-        AmbientSky: new Color(0.52f, 0.58f, 0.68f), AmbientGround: new Color(0.30f, 0.27f, 0.24f),
-        SunPitch: 35f, SunYaw: -40f, SunColor: new Color(1f, 0.86f, 0.70f), SunIntensity: 1f);
 
     static void Backdrop()
     {
-        Dusk.Apply();
+        Atmosphere.GoldenHour.Apply();
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.mesh = MeshBuilder.Box(new Vector3(80f, 0.2f, 80f));
         ground.sharedMaterial = new Material { name = "Ground", color = new Color(0.36f, 0.46f, 0.30f) };

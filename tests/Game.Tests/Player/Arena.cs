@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Kit;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
@@ -47,13 +48,8 @@ sealed class Arena
         Grounder = Player.GetComponentInChildren<FootGrounder>()!;
     }
 
-    public static GameObject Block(string name, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name) { layer = Layers.Ground };
-        go.transform.position = center;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
-    }
+    /// <summary>A solid box on the "Ground" layer.</summary>
+    public static GameObject Block(string name, Vector3 center, Vector3 size) => Props.Block(name, center, size, Palette.Stone, Layers.Ground);
 
     public Vector3 Position => Player.transform.position;
     public Vector3 Velocity => Body.velocity;

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Rendering;
+
+namespace Kagejin.Content.Kit;
+
+/// <summary>
+/// The game's particle effects, each on an object of its own at a position. Looping ones (spray,
+/// ripples, fire) run from the start; one-shot ones (splash, blood) burst once and are gone in a second.
+/// </summary>
+public static class ParticlePresets
+{
+    static readonly Material Spray = new(Shaders.ParticlesAlpha) { name = "Spray" };
+    static readonly Material Ripple = new(Shaders.ParticlesAlpha) { name = "Ripple" };
+    static readonly Material Flame = new(Shaders.ParticlesAdditive) { name = "Flame" };
+    static readonly Material Droplet = new(Shaders.ParticlesAlpha) { name = "Droplet" };
+
+    /// <summary>A fountain's jet rising from the water and falling back.</summary>
+    public static ParticleSystem FountainSpray(Vector3 at)
+    {
+        var ps = At("Fountain spray", at);
+        ps.rateOverTime = 60f;
+        ps.startLifetime = new ParticleRange(1.1f, 1.5f);
+        ps.startSpeed = new ParticleRange(4.5f, 5.5f);
+        ps.startSize = new ParticleRange(0.2f, 0.34f);
+        ps.shapeAngle = 10f;
+        ps.shapeRadius = 0.1f;
+        ps.gravityModifier = 0.8f;
+        ps.startColor = new Color(0.75f, 0.88f, 1f, 0.85f);
+        ps.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.sizeOverLifetimeEnd = 1.6f;
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.material = Spray;
+        ps.randomSeed = 7;
+        return ps;
+    }
+
+    /// <summary>Rings spreading flat over still water.</summary>
+    public static ParticleSystem Ripples(Vector3 at)
+    {
+        var ps = At("Fountain ripples", at);
+        ps.renderMode = ParticleRenderMode.Flat;
+        ps.rateOverTime = 4f;
+        ps.startLifetime = 1.2f;
+        ps.startSpeed = 0f;
+        ps.shapeRadius = 0.5f;
+        ps.startSize = 0.4f;
+        ps.sizeOverLifetimeEnd = 3f;
+        ps.startColor = new Color(1f, 1f, 1f, 0.5f);
+        ps.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.material = Ripple;
+        return ps;
+    }
+
+    /// <summary>Flames licking up from a fire's heart.</summary>
+    public static ParticleSystem Fire(Vector3 at)
+    {
+        var ps = At("Fire", at);
+        ps.rateOverTime = 60f;
+        ps.startLifetime = new ParticleRange(0.5f, 0.9f);
+        ps.startSpeed = new ParticleRange(1f, 2f);
+        ps.startSize = new ParticleRange(0.4f, 0.7f);
+        ps.shapeAngle = 12f;
+        ps.shapeRadius = 0.25f;
+        ps.startColor = new Color(1f, 0.55f, 0.15f, 0.9f);
+        ps.colorOverLifetimeEnd = new Color(0.8f, 0.15f, 0.05f, 0f);
+        ps.sizeOverLifetimeEnd = 0.3f;
+        ps.material = Flame;
+        ps.randomSeed = 3;
+        return ps;
+    }
+
+    /// <summary>Water thrown up where something falls in.</summary>
+    public static ParticleSystem Splash(Vector3 at) =>
+        Burst("Splash", at, 40, new Color(0.8f, 0.9f, 1f, 0.9f), speed: new ParticleRange(2.5f, 4.5f), size: new ParticleRange(0.12f, 0.25f), angle: 35f);
+
+    /// <summary>A spurt of blood from a cut.</summary>
+    public static ParticleSystem Blood(Vector3 at) =>
+        Burst("Blood", at, 24, new Color(0.6f, 0.02f, 0.03f, 1f), speed: new ParticleRange(1.5f, 3.5f), size: new ParticleRange(0.06f, 0.14f), angle: 60f);
+
+    static ParticleSystem Burst(string name, Vector3 at, int count, Color color, ParticleRange speed, ParticleRange size, float angle)
+    {
+        var ps = At(name, at);
+        ps.loop = false;
+        ps.duration = 1f;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, count));
+        ps.startLifetime = new ParticleRange(0.5f, 0.9f);
+        ps.startSpeed = speed;
+        ps.startSize = size;
+        ps.shapeAngle = angle;
+        ps.shapeRadius = 0.15f;
+        ps.gravityModifier = 1f;
+        ps.startColor = color;
+        ps.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.material = Droplet;
+        return ps;
+    }
+
+    static ParticleSystem At(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        return go.AddComponent<ParticleSystem>();
+    }
+}
