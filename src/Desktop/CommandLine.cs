@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int? TargetFps { get; private set; }
     /// <summary>Development: an input script played over the real input (see <see cref="ScriptedInput"/>).</summary>
     public string? InputScript { get; private set; }
+    /// <summary>Development: how many ninjas the "Crowd" scene places.</summary>
+    public int? Crowd { get; private set; }
     public List<string> Errors { get; } = new();
 
     public static CommandLine Parse(string[] args)
@@ -36,6 +38,7 @@ public sealed class CommandLine
                 case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
                 case "--target-fps": cl.TargetFps = ParseInt(cl, a, Next()); break;
                 case "--input-script": cl.InputScript = Next(); break;
+                case "--crowd": cl.Crowd = ParseInt(cl, a, Next()); break;
                 case "--quality": cl.Quality = ParseInt(cl, a, Next()) is { } q ? Math.Clamp(q, 0, 2) : null; break;
                 default: cl.Errors.Add($"unknown option '{a}'"); break;
             }

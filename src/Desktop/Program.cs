@@ -25,6 +25,7 @@ public static class Program
             host.Platform.QualityFixed = true;
         }
         if (options.Fullscreen) host.Platform.FullScreen = true;
+        if (options.Crowd is { } crowd) CrowdScene.Count = crowd;
         SceneCatalog.RegisterAll(host.Scenes);
         var first = options.Scene ?? SceneCatalog.FirstScene;
         if (!host.Scenes.Has(first))

@@ -6,28 +6,39 @@ namespace Kagejin.Content.Characters;
 
 /// <summary>
 /// How every character is dressed: simple shapes are laid onto the bones of the humanoid rig (or onto
-/// a weapon object), then each holder gets one mesh of its own on a child object "&lt;holder&gt; Mesh", with
-/// one sub-mesh per material in the order the materials first appear. The merged meshes are shared by
-/// every character of the same look, so a look names its meshes apart from the others.
+/// a weapon object made with <see cref="Holder"/>), then <see cref="Build"/> makes them one skinned body
+/// on the child object "Body" of the model root, with one sub-mesh per material in the order the
+/// materials first appear, drawn in one call per pass. Each part follows its bone or holder (a weapon
+/// moved to the hand, hidden or shown, takes its parts along). The body's mesh is shared by every
+/// character of the same look, so a look names its mesh apart from the others.
 /// </summary>
 internal sealed class CharacterParts
 {
+    /// <summary>Name of the child object of the model root that carries the skinned body.</summary>
+    public const string BodyName = "Body";
+
     static readonly Dictionary<string, Mesh> shapes = new();
-    static readonly Dictionary<string, Mesh> merged = new();
+    static readonly Dictionary<string, Mesh> bodies = new();
 
     readonly string look;
-    readonly Dictionary<Transform, List<(Mesh mesh, Matrix4x4 place, Material material)>> pending = new();
+    readonly Transform? root;
+    SkinnedMeshBuilder? builder;
 
-    /// <param name="look">The name the merged meshes of this look are shared under (one per build of the same shapes).</param>
-    public CharacterParts(string look) => this.look = look;
+    /// <param name="look">The name the body mesh of this look is shared under (one per build of the same shapes).</param>
+    /// <param name="root">The model root the body goes under; default the topmost parent of the first holder.</param>
+    public CharacterParts(string look, Transform? root = null)
+    {
+        this.look = look;
+        this.root = root;
+    }
 
-    /// <summary>Lays a shape onto a holder at a local place; all of a holder's shapes become its one mesh.</summary>
+    /// <summary>Lays a shape onto a holder (a bone or a prop object under the model) at a local place.</summary>
     public void Part(Transform holder, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
     {
         _ = name; // names the shape where it is laid, for the reader
         var place = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(at);
-        if (!pending.TryGetValue(holder, out var parts)) pending[holder] = parts = new();
-        parts.Add((mesh, place, material));
+        builder ??= new SkinnedMeshBuilder(root ?? holder.root);
+        builder.Add(holder, mesh, material, place);
     }
 
     /// <summary>A child object of <paramref name="parent"/> to lay a prop's shapes on (a sword, a hat), at a local place.</summary>
@@ -39,60 +50,19 @@ internal sealed class CharacterParts
         return t;
     }
 
-    /// <summary>Builds the mesh of every holder that was given shapes.</summary>
-    public void Build()
+    /// <summary>Builds the body from every shape laid so far (nothing when none was); returns its renderer.</summary>
+    public SkinnedMeshRenderer? Build()
     {
-        foreach (var (holder, parts) in pending) Build(holder, parts);
-        pending.Clear();
-    }
-
-    void Build(Transform holder, List<(Mesh mesh, Matrix4x4 place, Material material)> parts)
-    {
-        var materials = new List<Material>();
-        foreach (var p in parts) if (!materials.Contains(p.material)) materials.Add(p.material);
-        string name = holder.gameObject.name;
-        string key = look + "/" + name;
-        Mesh mesh;
-        lock (merged)
+        if (builder == null) return null;
+        SkinnedMeshRenderer body;
+        lock (bodies)
         {
-            if (!merged.TryGetValue(key, out mesh!))
-            {
-                var groups = new List<Mesh>();
-                foreach (var m in materials)
-                {
-                    var group = new List<MeshPart>();
-                    foreach (var p in parts) if (p.material == m) group.Add(new MeshPart(p.mesh, p.place));
-                    groups.Add(MeshBuilder.Merge(group, name));
-                }
-                merged[key] = mesh = Combine(name, groups);
-            }
+            bodies.TryGetValue(look, out var shared);
+            body = builder.Build(BodyName, shared);
+            bodies[look] = body.sharedMesh!;
         }
-        var go = new GameObject(name + " Mesh", holder);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.sharedMaterials = materials.ToArray();
-    }
-
-    static Mesh Combine(string name, List<Mesh> groups)
-    {
-        var pos = new List<Vector3>();
-        var nor = new List<Vector3>();
-        var uv = new List<Vector2>();
-        var tris = new List<int[]>();
-        foreach (var g in groups)
-        {
-            int first = pos.Count;
-            pos.AddRange(g.vertices);
-            nor.AddRange(g.normals);
-            uv.AddRange(g.uv.Length == g.vertexCount ? g.uv : new Vector2[g.vertexCount]);
-            var t = (int[])g.triangles.Clone();
-            for (int i = 0; i < t.Length; i++) t[i] += first;
-            tris.Add(t);
-        }
-        var mesh = new Mesh { name = name + " Mesh", vertices = pos.ToArray(), normals = nor.ToArray(), uv = uv.ToArray() };
-        for (int i = 0; i < tris.Count; i++) mesh.SetTriangles(tris[i], i);
-        mesh.RecalculateBounds();
-        return mesh;
+        builder = null;
+        return body;
     }
 
     /// <summary>A shape shared by every character: one per kind and size.</summary>

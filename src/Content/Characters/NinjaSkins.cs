@@ -40,7 +40,7 @@ public static class NinjaSkins
     public static void Apply(GameObject model, int skin)
     {
         var s = skins[Clamp(skin)];
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+        foreach (var r in model.GetComponentsInChildren<Renderer>(true))
         {
             var list = (Material[])r.sharedMaterials.Clone();
             for (int i = 0; i < list.Length; i++)

@@ -4,8 +4,9 @@ using RMesh = Raylib_cs.Mesh;
 namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of engine meshes, one per sub-mesh, uploaded again only when the mesh's version changes.
-/// Copies unused for a while are freed.
+/// GPU copies of engine meshes, one per sub-mesh, uploaded again only when the mesh's version changes;
+/// a skinned mesh also gets one copy of all its sub-meshes together (drawn in one call), and carries
+/// each vertex's bone and sub-mesh in its second texture coordinates. Copies unused for a while are freed.
 /// </summary>
 sealed class GpuMeshCache : IDisposable
 {
@@ -13,6 +14,7 @@ sealed class GpuMeshCache : IDisposable
     {
         public int version = -1;
         public RMesh[] parts = Array.Empty<RMesh>();
+        public RMesh whole;
         public int lastUsed;
     }
 
@@ -28,6 +30,16 @@ sealed class GpuMeshCache : IDisposable
         e.lastUsed = frame;
         if (e.parts.Length == 0) { gpu = default; return false; }
         gpu = e.parts[Math.Min(subMesh, e.parts.Length - 1)];
+        return gpu.VertexCount > 0;
+    }
+
+    /// <summary>The GPU mesh drawing every sub-mesh of a skinned mesh at once; false when it is empty.</summary>
+    public bool TryGetWhole(Mesh mesh, out RMesh gpu)
+    {
+        if (!entries.TryGetValue(mesh, out var e)) entries[mesh] = e = new Entry();
+        if (e.version != mesh.version) Upload(mesh, e);
+        e.lastUsed = frame;
+        gpu = e.whole;
         return gpu.VertexCount > 0;
     }
 
@@ -53,6 +65,8 @@ sealed class GpuMeshCache : IDisposable
             if (e.parts[i].VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(e.parts[i]);
             e.parts[i] = default;
         }
+        if (e.whole.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(e.whole);
+        e.whole = default;
     }
 
     static unsafe void Upload(Mesh mesh, Entry e)
@@ -71,6 +85,12 @@ sealed class GpuMeshCache : IDisposable
             e.parts[s] = pos.Length <= ushort.MaxValue ? Indexed(mesh, tris) : Unindexed(mesh, tris);
             Raylib_cs.Raylib.UploadMesh(ref e.parts[s], false);
         }
+        if (mesh.boneCount == 0 || pos.Length > ushort.MaxValue) return;
+        var all = new List<int>();
+        for (int s = 0; s < mesh.subMeshCount; s++) all.AddRange(mesh.GetTriangles(s));
+        if (all.Count < 3) return;
+        e.whole = Indexed(mesh, all.ToArray());
+        Raylib_cs.Raylib.UploadMesh(ref e.whole, false);
     }
 
     static unsafe RMesh Indexed(Mesh mesh, int[] tris)
@@ -106,6 +126,7 @@ sealed class GpuMeshCache : IDisposable
             nn[i] = k < nor.Length ? nor[k] : System.Numerics.Vector3.UnitY;
             t[i] = k < uv.Length ? new System.Numerics.Vector2(uv[k].X, uv[k].Y) : default;
         }
+        if (mesh.boneCount > 0) FillSkin(ref r, mesh, source, n);
         if (col.Length == 0) return;
         r.AllocColors();
         var c = r.ColorsAs<byte>();
@@ -114,6 +135,22 @@ sealed class GpuMeshCache : IDisposable
             int k = source(i);
             var cc = k < col.Length ? col[k] : Engine.Core.Color.white;
             c[i * 4] = ToByte(cc.r); c[i * 4 + 1] = ToByte(cc.g); c[i * 4 + 2] = ToByte(cc.b); c[i * 4 + 3] = ToByte(cc.a);
+        }
+    }
+
+    /// <summary>Second texture coordinates of a skinned mesh: (bone, sub-mesh) of each vertex.</summary>
+    static void FillSkin(ref RMesh r, Mesh mesh, Func<int, int> source, int n)
+    {
+        var slot = new int[mesh.vertexCount];
+        for (int s = 0; s < mesh.subMeshCount; s++)
+            foreach (int v in mesh.GetTriangles(s)) slot[v] = s;
+        var bone = mesh.boneIndices;
+        r.AllocTexCoords2();
+        var t2 = r.TexCoords2As<System.Numerics.Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            int k = source(i);
+            t2[i] = new System.Numerics.Vector2(k < bone.Length ? bone[k] : 0, slot[k]);
         }
     }
 

@@ -14,6 +14,8 @@ sealed class LitShader : IDisposable
     readonly int lightVP, lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
     readonly int shadowMap, shadowTaps, shadowTexel, receiveShadows, pointPos, pointColor, pointCount;
     readonly int getDamage, opacity, invisible, flame, flameHair, emissionOn, emissionColor, time, unlit;
+    readonly int skinBones, palette;
+    readonly Vector4[] colours = new Vector4[ShaderSources.PaletteSize];
     readonly Vector4[] points = new Vector4[4];
     readonly Vector4[] pointColors = new Vector4[4];
 
@@ -22,10 +24,11 @@ sealed class LitShader : IDisposable
     /// lookups (<paramref name="shadows"/>) and a texture (<paramref name="textured"/>); plain surfaces skip
     /// that work, which counts on a software renderer.
     /// </summary>
-    public LitShader(bool effects, bool shadows, bool textured)
+    public LitShader(bool effects, bool shadows, bool textured, bool skinned = false)
     {
-        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, header + ShaderSources.LitFragment);
+        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "") +
+                     (skinned ? "#define SKINNED\n" : "");
+        shader = Raylib.LoadShaderFromMemory(header + ShaderSources.LitVertex, header + ShaderSources.LitFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         lightVP = Loc("lightVP"); lightDir = Loc("lightDir"); lightColor = Loc("lightColor");
@@ -36,6 +39,7 @@ sealed class LitShader : IDisposable
         getDamage = Loc("getDamage"); opacity = Loc("opacity"); invisible = Loc("invisible");
         flame = Loc("flame"); flameHair = Loc("flameHair"); emissionOn = Loc("emissionOn"); emissionColor = Loc("emissionColor");
         time = Loc("time"); unlit = Loc("unlit");
+        skinBones = Loc("skinBones"); palette = Loc("palette");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(shader, name);
@@ -102,6 +106,43 @@ sealed class LitShader : IDisposable
         F(unlit, m.shader == Shaders.Unlit ? 1f : 0f);
         F(receiveShadows, receives ? 1f : 0f);
     }
+
+    /// <summary>Skinned variant: the draw's own colour is white, the palette colours each part.</summary>
+    public unsafe void UsePaletteColour() => material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+
+    /// <summary>Skinned variant: the bones' skin matrices (row-vector convention) for the next draw.</summary>
+    public void SetSkin(ReadOnlySpan<Matrix4x4> skin) => Skin.Upload(shader, skinBones, skin);
+
+    /// <summary>Skinned variant: the colour of each sub-mesh's material (the draw's own colour is white).</summary>
+    public void SetPalette(Material[] materials, int subMeshes)
+    {
+        int n = Math.Min(colours.Length, subMeshes);
+        for (int i = 0; i < n; i++)
+        {
+            var c = materials.Length == 0 ? Engine.Core.Color.white : materials[Math.Min(i, materials.Length - 1)].color;
+            colours[i] = new Vector4(c.r, c.g, c.b, c.a);
+        }
+        Raylib.SetShaderValueV(shader, palette, colours, ShaderUniformDataType.Vec4, Math.Max(1, n));
+    }
+
+    /// <summary>Skinned variant drawing one material's sub-mesh on its own: every slot takes that colour.</summary>
+    public void SetPalette(Material material)
+    {
+        var c = material.color;
+        Array.Fill(colours, new Vector4(c.r, c.g, c.b, c.a));
+        Raylib.SetShaderValueV(shader, palette, colours, ShaderUniformDataType.Vec4, colours.Length);
+    }
+
+    /// <summary>
+    /// True when two materials look alike but for their colour (same shader, texture, queue, blending and
+    /// effect values), so a skinned mesh can draw both in one call with its palette.
+    /// </summary>
+    public static bool DrawsAlike(Material a, Material b) =>
+        a == b || a.shader == b.shader && a.mainTexture == b.mainTexture && a.renderQueue == b.renderQueue &&
+        a.isTransparent == b.isTransparent && a.GetFloat("_GetDamage") == b.GetFloat("_GetDamage") &&
+        a.GetFloat("_Opacity", 1f) == b.GetFloat("_Opacity", 1f) && a.GetFloat("_Invisible") == b.GetFloat("_Invisible") &&
+        a.GetFloat("_Flame") == b.GetFloat("_Flame") && a.GetFloat("_FlameHair") == b.GetFloat("_FlameHair") &&
+        a.IsKeywordEnabled("_EMISSION") == b.IsKeywordEnabled("_EMISSION") && a.GetColor("_EmissionColor") == b.GetColor("_EmissionColor");
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -7,6 +7,9 @@ using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
 using Raylib_cs;
 using Material = Kagejin.Engine.Rendering.Material;
+using RMesh = Raylib_cs.Mesh;
+using Bounds = Kagejin.Engine.Core.Bounds;
+using Mesh = Kagejin.Engine.Rendering.Mesh;
 
 namespace Kagejin.Desktop.Rendering;
 
@@ -36,15 +39,15 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
-    // indexed by effects × 4 + shadows × 2 + textured
-    readonly LitShader[] lit =
-    {
-        new(false, false, false), new(false, false, true), new(false, true, false), new(false, true, true),
-        new(true, false, false), new(true, false, true), new(true, true, false), new(true, true, true),
-    };
+    // indexed by skinned × 8 + effects × 4 + shadows × 2 + textured
+    readonly LitShader[] lit = new LitShader[16];
     bool shadowsOn;
-    readonly Shader depthShader;
-    Raylib_cs.Material depthMaterial;
+    readonly Shader depthShader, skinnedDepthShader;
+    readonly int skinnedDepthBones;
+    Raylib_cs.Material depthMaterial, skinnedDepthMaterial;
+    // this frame's posed skinned renderers and their skin matrices, shared by the shadow and camera passes
+    readonly List<PosedSkin> posed = new();
+    Matrix4x4[] skinMatrices = new Matrix4x4[ShaderSources.SkinBones * 16];
     readonly SkyPass sky = new();
     readonly PostPass post = new();
     readonly EffectsPass effects;
@@ -75,6 +78,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        skinnedDepthShader = Raylib.LoadShaderFromMemory(ShaderSources.SkinnedDepthVertex, ShaderSources.DepthFragment);
+        skinnedDepthBones = Raylib.GetShaderLocation(skinnedDepthShader, "skinBones");
+        skinnedDepthMaterial = Raylib.LoadMaterialDefault();
+        skinnedDepthMaterial.Shader = skinnedDepthShader;
+        for (int i = 0; i < lit.Length; i++) lit[i] = new LitShader((i & 4) != 0, (i & 2) != 0, (i & 1) != 0, (i & 8) != 0);
         Text = new TextDrawer(fontPath);
         Log.Info($"UI font: {Text.Source}");
         white = textures.Get(Engine.Rendering.Texture2D.whiteTex);
@@ -99,6 +107,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         bool direct = q.scale >= 1f && !q.smooth && world.screenEffects.Count == 0;
         world.CollectCameras(cameras);
         var sun = world.MainLight();
+        PoseSkinned(world);
 
         Raylib.BeginDrawing();
         var main = Camera.main ?? (cameras.Count > 0 ? cameras[0] : null);
@@ -182,10 +191,48 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
                 if (meshes.TryGet(r.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(m));
             }
         }
+        for (int k = 0; k < posed.Count; k++) DrawSkinnedShadow(posed[k]);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         foreach (var v in lit) v.BindShadowTexture(shadow.target.Depth);
         return sun.shadows == LightShadows.Hard ? 1 : q.taps;
+    }
+
+    /// <summary>Poses every visible skinned renderer once for the frame: skin matrices and world bounds.</summary>
+    void PoseSkinned(RenderWorld world)
+    {
+        posed.Clear();
+        int used = 0;
+        foreach (var r in world.skinnedMeshRenderers)
+        {
+            var mesh = r.sharedMesh;
+            if (mesh == null || !r.isVisible || mesh.boneCount == 0) continue;
+            int need = Math.Min(mesh.boneCount, ShaderSources.SkinBones);
+            if (used + need > skinMatrices.Length) Array.Resize(ref skinMatrices, Math.Max(skinMatrices.Length * 2, used + need));
+            int n = r.GetSkinMatrices(skinMatrices.AsSpan(used, need));
+            posed.Add(new PosedSkin(r, mesh, used, n, r.bounds));
+            used += n;
+        }
+    }
+
+    ReadOnlySpan<Matrix4x4> SkinOf(in PosedSkin p) => skinMatrices.AsSpan(p.first, p.count);
+
+    /// <summary>A skinned caster in the shadow map: all of it in one call when no material is see-through.</summary>
+    void DrawSkinnedShadow(in PosedSkin p)
+    {
+        var r = p.renderer;
+        if (r.shadowCastingMode == ShadowCastingMode.Off || !frustum.Visible(p.bounds)) return;
+        var mats = r.sharedMaterials;
+        bool anyClear = false;
+        foreach (var m in mats) anyClear |= m.isTransparent;
+        Skin.Upload(skinnedDepthShader, skinnedDepthBones, SkinOf(p));
+        if (!anyClear)
+        {
+            if (meshes.TryGetWhole(p.mesh, out var whole)) Raylib.DrawMesh(whole, skinnedDepthMaterial, Matrix4x4.Identity);
+            return;
+        }
+        for (int i = 0; i < Math.Min(mats.Length, p.mesh.subMeshCount); i++)
+            if (!mats[i].isTransparent && meshes.TryGet(p.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
     }
 
     void DrawCamera(GameHost host, RenderWorld world, Camera cam, Light? sun, int taps, float scale)
@@ -251,16 +298,47 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             if (!frustum.Visible(b)) continue;
             var mats = r.sharedMaterials;
             float near = Vector3.Distance(eye, b.center) + b.extents.Length();
-            if (mats.Length == 0) { opaque.Add(new DrawItem(r, -1, near, m)); continue; }
+            if (mats.Length == 0) { opaque.Add(new DrawItem(r, r.mesh, -1, 0, near, m, -1)); continue; }
             for (int i = 0; i < mats.Length; i++)
             {
-                if (mats[i].isTransparent) transparent.Add(new DrawItem(r, i, Vector3.DistanceSquared(eye, b.center), m));
-                else opaque.Add(new DrawItem(r, i, near, m));
+                if (mats[i].isTransparent) transparent.Add(new DrawItem(r, r.mesh, i, i, Vector3.DistanceSquared(eye, b.center), m, -1));
+                else opaque.Add(new DrawItem(r, r.mesh, i, i, near, m, -1));
             }
         }
+        for (int k = 0; k < posed.Count; k++) QueueSkinned(posed[k], k, cam);
         ShellSort(CollectionsMarshal.AsSpan(opaque));
-        foreach (var d in opaque)
-            DrawMesh(d.renderer, d.material < 0 ? null : d.renderer.sharedMaterials[d.material], Math.Max(0, d.material), d.matrix);
+        foreach (var d in opaque) DrawMesh(d);
+    }
+
+    /// <summary>
+    /// A skinned renderer in view: one draw of the whole mesh when its materials differ only in colour
+    /// (the palette colours each part), else one per material.
+    /// </summary>
+    void QueueSkinned(in PosedSkin p, int index, Camera cam)
+    {
+        var r = p.renderer;
+        if ((cam.cullingMask & (1 << r.gameObject.layer)) == 0 || !frustum.Visible(p.bounds)) return;
+        var eye = cam.transform.position;
+        var b = p.bounds;
+        float near = Vector3.Distance(eye, b.center) + b.extents.Length();
+        float far = Vector3.DistanceSquared(eye, b.center);
+        var mats = r.sharedMaterials;
+        int subMeshes = p.mesh.subMeshCount;
+        if (mats.Length == 0) { opaque.Add(new DrawItem(r, p.mesh, -1, -1, near, Matrix4x4.Identity, index)); return; }
+        bool alike = mats.Length == subMeshes;
+        for (int i = 1; i < mats.Length && alike; i++) alike = LitShader.DrawsAlike(mats[0], mats[i]);
+        if (alike)
+        {
+            if (mats[0].isTransparent) transparent.Add(new DrawItem(r, p.mesh, 0, -1, far, Matrix4x4.Identity, index));
+            else opaque.Add(new DrawItem(r, p.mesh, 0, -1, near, Matrix4x4.Identity, index));
+            return;
+        }
+        for (int i = 0; i < mats.Length; i++)
+        {
+            int sub = Math.Min(i, subMeshes - 1);
+            if (mats[i].isTransparent) transparent.Add(new DrawItem(r, p.mesh, i, sub, far, Matrix4x4.Identity, index));
+            else opaque.Add(new DrawItem(r, p.mesh, i, sub, near, Matrix4x4.Identity, index));
+        }
     }
 
     static readonly int[] Gaps = { 701, 301, 132, 57, 23, 10, 4, 1 };
@@ -282,14 +360,26 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     static readonly Material fallback = new() { name = "Default", color = new Engine.Core.Color(0.8f, 0.8f, 0.8f) };
 
-    void DrawMesh(MeshRenderer r, Material? mat, int index, in Matrix4x4 m)
+    void DrawMesh(in DrawItem d)
     {
-        if (!meshes.TryGet(r.mesh!, index, out var gpu)) return;
-        mat ??= fallback;
+        var r = d.renderer;
+        bool whole = d.subMesh < 0;
+        RMesh gpu;
+        if (whole ? !meshes.TryGetWhole(d.mesh, out gpu) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
+        var mats = r.sharedMaterials;
+        var mat = d.material < 0 ? fallback : mats[d.material];
+        bool skinned = d.skin >= 0;
         var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
-        var shader = lit[(LitShader.NeedsEffects(mat) ? 4 : 0) + (shadowsOn && r.receiveShadows ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
+        var shader = lit[(skinned ? 8 : 0) + (LitShader.NeedsEffects(mat) ? 4 : 0) + (shadowsOn && r.receiveShadows ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
         shader.SetMaterial(mat, tex, r.receiveShadows);
-        Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(m));
+        if (skinned)
+        {
+            shader.SetSkin(SkinOf(posed[d.skin]));
+            if (whole && d.material >= 0) shader.SetPalette(mats, d.mesh.subMeshCount);
+            else shader.SetPalette(mat);
+            shader.UsePaletteColour();
+        }
+        Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(d.matrix));
     }
 
     void DrawTransparent(Camera cam)
@@ -299,7 +389,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(Gl.CullFront);
-        foreach (var d in transparent) DrawMesh(d.renderer, d.renderer.sharedMaterials[d.material], d.material, d.matrix);
+        foreach (var d in transparent) DrawMesh(d);
         Rlgl.SetCullFace(Gl.CullBack);
         Rlgl.EnableDepthMask();
     }
@@ -366,11 +456,19 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         shadow?.Dispose();
         Text.Dispose();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skinnedDepthShader);
         if (scene.Id != 0) Raylib.UnloadRenderTexture(scene);
     }
 
-    /// <summary>One material of one renderer queued for drawing; <c>material</c> -1 draws the default look.</summary>
-    readonly record struct DrawItem(MeshRenderer renderer, int material, float distanceSq, Matrix4x4 matrix);
+    /// <summary>
+    /// One material of one renderer queued for drawing: <c>material</c> -1 draws the default look;
+    /// <c>subMesh</c> -1 draws all of a skinned mesh; <c>skin</c> is the renderer's entry among this
+    /// frame's posed skins (-1 for a plain mesh).
+    /// </summary>
+    readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float distanceSq, Matrix4x4 matrix, int skin);
+
+    /// <summary>A skinned renderer posed for this frame: its skin matrices in the shared buffer and its world box.</summary>
+    readonly record struct PosedSkin(SkinnedMeshRenderer renderer, Mesh mesh, int first, int count, Bounds bounds);
 
     sealed class BackToFront : IComparer<DrawItem>
     {

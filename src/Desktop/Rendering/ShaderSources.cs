@@ -3,8 +3,12 @@ namespace Kagejin.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the program's shaders.</summary>
 static class ShaderSources
 {
+    /// <summary>Most skin matrices (bones) and palette colours one skinned draw takes.</summary>
+    public const int SkinBones = 48, PaletteSize = 16;
+
+    // Compiled after a header of #version and #defines; SKINNED moves each vertex with its bone
+    // (second texture coordinates: bone, sub-mesh) and colours it from the palette by its sub-mesh.
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -17,6 +21,11 @@ static class ShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
+        #ifdef SKINNED
+        in vec2 vertexTexCoord2;
+        uniform mat4 skinBones[48];
+        uniform vec4 palette[16];
+        #endif
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragNormal;
@@ -28,18 +37,26 @@ static class ShaderSources
         // which suits the low-poly look and saves a lot on a software renderer
         void main()
         {
+        #ifdef SKINNED
+            mat4 bone = skinBones[int(vertexTexCoord2.x + 0.5)];
+            vec4 world = bone * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(bone) * vertexNormal);
+            fragColor = vertexColor * palette[int(vertexTexCoord2.y + 0.5)];
+            gl_Position = mvp * world;
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragPos = world.xyz;
             fragUV = vertexTexCoord;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragNormal = n;
-            fragColor = vertexColor;
             fragLight = lightVP * world;
             float ndl = dot(n, -lightDir);
             fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float rimBase = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
             fragSun = vec3(clamp((ndl + 0.25) / 1.25, 0.0, 1.0), max(ndl, 0.0), rimBase);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -167,6 +184,16 @@ static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    // the shadow map's skinned casters: each vertex moved by its bone, as in the lit shader
+    public const string SkinnedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 skinBones[48];
+        void main() { gl_Position = mvp * (skinBones[int(vertexTexCoord2.x + 0.5)] * vec4(vertexPosition, 1.0)); }
         """;
 
     public const string DepthFragment = """

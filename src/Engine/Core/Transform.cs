@@ -68,10 +68,13 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+            var m = LocalMatrix;
             return parentTransform == null ? m : m * parentTransform.localToWorldMatrix;
         }
     }
+
+    /// <summary>The pose relative to the parent as a matrix (scale, then rotation, then position).</summary>
+    internal Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
 
     /// <summary>Sets the local pose without counting it as a move (drawing-only poses that are put back before the next frame).</summary>
     internal void SetLocalPoseUncounted(Vector3 localPosition, Quaternion localRotation)

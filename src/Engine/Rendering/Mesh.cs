@@ -14,6 +14,8 @@ public sealed class Mesh
     Vector3[] normalList = Array.Empty<Vector3>();
     Color[] colorList = Array.Empty<Color>();
     Vector2[] uvList = Array.Empty<Vector2>();
+    int[] boneList = Array.Empty<int>();
+    Matrix4x4[] bindList = Array.Empty<Matrix4x4>();
     readonly List<int[]> subMeshes = new() { Array.Empty<int>() };
 
     /// <summary>Name for logs. Default "Mesh".</summary>
@@ -36,6 +38,21 @@ public sealed class Mesh
 
     /// <summary>Texture coordinates (empty means 0,0).</summary>
     public Vector2[] uv { get => uvList; set { uvList = value ?? Array.Empty<Vector2>(); version++; } }
+
+    /// <summary>
+    /// For a skinned mesh: the bone each vertex moves with, rigidly (an index into
+    /// <see cref="bindposes"/> and the renderer's bones). Empty for a mesh that is not skinned.
+    /// </summary>
+    public int[] boneIndices { get => boneList; set { boneList = value ?? Array.Empty<int>(); version++; } }
+
+    /// <summary>
+    /// For a skinned mesh: per bone, the matrix from the mesh's space into the bone's space at rest
+    /// (the inverse of the bone's rest pose relative to the model root). Empty when not skinned.
+    /// </summary>
+    public Matrix4x4[] bindposes { get => bindList; set { bindList = value ?? Array.Empty<Matrix4x4>(); version++; } }
+
+    /// <summary>Number of bones the mesh is bound to (0 when it is not skinned).</summary>
+    public int boneCount => bindList.Length;
 
     /// <summary>Indices of sub-mesh 0, three per triangle.</summary>
     public int[] triangles { get => subMeshes[0]; set => SetTriangles(value, 0); }
@@ -76,6 +93,8 @@ public sealed class Mesh
         normalList = Array.Empty<Vector3>();
         colorList = Array.Empty<Color>();
         uvList = Array.Empty<Vector2>();
+        boneList = Array.Empty<int>();
+        bindList = Array.Empty<Matrix4x4>();
         subMeshes.Clear();
         subMeshes.Add(Array.Empty<int>());
         bounds = default;

@@ -15,6 +15,7 @@ public sealed class RenderWorld : EngineSystem
 {
     public readonly List<Camera> cameras = new();
     public readonly List<MeshRenderer> meshRenderers = new();
+    public readonly List<SkinnedMeshRenderer> skinnedMeshRenderers = new();
     public readonly List<LineRenderer> lineRenderers = new();
     public readonly List<Light> lights = new();
     public readonly List<ParticleSystem> particleSystems = new();
@@ -74,12 +75,14 @@ public sealed class RenderWorld : EngineSystem
     internal void Add(Renderer r)
     {
         if (r is MeshRenderer m) meshRenderers.Add(m);
+        else if (r is SkinnedMeshRenderer s) skinnedMeshRenderers.Add(s);
         else if (r is LineRenderer l) lineRenderers.Add(l);
     }
 
     internal void Remove(Renderer r)
     {
         if (r is MeshRenderer m) meshRenderers.Remove(m);
+        else if (r is SkinnedMeshRenderer s) skinnedMeshRenderers.Remove(s);
         else if (r is LineRenderer l) lineRenderers.Remove(l);
     }
 

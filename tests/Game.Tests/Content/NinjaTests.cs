@@ -36,23 +36,24 @@ public sealed class NinjaTests
         Assert.Same(Ninja.Controller, a.runtimeAnimatorController);
         foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftHand, HumanBodyBones.RightFoot, HumanBodyBones.BackWeapon })
             Assert.NotNull(a.GetBoneTransform(bone));
-        // One mesh per body bone, on a child object so it moves with the bone.
+        // One skinned body whose parts follow the body bones and the weapons on the back.
+        var body = ninja.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.Single(ninja.GetComponentsInChildren<Renderer>(true));
         foreach (var bone in new[] { HumanBodyBones.Hips, HumanBodyBones.Spine, HumanBodyBones.Chest, HumanBodyBones.Head, HumanBodyBones.LeftUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.LeftUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.LeftFoot })
-        {
-            var t = a.GetBoneTransform(bone)!;
-            Assert.NotNull(t.Find(t.gameObject.name + " Mesh")!.gameObject.GetComponent<MeshRenderer>()!.mesh);
-            Assert.Null(t.gameObject.GetComponent<MeshRenderer>());
-        }
+            Assert.Contains(a.GetBoneTransform(bone)!, body.bones);
         var back = a.GetBoneTransform(HumanBodyBones.BackWeapon)!;
-        Assert.NotNull(back.Find("Katana"));
-        Assert.NotNull(back.Find("Bow"));
+        Assert.Contains(back.Find("Katana")!, body.bones);
+        Assert.Contains(back.Find("Bow")!, body.bones);
 
         Assert.Equal(3, NinjaSkins.Count);
-        var hips = a.GetBoneTransform(HumanBodyBones.Hips)!.Find("Hips Mesh")!.gameObject.GetComponent<MeshRenderer>()!;
-        Assert.Equal(new[] { NinjaSkins.Cloth(1), NinjaSkins.Accent(1) }, hips.sharedMaterials); // trousers and sash
-        Assert.Equal(2, hips.mesh!.subMeshCount);
+        Assert.Equal(body.sharedMaterials.Length, body.sharedMesh!.subMeshCount);
+        Assert.Contains(NinjaSkins.Cloth(1), body.sharedMaterials);
+        Assert.Contains(NinjaSkins.Accent(1), body.sharedMaterials);
+        // every ninja draws the same mesh; skins differ only in materials
+        Assert.Same(body.sharedMesh, Ninja.Build(0).GetComponentInChildren<SkinnedMeshRenderer>()!.sharedMesh);
         NinjaSkins.Apply(ninja, 2);
-        Assert.Equal(new[] { NinjaSkins.Cloth(2), NinjaSkins.Accent(2) }, hips.sharedMaterials);
+        Assert.Contains(NinjaSkins.Cloth(2), body.sharedMaterials);
+        Assert.DoesNotContain(NinjaSkins.Cloth(1), body.sharedMaterials);
         Assert.NotEqual(NinjaSkins.Cloth(0).color, NinjaSkins.Cloth(2).color);
     }
 
