@@ -30,8 +30,7 @@ public class AnimatorBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         for (int i = 0; i < 100; i++)
         {
             var ninja = Ninja.Build(i % 3);

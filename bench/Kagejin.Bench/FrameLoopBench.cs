@@ -21,8 +21,7 @@ public class FrameLoopBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         for (int i = 0; i < 10_000; i++) new GameObject("Spinner " + i).AddComponent<Spinner>();
         host.RunFrames(10);
     }

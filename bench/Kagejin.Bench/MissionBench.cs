@@ -18,7 +18,7 @@ public class MissionBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchHost.WithScene(SceneNames.Level1);
+        host = TestHost.ForBenchmark(SceneNames.Level1);
         host.RunFrames(30);
     }
 

@@ -73,8 +73,7 @@ public class NavMeshQueryBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         NavMesh.Bake(NavLevel.Settings(CellSize), NavLevel.Build());
         var r = new Random(3);
         var a = new List<Vector3>(); var b = new List<Vector3>();
@@ -141,8 +140,7 @@ public class NavMeshAgentBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         NavMesh.Bake(NavLevel.Settings(0.25f), NavLevel.Build());
         var r = new Random(5);
         int made = 0;

@@ -17,42 +17,24 @@ internal static class PhysicsLevel
 
     public static GameHost Build(bool walkers, out Rigidbody[] bodies)
     {
-        Log.ToConsole = false;
-        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        var host = TestHost.ForBenchmark();
         var rnd = new Random(7);
         for (int i = 0; i < Tiles; i++)
         {
             int x = i % 60, z = i / 60;
-            var go = new GameObject("Tile") { layer = Layers.Ground };
-            go.transform.position = new Vector3(x * 2 + 1, -0.25f + (float)rnd.NextDouble() * 0.05f, z * 2 + 1);
-            go.AddComponent<BoxCollider>().size = new Vector3(2, 0.5f, 2);
+            PhysicsScene.Box("Tile", new Vector3(x * 2 + 1, -0.25f + (float)rnd.NextDouble() * 0.05f, z * 2 + 1), new Vector3(2, 0.5f, 2), Layers.Ground);
         }
         for (int i = 0; i < Pillars; i++)
         {
-            var go = new GameObject("Pillar") { layer = Layers.Obstacle };
-            go.transform.SetPositionAndRotation(
-                new Vector3(2 + (float)rnd.NextDouble() * 116, 1.5f, 2 + (float)rnd.NextDouble() * 56),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rnd.NextDouble() * 3f));
-            go.AddComponent<BoxCollider>().size = new Vector3(0.8f, 3, 0.8f);
+            var at = new Vector3(2 + (float)rnd.NextDouble() * 116, 1.5f, 2 + (float)rnd.NextDouble() * 56);
+            PhysicsScene.Box("Pillar", at, new Vector3(0.8f, 3, 0.8f), Layers.Obstacle, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)rnd.NextDouble() * 3f));
         }
         bodies = [];
         if (walkers)
         {
             bodies = new Rigidbody[Walkers];
             for (int i = 0; i < Walkers; i++)
-            {
-                var go = new GameObject("Walker") { layer = Layers.Player };
-                go.transform.position = new Vector3(3 + (i % 25) * 4.6f, 0.05f, 3 + (i / 25) * 2.7f);
-                var capsule = go.AddComponent<CapsuleCollider>();
-                capsule.radius = 0.3f;
-                capsule.height = 1.8f;
-                capsule.center = new Vector3(0, 0.9f, 0);
-                capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
-                var rb = go.AddComponent<Rigidbody>();
-                rb.mass = 70f;
-                rb.constraints = RigidbodyConstraints.FreezeRotation;
-                bodies[i] = rb;
-            }
+                bodies[i] = PhysicsScene.Character("Walker", new Vector3(3 + (i % 25) * 4.6f, 0.05f, 3 + (i / 25) * 2.7f));
         }
         host.RunFrames(30);
         return host;

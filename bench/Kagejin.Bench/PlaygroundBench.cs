@@ -20,7 +20,7 @@ public class PlaygroundBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchHost.WithScene(SceneNames.Playground);
+        host = TestHost.ForBenchmark(SceneNames.Playground);
         host.RunFrames(60);
         host.Input.SetAxis("Vertical", 1f);
         host.Input.SetAxis("Look X", 0.5f);

@@ -34,8 +34,7 @@ public class RenderDataBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        sparks = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        sparks = TestHost.ForBenchmark();
         emitter = new GameObject("Sparks").AddComponent<ParticleSystem>();
         emitter.maxParticles = 2000;
         emitter.rateOverTime = 0f;
@@ -43,7 +42,7 @@ public class RenderDataBench
         emitter.gravityModifier = 1f;
         emitter.Emit(2000);
 
-        sandbox = BenchHost.WithScene("Sandbox");
+        sandbox = TestHost.ForBenchmark("Sandbox");
         sandbox.InputBackend = new MappedInputBackend(new HeldKeys(), InputBindings.Default());
         var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
         speaker.loop = true;

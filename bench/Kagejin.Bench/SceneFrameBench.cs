@@ -21,10 +21,7 @@ public class SceneFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(Scene, LoadSceneMode.Single);
+        host = TestHost.ForBenchmark(Scene);
         host.RunFrames(120);
     }
 

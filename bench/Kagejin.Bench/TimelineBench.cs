@@ -28,8 +28,7 @@ public class TimelineBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         var camGo = new GameObject("Camera");
         camGo.AddComponent<Camera>();
         camGo.AddComponent<CameraBrain>();

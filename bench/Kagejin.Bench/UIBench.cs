@@ -23,8 +23,7 @@ public class UIBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        host = TestHost.ForBenchmark();
         Screen.SetResolution(1920, 1080);
         var root = UIFactory.CreateCanvas("HUD").transform;
         for (int i = 0; i < 4; i++) UIFactory.RectOf(UIFactory.CreateSlider(root, "Bar" + i, Color.red)).SetPosition(0, 400 - i * 50);

@@ -91,7 +91,7 @@ public sealed class RoutineTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
+        using var host = TestHost.Create(failOnException: false);
         using var log = Kagejin.Engine.Platform.Log.Capture();
         new GameObject("Broken").AddComponent<Thrower>();
         var ok = new GameObject("Fine").AddComponent<Stopper>();

@@ -15,9 +15,7 @@ public sealed class CameraFocusTests
 {
     static GameHost StartGamePlay()
     {
-        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(SceneNames.GamePlay, LoadSceneMode.Single);
+        var host = TestHost.WithScene(SceneNames.GamePlay);
         var ground = new GameObject("Ground") { layer = Layers.Ground };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(50f, 1f, 50f);

@@ -22,7 +22,7 @@ public sealed class CameraWallProtectorTests
     [InlineData(0.3f, 0.5f, true)]
     public void The_camera_settles_in_front_of_a_wall_but_never_nearer_than_the_closest_distance(float? wallDistance, float expected, bool protecting)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         if (wallDistance is float d) Wall(d);
         host.RunFrames(60);
@@ -36,7 +36,7 @@ public sealed class CameraWallProtectorTests
     [InlineData(1 << Layers.Enemy, Rig.Distance)]
     public void A_moving_body_pulls_the_camera_in_only_on_the_layer_numbered_like_the_mask(int dontClipLayers, float expected)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         rig.Protector.DontClipLayers = dontClipLayers;
         var guard = Wall(2f);
@@ -50,7 +50,7 @@ public sealed class CameraWallProtectorTests
     [Fact]
     public void The_camera_comes_in_quickly_and_goes_back_out_gently()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.RunFrames(5);
         var wall = Wall(1.5f);

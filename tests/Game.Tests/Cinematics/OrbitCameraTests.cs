@@ -16,7 +16,7 @@ public sealed class OrbitCameraTests
     [InlineData(false, 2f, 1f, 0f, 0f)]
     public void The_mouse_turns_the_rig_only_while_the_middle_button_is_held(bool held, float mouseX, float mouseY, float yaw, float tilt)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.Input.SetMouseButton(2, held);
         host.Input.SetAxis("Mouse X", mouseX);
@@ -29,7 +29,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void On_the_desktop_the_gamepad_stick_turns_the_rig_without_the_middle_button()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.Input.SetAxis("Look X", 1f);
         host.Input.SetAxis("Look Y", -0.5f);
@@ -47,7 +47,7 @@ public sealed class OrbitCameraTests
     [InlineData(true, 0f, 0f)]
     public void Tilt_stays_within_its_limits(bool autoReturn, float mouseY, float expectedTilt)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         rig.Orbit.m_VerticalAutoReturn = autoReturn;
         host.Input.SetMouseButton(2, true);
@@ -60,7 +60,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void A_paused_game_neither_reads_input_nor_turns()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.RunFrames(1);
         host.Clock.timeScale = 0f;
@@ -77,7 +77,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void On_a_phone_a_finger_on_the_right_turns_and_a_resting_finger_keeps_turning_until_lifted()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.RunFrames(1);
         rig.Orbit.Mobile = true;
@@ -104,7 +104,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void On_a_phone_touches_on_the_left_forty_percent_or_over_the_HUD_do_not_turn()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         // A HUD button in the bottom-right corner, 400 px square on a 1280 x 720 screen.
         var canvas = UIFactory.CreateCanvas("HUD");
@@ -126,7 +126,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void With_the_bow_drawn_on_a_phone_the_look_pad_turns_at_a_third()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         host.RunFrames(1);
         rig.Orbit.Mobile = true;
@@ -141,7 +141,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void The_follow_step_closes_the_gap_by_move_speed_times_step_and_retargets_the_player_when_the_target_goes()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host, autoTargetPlayer: true);
         var player = new GameObject("Player") { tag = "Player" };
         var neck = new GameObject("Neck");
@@ -166,7 +166,7 @@ public sealed class OrbitCameraTests
     [InlineData(UpdateType.Manual, 0f, 0.5f, 0.5f)]
     public void The_rig_follows_only_at_the_moment_its_update_type_names(UpdateType when, float afterShortFrame, float afterManualCall, float afterPhysicsStep)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         var neck = new GameObject("Neck");
         neck.transform.position = new Vector3(10f, 0f, 0f);
@@ -186,7 +186,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void Locked_on_the_rig_faces_the_point_whatever_the_input_and_in_archer_mode_the_character_turns_with_it()
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         var character = new GameObject("Character");
         var enemy = new GameObject("Enemy");
@@ -214,7 +214,7 @@ public sealed class OrbitCameraTests
     [InlineData(6f, 9f, 3f)]
     public void Turn_smoothing_blends_the_rig_toward_its_heading_and_tilt(float smoothing, float yawAfterOneFrame, float tiltAfterOneFrame)
     {
-        using var host = Rig.NewHost();
+        using var host = TestHost.Create();
         var rig = new Rig(host);
         rig.Orbit.m_TurnSmoothing = smoothing;
         host.Frame(0f);

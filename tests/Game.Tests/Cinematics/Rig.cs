@@ -34,7 +34,6 @@ sealed class Rig
         }
     }
 
-    public static GameHost NewHost() => new(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
 
     /// <summary>The rig's heading in degrees, -180..180.</summary>
     public float Yaw => Mathf.DeltaAngle(0f, Orbit.transform.eulerAngles.Y);

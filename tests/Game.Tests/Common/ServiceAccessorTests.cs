@@ -10,7 +10,7 @@ public sealed class ServiceAccessorTests
     [Fact]
     public void The_first_manager_stays_registered_and_a_second_one_is_neither_registered_nor_destroyed()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var first = new GameObject("A").AddComponent<SlowMotionManager>();
         var second = new GameObject("B").AddComponent<SlowMotionManager>();
 
@@ -24,7 +24,7 @@ public sealed class ServiceAccessorTests
     [Fact]
     public void The_searching_accessor_finds_a_manager_and_the_registered_one_never_searches()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var first = new GameObject("First");
         first.AddComponent<GameManager>();
         first.AddComponent<SaveManager>();
@@ -41,12 +41,12 @@ public sealed class ServiceAccessorTests
     [Fact]
     public void A_manager_left_over_from_an_unloaded_scene_or_an_earlier_run_is_never_handed_out()
     {
-        using (var earlier = Level.NewHost())
+        using (var earlier = TestHost.WithScenes())
         {
             Level.Start(earlier);
             Assert.NotNull(GameManager.Instance);
         }
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Assert.Null(GameManager.Instance);
         Assert.Null(SaveManager.Instance);
 

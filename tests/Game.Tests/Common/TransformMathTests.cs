@@ -10,7 +10,7 @@ public sealed class TransformMathTests
     [Fact]
     public void The_closest_object_wins_the_earlier_one_among_equals_and_an_empty_list_gives_none()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Transform At(string name, float x) { var t = new GameObject(name).transform; t.position = new Vector3(x, 0, 0); return t; }
         var far = At("far", 10);
         var left = At("left", -2);
@@ -45,7 +45,7 @@ public sealed class TransformMathTests
     [Fact]
     public void LookAt_turns_only_about_the_vertical_axis()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var t = new GameObject("guard").transform;
         t.position = new Vector3(0, 0, 0);
 
@@ -65,7 +65,7 @@ public sealed class TransformMathTests
     [InlineData(41.588830f, 0f, 0f)] // a stopped game does not turn
     public void Smoothed_LookAt_turns_by_one_minus_e_to_the_minus_frame_time_times_smoothness(float smoothness, float timeScale, float yaw)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var t = new GameObject("guard").transform;
         Engine.Loop.Time.timeScale = timeScale;
         host.Frame(1f / 60f);

@@ -13,10 +13,8 @@ public sealed class NavigationSandboxTests
     [Fact]
     public void The_walkers_stand_on_the_baked_yard_and_wander_without_entering_walls()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
         using var log = Log.Capture();
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow("NavigationSandbox", LoadSceneMode.Single);
+        using var host = TestHost.WithScene("NavigationSandbox");
         host.Frame(1f / 60f);
         var data = NavMesh.data!;
         Assert.Equal(2, data.regionCount); // the yard with the bridge, and the raised island

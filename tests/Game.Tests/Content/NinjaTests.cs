@@ -6,14 +6,13 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Tests.Content;
 
 public sealed class NinjaTests
 {
     const float Step = 1f / 60f;
-
-    static GameHost Host() => new(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
 
     /// <summary>A ninja on open ground moved by its own root motion, its locomotion parameters held.</summary>
     static Animator Walker(float forward, float turn = 0f)
@@ -29,7 +28,7 @@ public sealed class NinjaTests
     [Fact]
     public void NinjaIsASegmentedHumanoidWithWeaponsOnItsBackAndThreeSkins()
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var ninja = Ninja.Build(1);
         var a = ninja.GetComponent<Animator>()!;
         Assert.True(a.isHuman);
@@ -64,7 +63,7 @@ public sealed class NinjaTests
     [InlineData(1f, NinjaClips.RunSpeed)]
     public void RootMotionCarriesTheNinjaAtWalkingAndRunningPace(float forward, float speed)
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var a = Walker(forward);
         host.RunFrames(30, Step);
         var start = a.transform.position;
@@ -81,7 +80,7 @@ public sealed class NinjaTests
     [InlineData(1f, 0f, 1.6f, 0f)]
     public void ClimbingRootMotionMovesAlongTheWall(float horizontal, float vertical, float x, float y)
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var a = Walker(0f);
         a.SetBool("IsClimbing", true);
         host.RunFrames(30, Step);
@@ -99,7 +98,7 @@ public sealed class NinjaTests
     [Fact]
     public void SwimmingLayerCarriesTheStrokeWhenWeighted()
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var a = Walker(0.5f);
         a.SetLayerWeight(4, 1f);
         host.RunFrames(30, Step);
@@ -113,7 +112,7 @@ public sealed class NinjaTests
     [InlineData(1f)]
     public void PlantedFootStaysPutWhileTheBodyMovesOverIt(float forward)
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var a = Walker(forward);
         host.RunFrames(30, Step);
         var foot = a.GetBoneTransform(HumanBodyBones.LeftFoot)!;
@@ -149,7 +148,7 @@ public sealed class NinjaTests
     [Fact]
     public void ControllerMovesThroughTheStatesTheGameAsksFor()
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var a = Ninja.Build(0).GetComponent<Animator>()!;
         string State() => a.GetCurrentAnimatorStateInfo(0).name;
         void Run(float seconds) => host.RunFrames((int)(seconds / Step), Step);
@@ -238,8 +237,7 @@ public sealed class NinjaTests
     [Fact]
     public void SandboxWalksThroughTheStatesAndNamesThem()
     {
-        using var host = Host();
-        SceneCatalog.RegisterAll(host.Scenes);
+        using var host = TestHost.WithScenes();
         using var log = Log.Capture();
         host.Scenes.LoadNow("AnimationSandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
         host.Frame(Step);
@@ -272,9 +270,7 @@ public sealed class NinjaTests
     public void SandboxStateLineShowsWhatTheAnimatorPlaysOnEveryFrame()
     {
         var recorder = new LabelRecorder();
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true, RenderBackend = recorder });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow("AnimationSandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
+        using var host = TestHost.WithScene(SceneNames.AnimationSandbox, render: recorder);
         host.Frame(Step);
         var a = GameObject.FindObjectOfType<NinjaShowcase>()!.animator!;
         bool sawFade = false, sawLayer = false;

@@ -18,7 +18,7 @@ public sealed class PropKitTests
     [MemberData(nameof(Kinds))]
     public void Every_kind_stands_where_it_is_placed_and_logs_nothing(string kind)
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        using var host = TestHost.Create();
         using var log = Log.Capture();
 
         var main = Props.Place(new Prop(kind, Far, Yaw: 30f) { Size = new Vector3(2f, 1f, 2f) });
@@ -39,7 +39,7 @@ public sealed class PropKitTests
     [Fact]
     public void A_block_takes_its_size_name_layer_material_and_tilt()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        using var host = TestHost.Create();
 
         var ramp = Props.Place(new Prop(PropKinds.Block, Far, Yaw: 90f) { Name = "Ramp", Size = new Vector3(3f, 0.2f, 8f), Material = "DarkWood", Layer = Layers.Ground, Pitch = -20f })!;
 
@@ -56,7 +56,7 @@ public sealed class PropKitTests
     [Fact]
     public void A_table_with_an_unknown_kind_or_material_says_so_and_places_the_rest()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        using var host = TestHost.Create();
         using var log = Log.Capture();
 
         Props.PlaceAll(new[]

@@ -11,8 +11,7 @@ public sealed class SceneCatalogTests
         using var log = Kagejin.Engine.Platform.Log.Capture();
         foreach (var scene in SceneCatalog.All)
         {
-            using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-            SceneCatalog.RegisterAll(host.Scenes);
+            using var host = TestHost.WithScenes();
             Assert.NotNull(host.Scenes.LoadNow(scene.Name, Kagejin.Engine.Scenes.LoadSceneMode.Single));
             host.RunFrames(60);
         }

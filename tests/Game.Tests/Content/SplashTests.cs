@@ -12,8 +12,7 @@ public sealed class SplashTests
     [InlineData(0f)] // a stopped clock left over from a panel does not hold the title forever
     public void The_title_card_holds_for_a_moment_then_the_main_menu_loads(float leftoverTimeScale)
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
-        SceneCatalog.RegisterAll(host.Scenes);
+        using var host = TestHost.WithScenes(failOnException: false);
         Time.timeScale = leftoverTimeScale;
         host.Scenes.LoadNow(SceneCatalog.FirstScene, LoadSceneMode.Single);
 
@@ -30,8 +29,7 @@ public sealed class MainMenuTests
     [InlineData("TrainingButton", "Playground")]
     public void The_menu_buttons_open_their_scenes(string buttonName, string scene)
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true });
-        SceneCatalog.RegisterAll(host.Scenes);
+        using var host = TestHost.WithScenes(failOnException: false);
         host.Scenes.LoadNow(SceneNames.MainMenu, LoadSceneMode.Single);
         host.RunFrames(10);
 

@@ -13,9 +13,7 @@ public sealed class TimelineSandboxTests
     [Fact]
     public void The_demo_cutscene_moves_the_camera_lights_the_lantern_shakes_on_cue_and_starts_over()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(SceneNames.TimelineSandbox, LoadSceneMode.Single);
+        using var host = TestHost.WithScene(SceneNames.TimelineSandbox);
         var director = EngineObject.FindObjectOfType<PlayableDirector>()!;
         var brain = EngineObject.FindObjectOfType<CameraBrain>()!;
         var lantern = FindAny("Lantern");

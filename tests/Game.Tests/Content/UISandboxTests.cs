@@ -12,9 +12,7 @@ public sealed class UISandboxTests
     [Fact]
     public void The_sandbox_buttons_change_its_texts_the_locked_one_does_not_and_the_stick_moves_the_marker()
     {
-        using var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow("UISandbox", Kagejin.Engine.Scenes.LoadSceneMode.Single);
+        using var host = TestHost.WithScene("UISandbox");
         host.RunFrames(2);
         var canvas = GameObject.FindObjectsOfType<Canvas>().First(c => c.renderMode == RenderMode.ScreenSpaceOverlay).transform;
         Text TextAt(string path) => canvas.Find(path)!.gameObject.GetComponent<Text>()!;

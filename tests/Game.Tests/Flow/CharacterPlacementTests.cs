@@ -18,7 +18,7 @@ public sealed class CharacterPlacementTests
     public void The_stored_character_is_placed_under_the_player_or_the_first_one_when_it_does_not_exist(int stored, string? warning)
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Preferences.SetInt(PrefKeys.SelectedCharacter, stored);
         Level.Start(host);
         var model = CharacterManager.Instance!.CurrentCharacter!;
@@ -34,7 +34,7 @@ public sealed class CharacterPlacementTests
     [Fact]
     public void The_placed_models_weapon_trail_is_shown_and_hidden_by_events()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name != "GamePlay") return;

@@ -11,7 +11,7 @@ public sealed class LeavingTheMissionTests
     [Fact]
     public void The_loading_bar_climbs_to_a_full_bar_and_never_shows_more_than_100_percent()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Level.Hud.MissionComplete(100);
         Assert.Equal(0.01f, Time.timeScale);
@@ -48,7 +48,7 @@ public sealed class LeavingTheMissionTests
     public void The_panel_buttons_load_the_right_scene(int bosses, int level, string button, string scene, int levelAfter)
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Preferences.SetInt("Bosses", bosses);
         Preferences.SetInt("Level", level);

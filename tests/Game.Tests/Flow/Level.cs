@@ -10,13 +10,6 @@ namespace Kagejin.Game.Tests.Flow;
 /// <summary>Starts the first level the way the game does and runs it until the mission is set up.</summary>
 static class Level
 {
-    public static GameHost NewHost()
-    {
-        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        return host;
-    }
-
     /// <summary>Loads the level and plays until the gameplay scene is loaded and the mission has handed over.</summary>
     public static Mission Start(GameHost host, string scene = SceneNames.Level1)
     {

@@ -15,7 +15,7 @@ public sealed class MissionFlowTests
     public void Level_start_fades_out_loads_the_gameplay_scene_on_top_and_hands_over_once_it_is_there()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         host.Scenes.LoadNow("Level1", LoadSceneMode.Single);
         host.Frame(1f / 60f);
 
@@ -60,7 +60,7 @@ public sealed class MissionFlowTests
     [InlineData(false)]
     public void The_fade_covers_other_on_screen_text_whichever_draws_first(bool faderFirst)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         if (!faderFirst) new GameObject("Caption").AddComponent<Caption>();
         new GameObject("Fader").AddComponent<Fading>();
         if (faderFirst) new GameObject("Caption").AddComponent<Caption>();
@@ -91,7 +91,7 @@ public sealed class MissionFlowTests
     public void Completion_waits_for_alerted_guards_as_the_mission_type_says(MissionType type, bool alerted, bool hardCode, bool paidWhileAlerted, bool paidAfterCalm)
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         mission.missionType = type;
         mission.HardCodeComplete = hardCode;
@@ -120,7 +120,7 @@ public sealed class MissionFlowTests
     [Fact]
     public void An_other_mission_dropped_while_alerted_completes_when_the_trigger_fires_again()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         mission.missionType = MissionType.Other;
         var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
@@ -143,7 +143,7 @@ public sealed class MissionFlowTests
     public void Stepping_into_the_gate_again_while_guards_search_or_after_the_reward_pays_only_once()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
         Level.Game.Detect = true;
@@ -171,7 +171,7 @@ public sealed class MissionFlowTests
     [InlineData(false)]
     public void The_complete_panel_offers_the_next_level_only_where_the_mission_says_so(bool next)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         mission.NextLevelButton = next;
         mission.PlayCompleteTimline = false;
@@ -184,7 +184,7 @@ public sealed class MissionFlowTests
     [Fact]
     public void Without_the_completion_cutscene_the_reward_comes_right_after_the_completion_events()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         mission.PlayCompleteTimline = false;
         bool eventsRan = false;
@@ -204,7 +204,7 @@ public sealed class MissionFlowTests
     public void A_player_killed_while_the_completion_waits_on_the_guards_gets_the_failed_panel_and_no_reward()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
         Level.Game.Detect = true;
@@ -228,7 +228,7 @@ public sealed class MissionFlowTests
     public void The_players_death_shows_the_failed_panel_at_half_speed_and_only_the_mission_listens()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         bool earlierListener = false, designerCall = false;
         SceneManager.sceneLoaded += (scene, _) =>
         {

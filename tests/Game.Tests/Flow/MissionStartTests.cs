@@ -13,7 +13,7 @@ public sealed class MissionStartTests
     [InlineData(false)]
     public void A_tutorial_level_starts_the_tutorial_and_every_other_level_removes_it(bool tutorial)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name == "Level1") EngineObject.FindObjectOfType<Mission>()!.Tutorial = tutorial;
@@ -33,7 +33,7 @@ public sealed class MissionStartTests
     [Fact]
     public void The_gameplay_start_releases_assets_and_sets_normal_speed_and_the_level_sets_the_cameras_far_plane()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         int releases = 0;
         host.OnReleaseUnusedAssets(() => releases++);
         Time.timeScale = 0.3f;
@@ -49,7 +49,7 @@ public sealed class MissionStartTests
     [Fact]
     public void The_HUD_opens_with_the_stored_coins_and_a_calm_eye_that_turns_while_a_guard_is_alerted()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Preferences.SetInt("Coins", 740);
         var mission = Level.Start(host);
         var game = Level.Game;
@@ -66,7 +66,7 @@ public sealed class MissionStartTests
     public void A_broken_camera_list_is_logged_and_the_rest_of_the_start_goes_on()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name == "Level1") EngineObject.FindObjectOfType<Mission>()!.PlayerFocusCameras.Add(null!);
@@ -82,7 +82,7 @@ public sealed class MissionStartTests
     public void A_gameplay_scene_missing_a_manager_says_which_and_the_mission_still_starts()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         host.FailOnException = false;
         SceneManager.sceneLoaded += (scene, _) =>
         {
@@ -102,7 +102,7 @@ public sealed class MissionStartTests
     public void A_level_without_a_fader_says_so_once_and_still_starts_the_mission()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         SceneManager.sceneLoaded += (scene, _) =>
         {
             if (scene.name == "Level1") EngineObject.Destroy(EngineObject.FindObjectOfType<Fading>()!.gameObject);
@@ -118,7 +118,7 @@ public sealed class MissionStartTests
     [Fact]
     public void The_levels_cameras_and_cutscene_player_are_handed_the_player()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Engine.Cameras.VirtualCamera? focus = null, follow = null;
         Engine.Timeline.PlayableDirector? director = null;
         Engine.Timeline.TimelineAsset? cutscene = null;
@@ -155,7 +155,7 @@ public sealed class MissionStartTests
     [Fact]
     public void The_first_run_remembers_the_native_screen_size_and_the_desktop_keeps_its_render_size()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Screen.SetResolution(1600, 900);
         Level.Start(host);
         Assert.Equal((1, 1600f, 900f), (Preferences.GetInt("GetRes"), Preferences.GetFloat("SW"), Preferences.GetFloat("SH")));

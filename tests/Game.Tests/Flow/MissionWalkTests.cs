@@ -11,7 +11,7 @@ public sealed class MissionWalkTests
     public void Walking_up_the_path_picks_up_the_coin_bag_once_and_the_red_gate_ends_the_mission_with_the_reward()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
         Assert.Equal("0", Level.Hud.Coinstxt!.text);

@@ -19,7 +19,7 @@ public sealed class PauseTests
     [Fact]
     public void Escape_or_the_pause_button_stops_the_game_and_resume_starts_it_again()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var hud = Level.Hud.MainCanvas!.transform;
         var panel = hud.Find("PausePanel")!.gameObject;
@@ -49,7 +49,7 @@ public sealed class PauseTests
     [InlineData("loading", 1f)]
     public void Escape_does_not_pause_behind_a_mission_panel_or_the_loading_screen(string cover, float timeScale)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var hud = Level.Hud;
         if (cover == "complete") hud.MissionComplete(100);

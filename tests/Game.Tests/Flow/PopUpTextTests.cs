@@ -15,7 +15,7 @@ public sealed class PopUpTextTests
     [InlineData(0.05f, false)]
     public void Pop_up_texts_vanish_at_once_at_half_speed_or_slower(float timeScale, bool stays)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Level.Hud.POP_Text("+100", Vector3.Zero, Color.yellow, null);
         Assert.Single(Level.PopUps());
@@ -30,7 +30,7 @@ public sealed class PopUpTextTests
     [Fact]
     public void A_coin_text_flies_to_the_coin_counter_while_a_text_without_target_stays_and_both_go_after_three_seconds()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Level.Game.Coins(50);
         Level.Hud.POP_Text("Full hEalth", Level.Game.Player!.transform, Color.green, null);

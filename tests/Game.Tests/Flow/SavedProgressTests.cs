@@ -12,7 +12,7 @@ public sealed class SavedProgressTests
     [InlineData(0, 0, true)]
     public void HasCoins_accepts_exactly_the_price_and_refuses_one_coin_short_with_a_red_text(int stored, int price, bool affordable)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Preferences.SetInt("Coins", stored);
 
@@ -25,7 +25,7 @@ public sealed class SavedProgressTests
     [Fact]
     public void Buying_spells_with_exactly_the_price_leaves_no_coins_and_one_coin_short_buys_nothing()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var slot = new Kagejin.Engine.Core.GameObject("SlowMotionSlot").AddComponent<Kagejin.Game.Player.Spells>();
         Level.Game.spells.Add(slot);
@@ -58,7 +58,7 @@ public sealed class SavedProgressTests
     [InlineData(0, 0, 1, 1)]
     public void UnlockLevel_is_raised_only_from_the_highest_unlocked_level(int level, int unlocked, int write, int expected)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Preferences.SetInt("Level", level);
         Preferences.SetInt("UnlockLevel", unlocked);
@@ -71,7 +71,7 @@ public sealed class SavedProgressTests
     [Fact]
     public void A_coin_write_adds_to_the_stored_total_and_refreshes_the_counter_and_a_fresh_install_reads_zero_everywhere()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var save = SaveManager.Instance!;
         Assert.Equal((0, 0, 0, 0, 0), (save.Level, save.Coins, save.Episode, save.BossUnlockLevel, save.UnlockLevel));
@@ -95,7 +95,7 @@ public sealed class SavedProgressTests
     [InlineData(-500, 100, 100, true)]
     public void The_coin_total_saturates_and_a_negative_stored_total_reads_zero(int stored, int added, int total, bool warned)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Preferences.SetInt("Coins", stored);
         using var log = Log.Capture();

@@ -19,7 +19,7 @@ public sealed class SessionEconomyTests
     public void A_health_refill_costs_150_coins_or_a_video_and_never_charges_a_healthy_player(bool ads, float health, int coins, string text, int coinsAfter, float healthAfter, bool video)
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         new GameObject("Ads").AddComponent<Kagejin.Game.Services.AddsCalling>();
         Level.PlayerBody.Health = health;
@@ -43,7 +43,7 @@ public sealed class SessionEconomyTests
     [InlineData(false, 300, true, false, 50)] // the skip is paid, but alerted guards still drop the completion
     public void Skipping_a_level_costs_250_coins_or_a_video_and_then_completes_the_mission(bool ads, int coins, bool alertedOther, bool completed, int coinsAfter)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         Preferences.SetInt("Coins", coins);
         if (alertedOther)
@@ -63,7 +63,7 @@ public sealed class SessionEconomyTests
     public void The_double_reward_pays_the_stored_reward_each_time_and_the_panel_shows_twice_the_reward()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Level.Hud.MissionComplete(100);
 
@@ -78,7 +78,7 @@ public sealed class SessionEconomyTests
     [Fact]
     public void The_delayed_completion_raises_the_unlocked_level_and_leaves_the_double_reward_of_the_last_panel()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         Level.Game.DoubleReward = 70;
 
@@ -98,7 +98,7 @@ public sealed class SessionEconomyTests
     [Fact]
     public void A_killed_guards_coin_bag_drops_above_it_pays_shuts_its_trigger_and_is_gone_after_a_moment()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var body = new GameObject("DeadGuard").transform;
         body.position = new Vector3(2, 0, 5);
@@ -118,7 +118,7 @@ public sealed class SessionEconomyTests
     [Fact]
     public void A_killed_guards_coin_bag_falls_to_the_ground_and_pays_the_player_who_walks_over_it()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var player = Level.Game.Player!.transform;
         var body = new GameObject("DeadGuard").transform;
@@ -136,7 +136,7 @@ public sealed class SessionEconomyTests
     [Fact]
     public void Hiding_turns_the_player_invisible_to_guards_and_back()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var guard = new GameObject("Guard").AddComponent<Combat.Enemy>();
         guard.Detect = true;
@@ -158,7 +158,7 @@ public sealed class SessionEconomyTests
     [Fact]
     public void Only_the_first_control_set_of_a_kind_is_switched()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         GameObject Button(string name, bool active) { var b = new GameObject(name); b.SetActive(active); return b; }
         var swimUp = Button("SwimUp", false);
@@ -180,7 +180,7 @@ public sealed class SessionEconomyTests
     [InlineData(1, 3, 3)]
     public void Unlock_steps_only_ever_raise_what_is_stored(int stored, int asked, int after)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         Preferences.SetInt("Episode", stored);
         Preferences.SetInt("BossUnlockLevel", stored);
@@ -196,7 +196,7 @@ public sealed class SessionEconomyTests
     public void A_boss_fight_switches_on_the_chosen_boss_and_reports_as_a_boss_fight()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var mission = Level.Start(host);
         var bosses = Enumerable.Range(0, 3).Select(i => { var b = new GameObject("Boss" + i); b.SetActive(false); return b; }).ToList();
         mission.Bosses.AddRange(bosses);

@@ -17,7 +17,7 @@ public sealed class SlowMotionTests
     [Fact]
     public void A_moment_starts_at_one_twentieth_and_climbs_back_to_normal_in_real_time_with_a_short_physics_step_throughout()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var manager = StartScene(host, allowed: true);
 
         manager.DoSlowmotion();
@@ -39,7 +39,7 @@ public sealed class SlowMotionTests
     [Fact]
     public void A_long_frame_during_the_climb_does_not_lengthen_it()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var manager = StartScene(host, allowed: true);
         manager.DoSlowmotion();
         host.Frame(1f);
@@ -54,7 +54,7 @@ public sealed class SlowMotionTests
     [Fact]
     public void A_second_request_during_the_climb_starts_over_and_requests_are_ignored_where_slow_motion_is_off()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var manager = StartScene(host, allowed: true);
         manager.DoSlowmotion();
         host.RunFrames(60);
@@ -78,7 +78,7 @@ public sealed class SlowMotionTests
     [InlineData(0.5f)]   // the mission-failed panel
     public void A_time_scale_set_during_the_climb_is_kept_and_the_physics_step_comes_back(float setByOthers)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var manager = StartScene(host, allowed: true);
         manager.DoSlowmotion();
         host.RunFrames(30);
@@ -96,7 +96,7 @@ public sealed class SlowMotionTests
     [InlineData(false, 1f)]
     public void A_slowed_character_plays_at_its_own_slow_speed_and_release_gives_full_speed_at_once(bool slowed, float speed)
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var go = new GameObject("Guard");
         var animator = go.AddComponent<Engine.Animation.Animator>();
         var handler = go.AddComponent<SlowMoHandler>();
@@ -113,7 +113,7 @@ public sealed class SlowMotionTests
     [Fact]
     public void An_inactive_handler_leaves_the_animation_speed_to_others()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var go = new GameObject("Guard");
         var animator = go.AddComponent<Engine.Animation.Animator>();
         go.AddComponent<SlowMoHandler>();

@@ -26,7 +26,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void While_a_sound_plays_a_second_request_is_dropped_but_a_random_hurt_sound_always_plays()
     {
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var heard = Listen(host);
         var sounds = SoundManager.Instance!;
@@ -47,7 +47,7 @@ public sealed class SoundManagerTests
     public void The_mission_panels_play_their_sounds_and_a_missing_clip_is_named_in_the_log()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         Level.Start(host);
         var heard = Listen(host);
         host.RunFrames(2 * 60); // the coin refresh at start-up has finished playing
@@ -66,7 +66,7 @@ public sealed class SoundManagerTests
     public void A_second_sound_manager_says_so_and_is_not_registered()
     {
         using var log = Log.Capture();
-        using var host = Level.NewHost();
+        using var host = TestHost.WithScenes();
         var first = new GameObject("Sound").AddComponent<SoundManager>();
         new GameObject("Sound 2").AddComponent<SoundManager>();
 

@@ -31,7 +31,7 @@ sealed class Arena
 
     public Arena()
     {
-        Host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        Host = TestHost.Create();
         Block("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
         using (Host.DeferActivation())
         {

@@ -74,9 +74,7 @@ public sealed class PlaygroundRunTests
 
     static (GameHost host, Player player) StartPlayground()
     {
-        var host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadNow(SceneNames.Playground, LoadSceneMode.Single);
+        var host = TestHost.WithScene(SceneNames.Playground);
         var mission = EngineObject.FindObjectOfType<Mission>()!;
         Assert.True(host.RunUntil(() => mission.gameManager != null, 120), "the playground never loaded the gameplay scene");
         var player = new Player(host);

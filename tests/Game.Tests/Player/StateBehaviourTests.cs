@@ -11,8 +11,6 @@ public sealed class StateBehaviourTests
 {
     const float Step = 1f / 50f;
 
-    static GameHost Host() => new(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
-
     /// <summary>A one-second state "Move" entered from "Idle" on the trigger "Go", left for "After" when it ends.</summary>
     static (Animator animator, AnimatorState move) Machine(params (string name, AnimatorControllerParameterType type)[] extra)
     {
@@ -42,7 +40,7 @@ public sealed class StateBehaviourTests
     [InlineData(false, 1.2f, false)]
     public void RotationFreezeHoldsTurningInsideItsWindow(bool endInNextState, float seconds, bool frozen)
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var (a, move) = Machine(("RotationFreeze", AnimatorControllerParameterType.Bool));
         var b = new RotationFreeze { EndInNextState = endInNextState };
         move.AddStateMachineBehaviour(b);
@@ -57,7 +55,7 @@ public sealed class StateBehaviourTests
     [Fact]
     public void FlagBehavioursSetTheirValuesOnEnterUpdateAndExit()
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var (a, move) = Machine(("Dashing", AnimatorControllerParameterType.Bool), ("Manual", AnimatorControllerParameterType.Bool), ("Dash", AnimatorControllerParameterType.Trigger));
         move.AddStateMachineBehaviour(new AnimatorSetBool { boolName = "Dashing" });
         move.AddStateMachineBehaviour(new AnimatorSetBoolManual { boolName = "Manual", Start = true, Update = false, End = true });
@@ -87,7 +85,7 @@ public sealed class StateBehaviourTests
     [InlineData(false, 0f)]
     public void ForceBehavioursPushTheBodyOnceOnEntering(bool upToo, float upSpeed)
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var (a, move) = Machine();
         if (upToo) move.AddStateMachineBehaviour(new AnimatorAddForce());
         else move.AddStateMachineBehaviour(new AnimatorAddForwardForce());
@@ -108,7 +106,7 @@ public sealed class StateBehaviourTests
     [Fact]
     public void SceneFlagComponentSetsItsFlag()
     {
-        using var host = Host();
+        using var host = TestHost.Create();
         var (a, _) = Machine(("IsOpen", AnimatorControllerParameterType.Bool));
         var door = new GameObject("Door").AddComponent<AnimatorSetBoolMono>();
         door.animator = a;

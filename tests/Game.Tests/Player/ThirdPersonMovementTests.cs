@@ -23,41 +23,74 @@ public sealed class ThirdPersonMovementTests
         return top;
     }
 
-    [Theory]
-    [InlineData("standing", true)]
-    [InlineData("crouching", false)]
-    [InlineData("landing", false)]
-    [InlineData("battle", false)]
-    public void A_jump_starts_only_from_the_grounded_state_and_never_crouched_or_in_battle(string situation, bool jumps)
+    static Arena SettledArena()
     {
         var arena = new Arena();
-        using var host = arena.Host;
         arena.Settle();
-        switch (situation)
-        {
-            case "crouching": arena.Input.crouch = true; arena.Run(5); break;
-            case "battle": arena.Controller.BattleMode = true; arena.Run(2); break;
-            case "landing": arena.Animator.Play("Landing", 0); arena.Run(2); Assert.Equal("Landing", arena.BaseState); break;
-        }
-        float top = HighestPointAfterJump(arena);
-        if (jumps) Assert.InRange(top, 1.5f, 4f);
-        else Assert.True(top < 0.1f, $"jumped to {top} m while {situation}");
-        // The feet are weighted fully on the ground again after a landing.
+        return arena;
+    }
+
+    // The feet are weighted fully on the ground again after a landing, or after a press that never took off.
+    static void AssertFeetOnTheGround(Arena arena)
+    {
         Assert.True(arena.Grounder.enabled);
         Assert.Equal(1f, arena.Grounder.weight, 3);
-        if (situation == "battle")
-        {
-            // In battle mode the press is a dash on the battle layer instead, and a press during the
-            // dash does not start it over.
-            arena.PressJump();
-            Assert.True(host.RunUntil(() => arena.Animator.GetCurrentAnimatorStateInfo(1).IsName("Dash"), 10));
-            arena.Run(6);
-            float into = arena.Animator.GetCurrentAnimatorStateInfo(1).normalizedTime;
-            arena.PressJump();
-            arena.Run(1);
-            var dash = arena.Animator.GetCurrentAnimatorStateInfo(1);
-            Assert.True(dash.IsName("Dash") && dash.normalizedTime > into, $"the dash started over at {dash.normalizedTime}");
-        }
+    }
+
+    static void AssertNoJump(Arena arena, string what)
+    {
+        float top = HighestPointAfterJump(arena);
+        Assert.True(top < 0.1f, $"jumped to {top} m while {what}");
+        AssertFeetOnTheGround(arena);
+    }
+
+    [Fact]
+    public void A_jump_from_the_grounded_state_takes_off_and_lands_on_both_feet()
+    {
+        var arena = SettledArena();
+        using var host = arena.Host;
+        Assert.InRange(HighestPointAfterJump(arena), 1.5f, 4f);
+        AssertFeetOnTheGround(arena);
+    }
+
+    [Fact]
+    public void A_crouching_character_does_not_jump()
+    {
+        var arena = SettledArena();
+        using var host = arena.Host;
+        arena.Input.crouch = true;
+        arena.Run(5);
+        AssertNoJump(arena, "crouching");
+    }
+
+    [Fact]
+    public void A_jump_press_during_the_landing_does_not_take_off()
+    {
+        var arena = SettledArena();
+        using var host = arena.Host;
+        arena.Animator.Play("Landing", 0);
+        arena.Run(2);
+        Assert.Equal("Landing", arena.BaseState);
+        AssertNoJump(arena, "landing");
+    }
+
+    [Fact]
+    public void In_battle_a_jump_press_dashes_on_the_battle_layer_and_a_press_mid_dash_does_not_start_it_over()
+    {
+        var arena = SettledArena();
+        using var host = arena.Host;
+        arena.Controller.BattleMode = true;
+        arena.Run(2);
+        AssertNoJump(arena, "in battle");
+
+        arena.PressJump();
+        Assert.True(host.RunUntil(() => arena.Animator.GetCurrentAnimatorStateInfo(1).IsName("Dash"), 10));
+        arena.Run(6);
+        float into = arena.Animator.GetCurrentAnimatorStateInfo(1).normalizedTime;
+        arena.PressJump();
+        arena.Run(1);
+        var dash = arena.Animator.GetCurrentAnimatorStateInfo(1);
+        Assert.True(dash.IsName("Dash") && dash.normalizedTime > into, $"the dash started over at {dash.normalizedTime}");
     }
 
     // Frames (60 a second) and physics steps (50 a second) interleave; a press in any frame takes off.
@@ -365,7 +398,7 @@ public sealed class ThirdPersonMovementTests
     [Fact]
     public void The_aim_pieces_show_in_the_players_archer_mode_and_stay_when_a_guard_is_spawned()
     {
-        using var host = Flow.Level.NewHost();
+        using var host = TestHost.WithScenes();
         Flow.Level.Start(host);
         var hud = Flow.Level.Hud;
         var controller = Flow.Level.Game.Player!.GetComponent<ThirdPersonMovementController>()!;

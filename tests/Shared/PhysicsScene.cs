@@ -2,9 +2,9 @@ using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 
-namespace Kagejin.Engine.Tests.Physics;
+namespace Kagejin.Testing;
 
-/// <summary>Small fixture scenes for the physics tests.</summary>
+/// <summary>Small physics fixtures for tests and benchmarks: boxes, a floor, balls and character capsules.</summary>
 internal static class PhysicsScene
 {
     public static BoxCollider Box(string name, Vector3 position, Vector3 size, int layer = Layers.Default, Quaternion? rotation = null)

@@ -1,0 +1,30 @@
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+
+namespace Kagejin.Testing;
+
+/// <summary>
+/// Hosts for tests and benchmarks: preferences in memory, a fixed random seed. Test hosts turn an
+/// exception thrown by a component into a failed test; benchmark hosts keep the console quiet.
+/// </summary>
+internal static partial class TestHost
+{
+    public const int DefaultSeed = 12345;
+
+    /// <summary>A fresh host with nothing loaded.</summary>
+    public static GameHost Create(int seed = DefaultSeed, bool failOnException = true, IRenderBackend? render = null) => new(new GameHostOptions
+    {
+        InMemoryPreferences = true,
+        FailOnException = failOnException,
+        Seed = seed,
+        RenderBackend = render,
+    });
+
+    /// <summary>A fresh host for a benchmark: no log on the console, a component's exception logged, not thrown.</summary>
+    public static GameHost ForBenchmark()
+    {
+        Log.ToConsole = false;
+        return Create(failOnException: false);
+    }
+}
