@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Content.Characters;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Audio;
 using Kagejin.Engine.Cameras;
@@ -70,6 +71,7 @@ public sealed class GamePlayScene : ISceneBuilder
         animator.runtimeAnimatorController = PlayerModels.Controller;
         root.AddComponent<Game.Player.Player>();
         PlayerBody.Equip(root);
+        FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
         return animator;
     }
 }

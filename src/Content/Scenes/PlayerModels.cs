@@ -15,6 +15,7 @@ public static class PlayerModels
     {
         var model = Characters.Ninja.Build(0);
         model.GetComponent<Animator>()!.runtimeAnimatorController = null;
+        FighterParts.AddEffect(model, isPlayer: true);
         return model;
     });
 

@@ -15,6 +15,8 @@ public static class AnimatorParams
     public const string RotationFreeze = "RotationFreeze";
     public const string Attack = "Attack";
     public const string Attacking = "Attacking";
+    public const string AttackMode = "AttackMode";
+    public const string Invincible = "Invincible";
     public const string Damage = "Damage";
     public const string DamageType = "DamageType";
     public const string Death = "Death";

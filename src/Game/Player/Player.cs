@@ -35,6 +35,15 @@ public class Player : Humanoid
         base.Gethealth();
     }
 
+    /// <summary>A dead player leaves archer mode (the cross-hair and fire button go) and battle mode.</summary>
+    protected override void Died(bool stealth)
+    {
+        base.Died(stealth);
+        if (Controller == null) return;
+        Controller.ArcherMode = false;
+        Controller.BattleMode = false;
+    }
+
     /// <summary>Plays the mission-complete timeline once; every guard loses its target.</summary>
     public virtual void PlayTimline()
     {

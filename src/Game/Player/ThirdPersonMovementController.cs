@@ -42,6 +42,7 @@ public sealed class ThirdPersonMovementController : Behaviour
     public bool Stick;
     Rigidbody? m_Rigidbody;
     Animator? m_Animator;
+    AnimationSpeed? m_Speed;
     Transform m_Transform = null!;
     NavMeshAgent? agent;
     FootGrounder? m_Grounder;
@@ -83,6 +84,7 @@ public sealed class ThirdPersonMovementController : Behaviour
     {
         m_Transform = transform;
         m_Animator = GetComponent<Animator>();
+        m_Speed = m_Animator != null ? AnimationSpeed.Of(m_Animator) : null;
         m_Rigidbody = GetComponent<Rigidbody>();
         if (!m_Capsule.IsAlive()) m_Capsule = GetComponent<CapsuleCollider>();
         if (m_Capsule != null)
@@ -341,7 +343,8 @@ public sealed class ThirdPersonMovementController : Behaviour
             float cycle = Mathf.Clamp01(t - MathF.Floor(t));
             m_Animator.SetFloat(AnimatorParams.JumpLeg, cycle < k_Half ? m_ForwardAmount : -m_ForwardAmount);
         }
-        m_Animator.speed = UseAnimatorSpeed && m_IsGrounded ? m_AnimSpeedMultiplier : 1f;
+        // Only the base factor is the controller's: slow motion and hit pauses keep theirs.
+        if (m_Speed != null) m_Speed.Base = UseAnimatorSpeed && m_IsGrounded ? m_AnimSpeedMultiplier : 1f;
     }
 
     void SetRootMotion(bool on)

@@ -42,7 +42,7 @@ public sealed class CharacterPlacementTests
             {
                 var model = PlayerModels.Ninja.Build();
                 var trail = new GameObject("SwordTrail", model.transform);
-                trail.AddComponent<Combat.WeaponTrail>();
+                trail.AddComponent<Game.Combat.WeaponTrail>();
                 trail.SetActive(false);
                 return model;
             });

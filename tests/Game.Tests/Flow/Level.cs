@@ -21,7 +21,7 @@ static class Level
 
     public static GameManager Game => GameManager.Instance!;
     public static UIManager Hud => UIManager.Instance!;
-    public static Combat.Humanoid PlayerBody => Game.Player!.GetComponent<Combat.Humanoid>()!;
+    public static Game.Combat.Humanoid PlayerBody => Game.Player!.GetComponent<Game.Combat.Humanoid>()!;
 
     /// <summary>The words of every pop-up text on the HUD right now.</summary>
     public static List<string> PopUps() => EngineObject.FindObjectsOfType<FloatingText>().Select(t => t.text).ToList();

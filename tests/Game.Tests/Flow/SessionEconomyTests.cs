@@ -138,7 +138,7 @@ public sealed class SessionEconomyTests
     {
         using var host = TestHost.WithScenes();
         Level.Start(host);
-        var guard = new GameObject("Guard").AddComponent<Combat.Enemy>();
+        var guard = new GameObject("Guard").AddComponent<Game.Combat.Enemy>();
         guard.Detect = true;
         Level.Game.Detect = true;
         var player = Level.Game.Player!.gameObject;

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
+using Kagejin.Game.Combat;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// The pieces that make any character a fighter: the hurt box round its body (layer "HurtBox"), a
+/// weapon hit box with its trail, and the material effect over its body meshes.
+/// </summary>
+public static class FighterParts
+{
+    /// <summary>A capsule hurt box standing on the character's feet, on an object "HurtBox" under <paramref name="root"/>.</summary>
+    public static HurtBox AddHurtBox(GameObject root, float height = 1.8f, float radius = 0.35f)
+    {
+        var go = new GameObject("HurtBox", root.transform) { layer = Layers.HurtBox };
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.height = height;
+        capsule.radius = radius;
+        capsule.center = new Vector3(0f, height / 2f, 0f);
+        return go.AddComponent<HurtBox>();
+    }
+
+    /// <summary>
+    /// A weapon hit box on an object "HitBox" under <paramref name="holder"/> (a weapon bone, or the
+    /// character itself for a reach ahead of the body), the box <paramref name="halfSize"/> centred at
+    /// <paramref name="centre"/> in the holder's frame, with a hidden trail child.
+    /// </summary>
+    public static HitBox AddHitBox(Transform holder, Vector3 centre, Vector3 halfSize, float damage = 10f)
+    {
+        var go = new GameObject("HitBox", holder);
+        var hit = go.AddComponent<HitBox>();
+        hit.BoxPosition = centre;
+        hit.BoxSize = halfSize;
+        hit.Damage = damage;
+        new GameObject("Trail", go.transform).AddComponent<WeaponTrail>();
+        return hit;
+    }
+
+    /// <summary>The material effect of a character model over every mesh of its body.</summary>
+    public static ShaderEffect AddEffect(GameObject model, bool isPlayer)
+    {
+        var effect = model.AddComponent<ShaderEffect>();
+        effect.isPlayer = isPlayer;
+        effect.children = model.GetComponentsInChildren<MeshRenderer>(true);
+        return effect;
+    }
+}

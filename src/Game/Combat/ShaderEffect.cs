@@ -1,0 +1,80 @@
+using System.Collections;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+using Kagejin.Game.Common;
+
+namespace Kagejin.Game.Combat;
+
+/// <summary>
+/// The look of a character's materials: the red damage flash ("_GetDamage"), and the see-through
+/// ("_Opacity" 0.5) and invisibility ("_Invisible") looks of the invisibility spell and stealth. It
+/// works on its own copies of the body meshes' materials, so one character flashes alone.
+/// </summary>
+public sealed class ShaderEffect : Behaviour
+{
+    /// <summary>How long one damage flash lasts, seconds of game time.</summary>
+    public const float FlashTime = 0.15f;
+
+    /// <summary>This is the player's body. Default false.</summary>
+    public bool isPlayer;
+    /// <summary>The character's body meshes.</summary>
+    public Renderer[] children = Array.Empty<Renderer>();
+    /// <summary>Run-time: every material of every body mesh, in order.</summary>
+    public List<Material> mat = new();
+
+    float flashEnd;
+    bool flashing;
+
+    public override void OnEnable() => Init();
+
+    /// <summary>Collects the materials, makes them opaque and visible and ends any flash.</summary>
+    public void Init()
+    {
+        mat.Clear();
+        foreach (var r in children)
+            if (r.IsAlive()) mat.AddRange(r.materials);
+        Invisible(false);
+        SetAll("_GetDamage", 0f);
+        flashing = false;
+    }
+
+    /// <summary>See-through (and, unless graphics are at their lowest, the invisibility look) or back to normal.</summary>
+    public void Invisible(bool value)
+    {
+        SetAll("_Opacity", value ? 0.5f : 1f);
+        SetAll("_Invisible", value && Preferences.GetInt(PrefKeys.Graphics) != 2 ? 1f : 0f);
+    }
+
+    /// <summary>Flashes every material red for <see cref="FlashTime"/>; a flash during a flash lasts until the later end.</summary>
+    public void DamageEffect()
+    {
+        flashEnd = Time.time + FlashTime;
+        SetAll("_GetDamage", 1f);
+        if (!flashing && isActiveAndEnabled) StartRoutine(Flash());
+    }
+
+    IEnumerator Flash()
+    {
+        flashing = true;
+        while (Time.time < flashEnd) yield return null;
+        SetAll("_GetDamage", 0f);
+        flashing = false;
+    }
+
+    /// <summary>True while the damage flash shows.</summary>
+    public bool IsFlashing => mat.Count > 0 && mat[0].GetFloat("_GetDamage") != 0f;
+
+    /// <summary>Makes this the material effect of the first character under its root (scene wiring).</summary>
+    public void AssignEffect()
+    {
+        var h = transform.root.GetComponentInChildren<Humanoid>(true);
+        if (h != null) h.effect = this;
+    }
+
+    void SetAll(string property, float value)
+    {
+        for (int i = 0; i < mat.Count; i++) mat[i].SetFloat(property, value);
+    }
+}
