@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int? TargetFps { get; private set; }
     /// <summary>Development: an input script played over the real input (see <see cref="ScriptedInput"/>).</summary>
     public string? InputScript { get; private set; }
+    /// <summary>Development: shows the frame profiler from the start and waits for the GPU after each pass, so each pass's time holds its pixels.</summary>
+    public bool Profile { get; private set; }
     /// <summary>Development: how many ninjas the "Crowd" scene places.</summary>
     public int? Crowd { get; private set; }
     public List<string> Errors { get; } = new();
@@ -38,6 +40,7 @@ public sealed class CommandLine
                 case "--frames": cl.Frames = ParseInt(cl, a, Next()); break;
                 case "--target-fps": cl.TargetFps = ParseInt(cl, a, Next()); break;
                 case "--input-script": cl.InputScript = Next(); break;
+                case "--profile": cl.Profile = true; break;
                 case "--crowd": cl.Crowd = ParseInt(cl, a, Next()); break;
                 case "--quality": cl.Quality = ParseInt(cl, a, Next()) is { } q ? Math.Clamp(q, 0, 2) : null; break;
                 default: cl.Errors.Add($"unknown option '{a}'"); break;

@@ -67,6 +67,8 @@ public static class Program
         var ui = new UI.UIOverlay();
         renderer.AddOverlay(ui);
         renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
+        renderer.AddOverlay(new Debug.FrameProfilerOverlay { Shown = options.Profile });
+        renderer.WaitPerPass = options.Profile;
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
 
         int budget = options.Frames ?? int.MaxValue;
@@ -92,7 +94,7 @@ public static class Program
             double tick = clock.Elapsed.TotalSeconds;
             if (frames > WarmFrames && !shot) slowest = Math.Max(slowest, tick - lastTick);
             lastTick = tick;
-            if (frames == WarmFrames) warmAt = tick;
+            if (frames == WarmFrames) { warmAt = tick; host.Profiler.Reset(); }
             // the screenshot frame encodes and writes a file: it counts in neither the slowest frame nor the allocations
             if (frames > WarmFrames && !shot)
             {
@@ -107,6 +109,7 @@ public static class Program
             int steady = frames - WarmFrames;
             Log.Info($"After the first {WarmFrames} frames: {steady / Math.Max(seconds - warmAt, 1e-6):0.0} fps, slowest frame {slowest * 1000:0.0} ms, " +
                      $"{steadyAllocated / (double)Math.Max(steadyCounted, 1):0.0} bytes allocated per frame");
+            Log.Info($"Frame profile after the first {WarmFrames} frames, ms per frame: {host.Profiler.Summary()}");
         }
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using EColor = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Desktop.Rendering;
@@ -17,4 +18,25 @@ static class Gl
     public static Raylib_cs.Color ToRaylib(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
 
     public static Vector3 Rgb(EColor c) => new(c.r, c.g, c.b);
+
+    static unsafe delegate* unmanaged<void> finish;
+    static bool finishLooked;
+
+    /// <summary>
+    /// Waits until the GPU has finished everything sent so far (glFinish, through the function pointer
+    /// raylib loaded). For measuring only: on a software renderer it moves a pass's pixel work into the
+    /// pass that sent it. Does nothing when the pointer cannot be found.
+    /// </summary>
+    public static unsafe void Finish()
+    {
+        if (!finishLooked)
+        {
+            finishLooked = true;
+            if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib) &&
+                NativeLibrary.TryGetExport(lib, "glad_glFinish", out var slot))
+                finish = (delegate* unmanaged<void>)*(nint*)slot;
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (finish != null) finish();
+    }
 }

@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     // indexed by skinned × 8 + effects × 4 + shadows × 2 + textured
     readonly LitShader[] lit = new LitShader[16];
     bool shadowsOn;
+    FrameProfiler profiler = new();
     readonly Shader depthShader, skinnedDepthShader;
     readonly int skinnedDepthBones;
     Raylib_cs.Material depthMaterial, skinnedDepthMaterial;
@@ -69,6 +70,12 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     /// <summary>When set, the next frame is saved to this PNG file, then the field clears.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// Measuring: wait for the GPU at the end of every pass, so the profiler shows where the pixel work
+    /// goes (a software renderer otherwise does it whenever it flushes). Default false.
+    /// </summary>
+    public bool WaitPerPass { get; set; }
 
     /// <summary>True when the last screenshot was written.</summary>
     public bool ScreenshotWritten { get; private set; }
@@ -101,6 +108,8 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     public void Render(GameHost host)
     {
         var world = RenderWorld.Of(host);
+        profiler = host.Profiler;
+        long t = FrameProfiler.Begin();
         var q = Qualities[Math.Clamp(host.Platform.QualityLevel, 0, Qualities.Length - 1)];
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         // with nothing to do in the screen pass the scene goes straight to the window (saves a copy)
@@ -112,12 +121,17 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         var main = Camera.main ?? (cameras.Count > 0 ? cameras[0] : null);
         CollectPointLights(world, main?.transform.position ?? Vector3.Zero);
+        EndPass(FrameSection.SceneSubmit, t);
+        t = FrameProfiler.Begin();
         int taps = DrawShadows(world, sun, main, q);
+        EndPass(FrameSection.Shadow, t);
+        t = FrameProfiler.Begin();
         if (direct)
         {
             targetW = sw; targetH = sh;
             Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
             foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, 1f);
+            EndPass(FrameSection.SceneSubmit, t);
         }
         else
         {
@@ -126,15 +140,22 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             Raylib.BeginTextureMode(scene);
             Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
             foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, q.scale);
+            EndPass(FrameSection.SceneSubmit, t);
+            t = FrameProfiler.Begin();
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             post.Draw(scene, world, textures, sw, sh, q.smooth);
+            EndPass(FrameSection.Post, t);
         }
+        t = FrameProfiler.Begin();
         DrawOverlays(host, main, sw, sh);
         GuiPass.Draw(world, textures, Text);
+        EndPass(FrameSection.UISubmit, t);
+        t = FrameProfiler.Begin();
         TakeScreenshot();
         Raylib.EndDrawing();
         meshes.EndFrame();
+        profiler.End(FrameSection.Present, t);
     }
 
     void EnsureSceneTarget(int w, int h)
@@ -188,7 +209,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             for (int i = 0; i < Math.Max(1, Math.Min(mats.Length, r.mesh.subMeshCount)); i++)
             {
                 if (i < mats.Length && mats[i].isTransparent) continue;
-                if (meshes.TryGet(r.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(m));
+                if (meshes.TryGet(r.mesh, i, out var gpu)) Draw(gpu, depthMaterial, Gl.ToRaylib(m));
             }
         }
         for (int k = 0; k < posed.Count; k++) DrawSkinnedShadow(posed[k]);
@@ -228,11 +249,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Skin.Upload(skinnedDepthShader, skinnedDepthBones, SkinOf(p));
         if (!anyClear)
         {
-            if (meshes.TryGetWhole(p.mesh, out var whole)) Raylib.DrawMesh(whole, skinnedDepthMaterial, Matrix4x4.Identity);
+            if (meshes.TryGetWhole(p.mesh, out var whole)) Draw(whole, skinnedDepthMaterial, Matrix4x4.Identity);
             return;
         }
         for (int i = 0; i < Math.Min(mats.Length, p.mesh.subMeshCount); i++)
-            if (!mats[i].isTransparent && meshes.TryGet(p.mesh, i, out var gpu)) Raylib.DrawMesh(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
+            if (!mats[i].isTransparent && meshes.TryGet(p.mesh, i, out var gpu)) Draw(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
     }
 
     void DrawCamera(GameHost host, RenderWorld world, Camera cam, Light? sun, int taps, float scale)
@@ -379,7 +400,24 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             else shader.SetPalette(mat);
             shader.UsePaletteColour();
         }
-        Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(d.matrix));
+        Draw(gpu, shader.material, Gl.ToRaylib(d.matrix));
+    }
+
+    /// <summary>
+    /// Closes a pass for the profiler; with <see cref="WaitPerPass"/> it first waits for the GPU, so the
+    /// pass's time holds its pixels too.
+    /// </summary>
+    void EndPass(FrameSection section, long startedAt)
+    {
+        if (WaitPerPass) Gl.Finish();
+        profiler.End(section, startedAt);
+    }
+
+    /// <summary>Every mesh draw goes through here, so the profiler counts it.</summary>
+    void Draw(in RMesh gpu, Raylib_cs.Material material, in Matrix4x4 raylibMatrix)
+    {
+        Raylib.DrawMesh(gpu, material, raylibMatrix);
+        profiler.CountDraw(gpu.TriangleCount);
     }
 
     void DrawTransparent(Camera cam)

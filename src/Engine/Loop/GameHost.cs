@@ -41,6 +41,9 @@ public sealed class GameHost : IDisposable
     public IInputBackend? InputBackend { get; set; }
     public IRenderBackend RenderBackend { get; set; }
 
+    /// <summary>CPU time per pass of the frames, with the draw calls and triangles the render back end counts.</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     /// <summary>Rethrow exceptions from callbacks and routines. Default false (they are logged and the frame goes on).</summary>
     public bool FailOnException { get; set; }
 
@@ -95,29 +98,49 @@ public sealed class GameHost : IDisposable
         c.unscaledTime += real;
         c.time += c.frameDelta;
 
+        var p = Profiler;
+        long t = FrameProfiler.Begin();
         InputBackend?.Poll(Input);
         for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+        p.End(FrameSection.Input, t);
 
+        t = FrameProfiler.Begin();
         Scenes.Advance();
         Behaviours.FlushStarts(this);
+        p.End(FrameSection.Updates, t);
 
+        t = FrameProfiler.Begin();
         RunPhysicsSteps(c);
+        p.End(FrameSection.Physics, t);
 
+        t = FrameProfiler.Begin();
         Behaviours.FlushStarts(this);
         CallAll(Behaviours.update, static b => b.Update());
         Routines.RunFrameWaits();
+        p.End(FrameSection.Updates, t);
+        t = FrameProfiler.Begin();
         for (int i = 0; i < systems.Count; i++) systems[i].OnAnimate(c.frameDelta);
+        p.End(FrameSection.Animation, t);
+        t = FrameProfiler.Begin();
         CallAll(Behaviours.lateUpdate, static b => b.LateUpdate());
+        p.End(FrameSection.Updates, t);
+        t = FrameProfiler.Begin();
         for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+        p.End(FrameSection.UILayout, t);
+        t = FrameProfiler.Begin();
         CallAll(Behaviours.onGui, static b => b.OnGUI());
         FindSystem<Rendering.RenderWorld>()?.SortGuiByDepth();
+        p.End(FrameSection.Updates, t);
         RenderBackend.Render(this);
 
+        t = FrameProfiler.Begin();
         RunDelayedDestroys(c);
         Routines.RunEndOfFrame();
         for (int i = 0; i < systems.Count; i++) systems[i].OnFrameEnd();
         Behaviours.Compact();
         Input.EndFrame();
+        p.End(FrameSection.Updates, t);
+        p.EndFrame();
         Preferences.FlushIfDirty();
     }
 
