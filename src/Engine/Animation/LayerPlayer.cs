@@ -25,28 +25,20 @@ internal sealed class LayerPlayer
     /// cut short, so an interrupted or repeated cross-fade starts from what was on screen.
     /// </summary>
     public bool fromSnapshot;
-    public System.Numerics.Vector4[] lastRot = Array.Empty<System.Numerics.Vector4>(), snapRot = Array.Empty<System.Numerics.Vector4>();
-    public System.Numerics.Vector3[] lastPos = Array.Empty<System.Numerics.Vector3>(), snapPos = Array.Empty<System.Numerics.Vector3>();
-    public float[] lastRotW = Array.Empty<float>(), snapRotW = Array.Empty<float>(), lastPosW = Array.Empty<float>(), snapPosW = Array.Empty<float>();
+    /// <summary>The layer's pose of the last frame, and the one frozen when a fade was cut short.</summary>
+    public readonly PoseBuffer last = new(), snapshot = new();
     public bool hasLast;
 
     /// <summary>Sizes the pose buffers for <paramref name="bones"/> bones.</summary>
     public void EnsureBuffers(int bones)
     {
-        if (lastRot.Length == bones) return;
-        Array.Resize(ref lastRot, bones); Array.Resize(ref snapRot, bones);
-        Array.Resize(ref lastPos, bones); Array.Resize(ref snapPos, bones);
-        Array.Resize(ref lastRotW, bones); Array.Resize(ref snapRotW, bones);
-        Array.Resize(ref lastPosW, bones); Array.Resize(ref snapPosW, bones);
+        last.Resize(bones);
+        snapshot.Resize(bones);
     }
 
     void TakeSnapshot()
     {
-        if (!hasLast) return;
-        Array.Copy(lastRot, snapRot, lastRot.Length);
-        Array.Copy(lastPos, snapPos, lastPos.Length);
-        Array.Copy(lastRotW, snapRotW, lastRotW.Length);
-        Array.Copy(lastPosW, snapPosW, lastPosW.Length);
+        if (hasLast) snapshot.CopyFrom(last, last.Length);
     }
 
     Request request;

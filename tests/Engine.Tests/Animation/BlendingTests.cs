@@ -163,4 +163,27 @@ public class BlendingTests
         Assert.False(rig.animator.GetBool("Crouch"));
         Assert.Equal(0f, rig.animator.GetFloat("Speed"));
     }
+
+    [Fact]
+    public void ParameterMistakesByHashWarnOnceLikeByName()
+    {
+        var host = TestHost.Create();
+        var c = new AnimatorController().AddParameter("Crouch", AnimatorControllerParameterType.Bool);
+        c.layers[0].stateMachine.AddState("Idle");
+        var rig = new TestRig(controller: c);
+        int speed = Animator.StringToHash("Speed"), crouch = Animator.StringToHash("Crouch");
+        using var log = Kagejin.Engine.Platform.Log.Capture();
+        for (int i = 0; i < 10; i++)
+        {
+            rig.animator.SetFloat(speed, 3f);
+            rig.animator.SetFloat(crouch, 1f);
+            rig.animator.SetTrigger(crouch);
+            host.Frame(Step);
+        }
+        Assert.Equal(1, log.CountOf($"Animator on 'Character': parameter hash {speed} does not exist"));
+        Assert.Equal(1, log.CountOf("Animator on 'Character': parameter 'Crouch' is not a Float"));
+        Assert.Equal(1, log.CountOf("Animator on 'Character': parameter 'Crouch' is not a Trigger"));
+        Assert.False(rig.animator.GetBool(crouch));
+        Assert.Equal(0f, rig.animator.GetFloat(speed));
+    }
 }
