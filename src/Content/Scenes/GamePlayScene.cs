@@ -40,7 +40,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.Add(PlayerModels.Ninja);
-        new GameObject("TimelineManager").AddComponent<TimelineManager>();
+        PlayerCutscene.CutsceneCamera(new GameObject("TimelineManager").AddComponent<TimelineManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
@@ -69,9 +69,13 @@ public sealed class GamePlayScene : ISceneBuilder
         var root = new GameObject("Player") { tag = Tags.Player, layer = Layers.Player };
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = PlayerModels.Controller;
-        root.AddComponent<Game.Player.Player>();
+        var player = root.AddComponent<Game.Player.Player>();
         PlayerBody.Equip(root);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
+        // Melee targets and the slow-motion spell find characters by their hurt boxes.
+        player.TargetMask = LayerMask.Of(Layers.HurtBox);
+        player.SlowMotionLayer = LayerMask.Of(Layers.HurtBox);
+        PlayerCutscene.Build(player);
         return animator;
     }
 }

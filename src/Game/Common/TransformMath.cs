@@ -27,17 +27,18 @@ public static class TransformMath
     /// <summary>Turns <paramref name="t"/> about the vertical axis to face <paramref name="point"/>. A point straight above or below (or at t) leaves it as it is.</summary>
     public static void LookAt(Vector3 point, Transform t)
     {
-        if (TryYawToward(point, t, out var yaw)) t.rotation = yaw;
+        if (YawToward(point, t, out var yaw)) t.rotation = yaw;
     }
 
     /// <summary>Turns <paramref name="t"/> toward the facing yaw by the factor 1 − e^(−frame time × Smoothness).</summary>
     public static void LookAt(Vector3 point, Transform t, float Smoothness)
     {
-        if (TryYawToward(point, t, out var yaw))
+        if (YawToward(point, t, out var yaw))
             t.rotation = Rotation.Slerp(t.rotation, yaw, 1f - MathF.Exp(-Time.deltaTime * Smoothness));
     }
 
-    static bool TryYawToward(Vector3 point, Transform t, out Quaternion yaw)
+    /// <summary>The upright rotation of <paramref name="t"/> facing <paramref name="point"/>; false for a point straight above or below it (or at it).</summary>
+    public static bool YawToward(Vector3 point, Transform t, out Quaternion yaw)
     {
         var d = point - t.position;
         if (d.X * d.X + d.Z * d.Z < 1e-12f) { yaw = Quaternion.Identity; return false; }

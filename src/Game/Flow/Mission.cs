@@ -120,7 +120,8 @@ public sealed class Mission : Behaviour
         VirtualCamerasSetTarget();
         if (timelineManager != null)
         {
-            timelineManager.CutsceneCamera = CutsceneCamera;
+            // A level without a cutscene camera of its own films through the gameplay scene's.
+            if (CutsceneCamera != null) timelineManager.CutsceneCamera = CutsceneCamera;
             timelineManager.playableDirector = timelineDirector;
         }
         if (cameras?.MainCamera != null) cameras.MainCamera.m_PivotEulers = new System.Numerics.Vector3(0f, CameraPivotY, 0f);

@@ -1,26 +1,73 @@
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Audio;
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
+using Kagejin.Engine.Timeline;
+using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Player;
 
 /// <summary>
-/// The player avatar on the player's root object. Inert until the character manager calls
-/// <see cref="Init"/>; fighting, spells and the completion cutscene are filled in later.
+/// The player avatar on the player's root object: the selected character as a fighter. Inert until
+/// the character manager has placed the model and calls <see cref="Init"/>, which starts the player's
+/// mechanics in a fixed order. The other files of this class hold the attack button and turning to
+/// the closest target, the spells' effects and the mission-complete timeline.
 /// </summary>
-public class Player : Humanoid
+public partial class Player : Humanoid
 {
+    /// <summary>A guard has spotted the player.</summary>
+    public bool Detect;
+    /// <summary>Plays the mission-complete timeline.</summary>
+    public PlayableDirector? director;
+    /// <summary>Close-up cameras aimed at the character's head at start-up.</summary>
+    public List<VirtualCamera> PlayerFocusCameras = new();
+    /// <summary>The player's end-of-mission timeline.</summary>
+    public TimelineAsset? MissionCompleteTimeline;
+    /// <summary>A spell is running; while set, <see cref="UseSpell"/> does nothing.</summary>
+    public bool UsingSpell;
+    /// <summary>Layers searched for melee targets.</summary>
+    public LayerMask TargetMask;
+    /// <summary>Layers searched for characters to slow down.</summary>
+    public LayerMask SlowMotionLayer;
+    /// <summary>Shown while the matching spell runs.</summary>
+    public GameObject? SlowMotionEffect, FastMotionEffect, InvisibleMotionEffect;
+    /// <summary>Played when slow motion starts.</summary>
+    public AudioClip? SLowMoIn;
+    /// <summary>Played when slow motion ends.</summary>
+    public AudioClip? SlowMoOut;
+    /// <summary>Plays while fast motion runs.</summary>
+    public ParticleSystem? SpeedEffect;
     /// <summary>Run-time: the session manager.</summary>
     public GameManager? gameManager;
+    /// <summary>Run-time: the cutscene manager.</summary>
+    public TimelineManager? timelineManager;
+    /// <summary>Run-time: the colliders slowed by the last slow-motion spell.</summary>
+    public List<Collider> targetsInRadius = new();
     /// <summary>Run-time: the mission-complete timeline has started.</summary>
     public bool isPlayerTimline;
 
     /// <summary>Nothing at creation: the character manager starts the player.</summary>
     public override void Start() { }
 
+    /// <summary>Start-up, in order: alive with full health, references, focus cameras, then the movement controller.</summary>
+    public override void Init()
+    {
+        base.Init();
+        GetRefferences();
+        SetVirtualCameras();
+        Controller?.Init();
+    }
+
+    /// <summary>The base references, then the session manager and the cutscene manager.</summary>
     public override void GetRefferences()
     {
         base.GetRefferences();
         gameManager = GameManager.Instance;
+        timelineManager = TimelineManager.Instance;
     }
 
     /// <summary>The HUD's health bar is the player's, its maximum the player's full health.</summary>
@@ -35,21 +82,11 @@ public class Player : Humanoid
         base.Gethealth();
     }
 
-    /// <summary>A dead player leaves archer mode (the cross-hair and fire button go) and battle mode.</summary>
-    protected override void Died(bool stealth)
+    /// <summary>Every focus camera looks at the head of the player's rig.</summary>
+    public void SetVirtualCameras()
     {
-        base.Died(stealth);
-        if (Controller == null) return;
-        Controller.ArcherMode = false;
-        Controller.BattleMode = false;
-    }
-
-    /// <summary>Plays the mission-complete timeline once; every guard loses its target.</summary>
-    public virtual void PlayTimline()
-    {
-        if (isPlayerTimline) return;
-        isPlayerTimline = true;
-        gameManager ??= GameManager.Instance;
-        gameManager?.EnemiesBlind();
+        var head = m_Animator?.GetBoneTransform(HumanBodyBones.Head);
+        foreach (var cam in PlayerFocusCameras)
+            if (cam.IsAlive()) cam.LookAt = head;
     }
 }

@@ -33,7 +33,7 @@ sealed class Dojo : IDisposable
 
     public Dojo()
     {
-        Host = new GameHost(new GameHostOptions { InMemoryPreferences = true, FailOnException = true });
+        Host = TestHost.Create();
         var managers = new GameObject("GameManager");
         Game = managers.AddComponent<GameManager>();
         Hud = managers.AddComponent<UIManager>();
@@ -54,7 +54,7 @@ sealed class Dojo : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>Builds a fighter standing at <paramref name="at"/> facing along <paramref name="facing"/> degrees of yaw.</summary>
-    public Fighter Fighter(string name, Vector3 at, float facing = 0f, bool loopingSwing = false)
+    public Fighter Fighter(string name, Vector3 at, float facing = 0f, bool loopingSwing = false, bool player = false)
     {
         GameObject root;
         using (Host.DeferActivation())
@@ -66,7 +66,8 @@ sealed class Dojo : IDisposable
             var body = root.AddComponent<Rigidbody>();
             body.useGravity = false;
             body.constraints = RigidbodyConstraints.FreezeRotation;
-            root.AddComponent<Humanoid>();
+            if (player) root.AddComponent<Game.Player.Player>();
+            else root.AddComponent<Humanoid>();
 
             var hurt = new GameObject("Body", root.transform) { layer = Layers.HurtBox };
             var capsule = hurt.AddComponent<CapsuleCollider>();
@@ -82,6 +83,8 @@ sealed class Dojo : IDisposable
             new GameObject("Trail", blade.transform).AddComponent<WeaponTrail>();
         }
         Host.Frame(Step);
+        // The player waits to be started by the character manager.
+        if (player) root.GetComponent<Game.Player.Player>()!.Init();
         return new Fighter(root);
     }
 

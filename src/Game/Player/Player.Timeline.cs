@@ -1,0 +1,49 @@
+using Kagejin.Engine.Cameras;
+using Kagejin.Engine.Core;
+
+namespace Kagejin.Game.Player;
+
+// The mission-complete timeline.
+public partial class Player
+{
+    /// <summary>The timeline stream filmed by the cutscene camera.</summary>
+    public const string CameraStream = "Camera";
+    /// <summary>The timeline stream that animates the player.</summary>
+    public const string PlayerStream = "Player";
+
+    /// <summary>
+    /// Plays the mission-complete timeline once (the mission's completion calls it): out of archer mode,
+    /// the player is set under the timeline's object where it stands, the stream "Camera" films through
+    /// the cutscene camera and "Player" animates the player, and every guard loses the player.
+    /// </summary>
+    public virtual void PlayTimline()
+    {
+        if (isPlayerTimline) return;
+        isPlayerTimline = true;
+        if (Controller != null && Controller.archerMode) Controller.ArcherMode = false;
+        gameManager ??= Flow.GameManager.Instance;
+        if (director.IsAlive() && MissionCompleteTimeline != null)
+        {
+            director.playableAsset = MissionCompleteTimeline;
+            director.transform.SetPositionAndRotation(transform.position, transform.rotation);
+            transform.SetParent(director.transform, true);
+            Bind();
+        }
+        gameManager?.EnemiesBlind();
+        if (director.IsAlive() && MissionCompleteTimeline != null) director.Play();
+    }
+
+    void Bind()
+    {
+        timelineManager ??= Cinematics.TimelineManager.Instance;
+        var cutsceneCamera = timelineManager?.CutsceneCamera;
+        // The level's cutscene camera waits switched off until a cutscene films through it.
+        if (cutsceneCamera.IsAlive() && !cutsceneCamera.gameObject.activeSelf) cutsceneCamera.gameObject.SetActive(true);
+        var brain = cutsceneCamera?.GetComponent<CameraBrain>();
+        foreach (var output in MissionCompleteTimeline!.outputs)
+        {
+            if (output.streamName == CameraStream) director!.SetGenericBinding(output.sourceObject, brain);
+            else if (output.streamName == PlayerStream) director!.SetGenericBinding(output.sourceObject, m_Animator);
+        }
+    }
+}
