@@ -18,6 +18,7 @@ public sealed class AnimationClip : Motion
     Vector3[]? rootPositions;
     float[]? rootYaw;
 
+    /// <summary>An empty clip with a name. Default "Clip".</summary>
     public AnimationClip(string name = "Clip") => this.name = name;
 
     /// <summary>Plays again from the start when it ends. Default false.</summary>

@@ -20,13 +20,16 @@ public sealed class AnimationEvent
     /// <summary>Any object for receivers that take the event itself. Default none.</summary>
     public object? objectReferenceParameter { get; set; }
 
+    /// <summary>An event at time 0 that calls nothing yet.</summary>
     public AnimationEvent() { }
 
+    /// <summary>An event at <paramref name="time"/> seconds into its clip that calls the receivers named <paramref name="functionName"/>.</summary>
     public AnimationEvent(float time, string functionName)
     {
         this.time = time;
         this.functionName = functionName;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{functionName}@{time:0.###}";
 }

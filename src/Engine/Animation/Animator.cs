@@ -141,6 +141,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         wasDisabled = true;

@@ -10,6 +10,7 @@ public struct AnimatorCondition
     /// <summary>Value compared with (ints compare with its whole part).</summary>
     public float threshold;
 
+    /// <summary>A test of <paramref name="parameter"/> by <paramref name="mode"/> against <paramref name="threshold"/> (default 0).</summary>
     public AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         this.mode = mode;

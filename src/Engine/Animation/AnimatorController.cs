@@ -22,6 +22,7 @@ public sealed class AnimatorController
     /// <summary>The layers, base layer first.</summary>
     public IReadOnlyList<AnimatorControllerLayer> layers => layerList;
 
+    /// <summary>A controller with one empty base layer. Default name "Controller".</summary>
     public AnimatorController(string name = "Controller")
     {
         this.name = name;
@@ -99,5 +100,6 @@ public sealed class AnimatorController
         for (int i = 0; i < c.Count; i++) t.parameterIndex[i] = GetParameterIndex(c[i].parameter);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

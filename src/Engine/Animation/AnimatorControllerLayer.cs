@@ -21,6 +21,7 @@ public sealed class AnimatorControllerLayer
     /// <summary>The bones the layer animates; none means all.</summary>
     public AvatarMask? avatarMask { get; set; }
 
+    /// <summary>An empty layer of full weight that overrides the layers below.</summary>
     public AnimatorControllerLayer(string name)
     {
         this.name = name;

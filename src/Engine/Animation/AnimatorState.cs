@@ -47,6 +47,7 @@ public sealed class AnimatorState
 
     internal int speedParameterIndex = -1;
 
+    /// <summary>A state that plays <paramref name="motion"/> (nothing when null) at speed 1.</summary>
     public AnimatorState(string name, Motion? motion = null)
     {
         this.name = name;
@@ -79,5 +80,6 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => fullPath;
 }

@@ -42,6 +42,7 @@ public sealed class AnimatorStateTransition
 
     internal int[] parameterIndex = Array.Empty<int>();
 
+    /// <summary>A transition into <paramref name="destination"/> with no conditions yet.</summary>
     public AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
 
     /// <summary>Adds a condition.</summary>
@@ -67,5 +68,6 @@ public sealed class AnimatorStateTransition
         return this;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => "-> " + destinationState.name;
 }

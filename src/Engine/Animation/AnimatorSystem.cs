@@ -36,6 +36,7 @@ public sealed class AnimatorSystem : EngineSystem
         holes = true;
     }
 
+    /// <inheritdoc/>
     public override void OnAnimate(float dt)
     {
         float unscaled = Host.Clock.unscaledDeltaTime;

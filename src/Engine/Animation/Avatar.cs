@@ -82,5 +82,6 @@ public sealed class Avatar
         return HumanBodyBones.LastBone;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

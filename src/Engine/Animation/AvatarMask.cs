@@ -13,6 +13,7 @@ public sealed class AvatarMask
     /// <summary>Name of the mask. Default "Mask".</summary>
     public string name { get; set; } = "Mask";
 
+    /// <summary>A mask that lets every bone through.</summary>
     public AvatarMask() => Array.Fill(human, true);
 
     /// <summary>Switches one humanoid part on or off.</summary>

@@ -22,6 +22,7 @@ public sealed class BlendTree : Motion
     /// <summary>The clips.</summary>
     public IReadOnlyList<ChildMotion> children => childList;
 
+    /// <summary>An empty blend tree. Default name "Blend Tree".</summary>
     public BlendTree(string name = "Blend Tree") => this.name = name;
 
     /// <summary>Adds a clip at a 1D threshold (kept sorted by threshold).</summary>

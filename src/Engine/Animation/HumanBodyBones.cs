@@ -1,5 +1,7 @@
 namespace Kagejin.Engine.Animation;
 
+#pragma warning disable CS1591 // the values name themselves
+
 /// <summary>
 /// The bones of a humanoid rig that game code can look up by meaning (the head for a look-at, a foot
 /// for a splash, a hand for a shot), plus the weapon sockets our characters carry.

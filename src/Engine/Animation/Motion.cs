@@ -6,5 +6,6 @@ public abstract class Motion
     /// <summary>Name of the motion. Default "".</summary>
     public string name { get; set; } = "";
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -14,11 +14,13 @@ public sealed class AudioClip
     /// <summary>Always 1: clips are mono; the program places them left or right.</summary>
     public int channels => 1;
 
+    /// <summary>Number of samples (one channel).</summary>
     public int samples => data.Length;
 
     /// <summary>Length in seconds.</summary>
     public float length => data.Length / (float)frequency;
 
+    /// <summary>A mono clip of samples in -1..1 at <paramref name="frequency"/> samples a second (default 22,050).</summary>
     public AudioClip(string name, float[] samples, int frequency = 22050)
     {
         this.name = name;
@@ -29,5 +31,6 @@ public sealed class AudioClip
     /// <summary>The samples (no copy).</summary>
     public ReadOnlySpan<float> GetData() => data;
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -26,6 +26,8 @@ public sealed class AudioListener : Behaviour
     /// <summary>Sets the volume of a mixer group, clamped to 0..1; sounds playing in it follow at once.</summary>
     public static void SetGroupVolume(AudioGroup group, float value) => AudioSystem.Of(GameHost.Current).groupVolumes[(int)group] = Math.Clamp(value, 0f, 1f);
 
+    /// <inheritdoc/>
     public override void OnEnable() => AudioSystem.Of(GameHost.Current).listeners.Add(this);
+    /// <inheritdoc/>
     public override void OnDisable() => AudioSystem.Of(GameHost.Current).listeners.Remove(this);
 }

@@ -83,10 +83,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Goes on after <see cref="Pause"/>.</summary>
     public void UnPause() => paused = false;
 
+    /// <inheritdoc/>
     public override void OnEnable()
     {
         if (playOnAwake && !playedOnAwake && clip != null) { playedOnAwake = true; Play(); }
     }
 
+    /// <inheritdoc/>
     public override void OnDisable() => Mixer.Stop(this, true);
 }

@@ -6,8 +6,11 @@ namespace Kagejin.Engine.Audio;
 /// </summary>
 public interface IAudioBackend
 {
+    /// <summary>Starts a clip on a voice with volume 0..1, pan -1 (left) to 1 (right), pitch as a speed factor.</summary>
     void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop);
+    /// <summary>Changes a playing voice's volume, pan and pitch.</summary>
     void Update(int voice, float volume, float pan, float pitch);
+    /// <summary>Stops a voice.</summary>
     void Stop(int voice);
     /// <summary>Holds or resumes one voice (its source was paused). Default: nothing.</summary>
     void PauseVoice(int voice, bool paused) { }
@@ -18,10 +21,16 @@ public interface IAudioBackend
 /// <summary>A back end that plays nothing (headless runs and tests).</summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    /// <summary>The one silent back end.</summary>
     public static readonly NullAudioBackend Instance = new();
+    /// <inheritdoc/>
     public void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop) { }
+    /// <inheritdoc/>
     public void Update(int voice, float volume, float pan, float pitch) { }
+    /// <inheritdoc/>
     public void Stop(int voice) { }
+    /// <inheritdoc/>
     public void PauseVoice(int voice, bool paused) { }
+    /// <inheritdoc/>
     public void SetPaused(bool paused) { }
 }

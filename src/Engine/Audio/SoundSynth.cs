@@ -1,7 +1,9 @@
 namespace Kagejin.Engine.Audio;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The wave a synthesised note is made of.</summary>
 public enum SynthWave { Square, Saw, Sine, Triangle, Noise }
+#pragma warning restore CS1591
 
 /// <summary>
 /// One synthesised note: a wave sliding from <see cref="startHz"/> to <see cref="endHz"/> under an
@@ -10,18 +12,27 @@ public enum SynthWave { Square, Saw, Sine, Triangle, Noise }
 /// </summary>
 public sealed record SynthNote
 {
+    /// <summary>The wave. Default square.</summary>
     public SynthWave wave { get; init; } = SynthWave.Square;
+    /// <summary>Pitch at the start in Hz. Default 440.</summary>
     public float startHz { get; init; } = 440f;
+    /// <summary>Pitch at the end in Hz, slid to over the note. Default 440.</summary>
     public float endHz { get; init; } = 440f;
+    /// <summary>Seconds of fade-in. Default 0.005.</summary>
     public float attack { get; init; } = 0.005f;
+    /// <summary>Seconds at full loudness. Default 0.1.</summary>
     public float sustain { get; init; } = 0.1f;
+    /// <summary>Seconds of fade-out. Default 0.1.</summary>
     public float release { get; init; } = 0.1f;
     /// <summary>Extra loudness at the start of the sustain that fades over it (0..1).</summary>
     public float punch { get; init; }
+    /// <summary>Vibrato depth as a share of the pitch. Default 0 (none).</summary>
     public float vibratoDepth { get; init; }
+    /// <summary>Vibrato rate in Hz. Default 0.</summary>
     public float vibratoHz { get; init; }
     /// <summary>Seconds into the note at which the pitch is multiplied by <see cref="jumpRatio"/>; 0 for none.</summary>
     public float jumpAt { get; init; }
+    /// <summary>The pitch factor applied at <see cref="jumpAt"/>. Default 1.</summary>
     public float jumpRatio { get; init; } = 1f;
     /// <summary>Share of white noise mixed into the wave (0..1).</summary>
     public float noise { get; init; }
@@ -29,9 +40,12 @@ public sealed record SynthNote
     public float lowPassHz { get; init; }
     /// <summary>Duty cycle of the square wave (0..1). Default 0.5.</summary>
     public float duty { get; init; } = 0.5f;
+    /// <summary>Loudness 0..1. Default 0.5.</summary>
     public float volume { get; init; } = 0.5f;
+    /// <summary>Seconds into the sound at which the note starts. Default 0.</summary>
     public float delay { get; init; }
 
+    /// <summary>Seconds the note lasts, not counting its delay.</summary>
     public float length => attack + sustain + release;
 }
 
@@ -41,6 +55,7 @@ public sealed record SynthNote
 /// </summary>
 public static class SoundSynth
 {
+    /// <summary>Samples a second of every synthesised clip.</summary>
     public const int SampleRate = 22050;
 
     /// <summary>Renders the notes, mixed, into one clip.</summary>

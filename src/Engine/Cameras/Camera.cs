@@ -64,7 +64,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Width of the drawn area in pixels, at least 1.</summary>
     public int pixelWidth => Math.Max(1, (int)MathF.Round(pixelRect.width));
+    /// <summary>Height of the drawn area in pixels, at least 1.</summary>
     public int pixelHeight => Math.Max(1, (int)MathF.Round(pixelRect.height));
 
     /// <summary>Width over height of the drawn area.</summary>

@@ -58,6 +58,7 @@ public sealed class CameraBrain : Behaviour
         overrideFrom = overrideTo = null;
     }
 
+    /// <inheritdoc/>
     public override void OnEnable()
     {
         hasPose = false;
@@ -66,6 +67,7 @@ public sealed class CameraBrain : Behaviour
         CameraSystem.Of(GameHost.Current).Add(this);
     }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         if (GameHost.HasCurrent) CameraSystem.Of(GameHost.Current).Remove(this);

@@ -54,8 +54,10 @@ public sealed class CameraShaker : Behaviour
         return shake;
     }
 
+    /// <inheritdoc/>
     public override void Awake() => CameraSystem.Of(GameHost.Current).AddShaker(this);
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         shakes.Clear();
@@ -63,6 +65,7 @@ public sealed class CameraShaker : Behaviour
         RemoveShake();
     }
 
+    /// <inheritdoc/>
     public override void OnDestroy()
     {
         if (GameHost.HasCurrent) CameraSystem.Of(GameHost.Current).RemoveShaker(this);

@@ -48,6 +48,7 @@ public sealed class CameraSystem : EngineSystem
         return null;
     }
 
+    /// <inheritdoc/>
     public override void OnLateFrame()
     {
         var clock = Host.Clock;
@@ -57,6 +58,7 @@ public sealed class CameraSystem : EngineSystem
             if (shakers[i].isActiveAndEnabled) shakers[i].ApplyShake(game, real);
     }
 
+    /// <inheritdoc/>
     public override void OnFrameEnd()
     {
         for (int i = 0; i < shakers.Count; i++) shakers[i].RemoveShake();

@@ -44,6 +44,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Makes this camera win ties with cameras of the same priority.</summary>
     public void MoveToTopOfPrioritySubqueue() => enableStamp = CameraSystem.Of(GameHost.Current).NextStamp();
 
+    /// <inheritdoc/>
     public override void OnEnable()
     {
         var system = CameraSystem.Of(GameHost.Current);
@@ -51,6 +52,7 @@ public sealed class VirtualCamera : Behaviour
         system.Add(this);
     }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         if (GameHost.HasCurrent) CameraSystem.Of(GameHost.Current).Remove(this);

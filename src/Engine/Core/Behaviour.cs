@@ -57,10 +57,15 @@ public abstract class Behaviour : Component
     public virtual void OnApplicationQuit() { }
     /// <summary>A root-motion receiver: when present, the animator hands its frame's motion here instead of moving the object.</summary>
     public virtual void OnAnimatorMove() { }
+    /// <summary>Called in the physics step when a collider starts to overlap a trigger on this object, or this object's trigger.</summary>
     public virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Called in each physics step while a trigger overlap lasts.</summary>
     public virtual void OnTriggerStay(Collider other) { }
+    /// <summary>Called in the physics step when a trigger overlap ends.</summary>
     public virtual void OnTriggerExit(Collider other) { }
+    /// <summary>Called in the physics step when a solid contact with this object's colliders starts.</summary>
     public virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Called in the physics step when a solid contact ends.</summary>
     public virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Starts a routine owned by this behaviour. Its first step runs at once.</summary>

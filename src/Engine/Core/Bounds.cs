@@ -11,6 +11,7 @@ public struct Bounds
     /// <summary>Half the size on each axis.</summary>
     public Vector3 extents;
 
+    /// <summary>A box around <paramref name="center"/> of full <paramref name="size"/>.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         this.center = center;
@@ -19,7 +20,9 @@ public struct Bounds
 
     /// <summary>Full size on each axis.</summary>
     public Vector3 size { readonly get => extents * 2f; set => extents = value * 0.5f; }
+    /// <summary>The smallest corner.</summary>
     public readonly Vector3 min => center - extents;
+    /// <summary>The largest corner.</summary>
     public readonly Vector3 max => center + extents;
 
     /// <summary>Sets the box from its corners.</summary>
@@ -64,5 +67,6 @@ public struct Bounds
         return new Bounds { center = c, extents = ext };
     }
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Bounds(center {center}, size {size})";
 }

@@ -17,11 +17,17 @@ public abstract class Component : EngineObject
     /// <summary>True when the owning object's tag equals <paramref name="value"/>.</summary>
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
+    /// <summary>The first component of a type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>Finds the first component of a type on this object.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    /// <summary>The first component of a type on this object or below it (active ones only unless asked), or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every component of a type on this object and below it (active ones only unless asked).</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of a type on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+    /// <summary>Every component of a type on this object.</summary>
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
     internal void Attach(GameObject go) { owner = go; name = go.name; }

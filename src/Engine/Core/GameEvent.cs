@@ -47,14 +47,22 @@ public class GameEvent<T>
     readonly List<(string label, Action<T> call)> bindings = new();
     readonly List<Action<T>> listeners = new();
 
+    /// <summary>Adds a call set up with the scene, named by <paramref name="label"/> in logs; returns the event for chaining.</summary>
     public GameEvent<T> Bind(string label, Action<T> call) { bindings.Add((label, call)); return this; }
+    /// <summary>Adds a call set up with the scene, without a label.</summary>
     public GameEvent<T> Bind(Action<T> call) => Bind("", call);
+    /// <summary>Adds a call made from code at run time.</summary>
     public void AddListener(Action<T> call) => listeners.Add(call);
+    /// <summary>Removes a call added with <see cref="AddListener"/>.</summary>
     public void RemoveListener(Action<T> call) => listeners.Remove(call);
+    /// <summary>Removes every call added with <see cref="AddListener"/>; bound calls stay.</summary>
     public void RemoveAllListeners() => listeners.Clear();
+    /// <summary>Removes every call, bound or added.</summary>
     public void Clear() { bindings.Clear(); listeners.Clear(); }
+    /// <summary>Number of calls, bound and added.</summary>
     public int Count => bindings.Count + listeners.Count;
 
+    /// <summary>Makes every call with <paramref name="value"/>: the bound ones first, then the added ones.</summary>
     public void Invoke(T value)
     {
         for (int i = 0; i < bindings.Count; i++) bindings[i].call(value);

@@ -32,6 +32,8 @@ public readonly record struct LayerMask(int value)
         return new LayerMask(v);
     }
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask m) => m.value;
+    /// <summary>A mask of these bits.</summary>
     public static implicit operator LayerMask(int v) => new(v);
 }

@@ -5,12 +5,18 @@ namespace Kagejin.Engine.Core;
 /// <summary>Float and vector helpers in the usual game-engine sense. Angles in degrees unless named otherwise.</summary>
 public static class Mathf
 {
+    /// <summary>Radians in a degree.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Degrees in a radian.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+    /// <summary>The smallest positive float.</summary>
     public const float Epsilon = float.Epsilon;
 
+    /// <summary><paramref name="v"/> held between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
+    /// <summary><paramref name="v"/> held between 0 and 1.</summary>
     public static float Clamp01(float v) => Clamp(v, 0f, 1f);
+    /// <summary><paramref name="v"/> held between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
 
     /// <summary>Linear interpolation with t clamped to 0..1.</summary>

@@ -13,6 +13,7 @@ public sealed class Prefab
     /// <summary>The prefab's name; copies are named after it.</summary>
     public string name { get; }
 
+    /// <summary>A template named <paramref name="name"/> whose objects <paramref name="build"/> makes.</summary>
     public Prefab(string name, Func<GameObject> build)
     {
         this.name = name;
@@ -32,5 +33,6 @@ public sealed class Prefab
         return go;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -11,6 +11,7 @@ public readonly struct Ray
     /// <summary>Unit direction; a zero direction stays zero.</summary>
     public Vector3 direction { get; }
 
+    /// <summary>A ray from <paramref name="origin"/>; <paramref name="direction"/> is normalised (a zero direction stays zero).</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;
@@ -21,5 +22,6 @@ public readonly struct Ray
     /// <summary>The point <paramref name="distance"/> along the ray.</summary>
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Ray({origin}, {direction})";
 }

@@ -18,8 +18,11 @@ public sealed class Transform : Component
     /// <summary>Counts every change to this transform's local pose or parent; physics and drawing use it to notice moves.</summary>
     public int version { get; private set; }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition { get => localPos; set { localPos = value; version++; } }
+    /// <summary>Rotation relative to the parent; set values are normalised.</summary>
     public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); version++; } }
+    /// <summary>Scale relative to the parent. Default 1, 1, 1.</summary>
     public Vector3 localScale { get => localScl; set { localScl = value; version++; } }
 
     /// <summary>The parent, or null for a root. Setting it keeps the world pose.</summary>
@@ -36,7 +39,9 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Number of direct children.</summary>
     public int childCount => children.Count;
+    /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>World position.</summary>
@@ -56,11 +61,16 @@ public sealed class Transform : Component
     /// <summary>The product of the scales up the hierarchy (exact without rotated non-uniform parents).</summary>
     public Vector3 lossyScale => parentTransform == null ? localScl : parentTransform.lossyScale * localScl;
 
+    /// <summary>World rotation as degrees about X, Y and Z.</summary>
     public Vector3 eulerAngles { get => Rotation.ToEuler(rotation); set => rotation = Rotation.Euler(value); }
+    /// <summary>Local rotation as degrees about X, Y and Z.</summary>
     public Vector3 localEulerAngles { get => Rotation.ToEuler(localRot); set => localRotation = Rotation.Euler(value); }
 
+    /// <summary>The object's +Z axis in world space; setting it turns the object to face that way.</summary>
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Rotation.LookRotation(value); }
+    /// <summary>The object's +X axis in world space.</summary>
     public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); }
+    /// <summary>The object's +Y axis in world space.</summary>
     public Vector3 up { get => Vector3.Transform(Vector3.UnitY, rotation); }
 
     /// <summary>The local-to-world matrix (row-vector convention of System.Numerics).</summary>
@@ -83,12 +93,14 @@ public sealed class Transform : Component
         localRot = localRotation;
     }
 
+    /// <summary>Sets world position and rotation in one change.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         position = worldPosition;
         rotation = worldRotation;
     }
 
+    /// <summary>Sets local position and rotation in one change.</summary>
     public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
     {
         this.localPosition = localPosition;
@@ -127,7 +139,9 @@ public sealed class Transform : Component
         if (dir.LengthSquared() > 1e-12f) rotation = Rotation.LookRotation(dir, worldUp);
     }
 
+    /// <summary>Turns the object's +Z toward a point, keeping world up as up.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+    /// <summary>Turns the object's +Z toward another transform, keeping world up as up.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
 
     /// <summary>Rotates by Euler angles in degrees, in local space by default.</summary>
@@ -168,6 +182,7 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>True when this is <paramref name="other"/> or lies anywhere below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.parentTransform)
@@ -175,8 +190,10 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>Position among the parent's children (0 without a parent).</summary>
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves the object to a position among its parent's children (clamped to the list).</summary>
     public void SetSiblingIndex(int index)
     {
         if (parentTransform == null) return;
@@ -185,7 +202,9 @@ public sealed class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves the object first among its siblings (drawn first in UI).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+    /// <summary>Moves the object last among its siblings (drawn on top in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>

@@ -7,8 +7,11 @@ namespace Kagejin.Engine.Input;
 /// <summary>One named axis: keys pushing it to +1 and -1, and a gamepad axis added to it.</summary>
 public sealed class AxisBinding
 {
+    /// <summary>Keys that push the axis to +1.</summary>
     [JsonPropertyName("positive")] public List<KeyCode> positive { get; set; } = new();
+    /// <summary>Keys that push the axis to -1.</summary>
     [JsonPropertyName("negative")] public List<KeyCode> negative { get; set; } = new();
+    /// <summary>The gamepad stick or trigger that drives the axis.</summary>
     [JsonPropertyName("gamepad")] public GamepadAxis gamepad { get; set; }
 }
 
@@ -19,9 +22,12 @@ public sealed class AxisBinding
 /// </summary>
 public sealed class InputBindings
 {
+    /// <summary>The bindings file's name in the data folder.</summary>
     public const string FileName = "input.json";
 
+    /// <summary>Axes by name.</summary>
     [JsonPropertyName("axes")] public Dictionary<string, AxisBinding> axes { get; set; } = new();
+    /// <summary>The keys of each named button.</summary>
     [JsonPropertyName("buttons")] public Dictionary<string, List<KeyCode>> buttons { get; set; } = new();
 
     /// <summary>Mouse X/Y units per pixel of movement. Default 0.1.</summary>

@@ -14,18 +14,26 @@ public sealed class InputDevices
     readonly bool[] keys = new bool[KeyCount];
     readonly float[] padAxes = new float[AxisCount];
 
+    /// <summary>The pointer in screen pixels.</summary>
     public Vector2 mousePosition;
+    /// <summary>How far the pointer moved this frame, in pixels.</summary>
     public Vector2 mouseDelta;
+    /// <summary>Wheel turn this frame.</summary>
     public float mouseWheel;
     /// <summary>True while the mouse is over the window. Default true.</summary>
     public bool mouseInWindow = true;
+    /// <summary>True while a gamepad is plugged in.</summary>
     public bool gamepadConnected;
     /// <summary>Real touches of this frame (finger id and position); the mapper works out phases and movement.</summary>
     public readonly List<(int id, Vector2 position)> touches = new(10);
 
+    /// <summary>True while a key, mouse button or gamepad button is held.</summary>
     public bool Key(KeyCode k) => keys[(int)k];
+    /// <summary>Sets whether a key, mouse button or gamepad button is held.</summary>
     public void SetKey(KeyCode k, bool held) => keys[(int)k] = held;
+    /// <summary>A gamepad stick or trigger axis.</summary>
     public float Axis(GamepadAxis a) => padAxes[(int)a];
+    /// <summary>Sets a gamepad stick or trigger axis.</summary>
     public void SetAxis(GamepadAxis a, float v) => padAxes[(int)a] = v;
 
     /// <summary>Releases everything (before a device fills in the new frame).</summary>

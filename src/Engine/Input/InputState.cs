@@ -37,29 +37,41 @@ public sealed class InputState
     /// <summary>Sets whether a named button is held this frame.</summary>
     public void SetButton(string name, bool held) => ButtonOf(name).held = held;
 
+    /// <summary>True while a named button is held.</summary>
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.held;
+    /// <summary>True in the frame a named button goes down.</summary>
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.held && !b.wasHeld;
+    /// <summary>True in the frame a named button comes up.</summary>
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && !b.held && b.wasHeld;
 
     /// <summary>Sets whether a key (or mouse or gamepad button) is held this frame.</summary>
     public void SetKey(KeyCode key, bool held) => keys[(int)key] = held;
+    /// <summary>True while a key is held.</summary>
     public bool GetKey(KeyCode key) => keys[(int)key];
+    /// <summary>True in the frame a key goes down.</summary>
     public bool GetKeyDown(KeyCode key) => keys[(int)key] && !keysBefore[(int)key];
+    /// <summary>True in the frame a key comes up.</summary>
     public bool GetKeyUp(KeyCode key) => !keys[(int)key] && keysBefore[(int)key];
 
     /// <summary>Sets a mouse button (0 left, 1 right, 2 middle).</summary>
     public void SetMouseButton(int button, bool held) => mouseButtons[button].held = held;
+    /// <summary>True while a mouse button is held (0 left, 1 right, 2 middle).</summary>
     public bool GetMouseButton(int button) => mouseButtons[button].held;
+    /// <summary>True in the frame a mouse button goes down.</summary>
     public bool GetMouseButtonDown(int button) => mouseButtons[button].held && !mouseButtons[button].wasHeld;
+    /// <summary>True in the frame a mouse button comes up.</summary>
     public bool GetMouseButtonUp(int button) => !mouseButtons[button].held && mouseButtons[button].wasHeld;
 
     /// <summary>The touches of this frame.</summary>
     public IReadOnlyList<Touch> Touches => touches;
+    /// <summary>Number of touches this frame.</summary>
     public int touchCount => touches.Count;
+    /// <summary>A touch of this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 
     /// <summary>Replaces this frame's touches.</summary>
     public void ClearTouches() => touches.Clear();
+    /// <summary>Adds a touch to this frame (back ends and tests).</summary>
     public void AddTouch(Touch t) => touches.Add(t);
 
     /// <summary>Names of every button seen so far.</summary>

@@ -1,5 +1,7 @@
 namespace Kagejin.Engine.Input;
 
+#pragma warning disable CS1591 // the values name themselves
+
 /// <summary>Keyboard keys, mouse buttons and gamepad buttons by name, as the key-binding file writes them.</summary>
 public enum KeyCode
 {

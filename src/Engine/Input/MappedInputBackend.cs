@@ -26,6 +26,7 @@ public sealed class MappedInputBackend : IInputBackend
     /// <summary>The bindings in use; may be replaced at any time.</summary>
     public InputBindings Bindings { get; set; }
 
+    /// <summary>Reads <paramref name="device"/> through <paramref name="bindings"/>.</summary>
     public MappedInputBackend(IInputDevice device, InputBindings bindings)
     {
         this.device = device;

@@ -30,15 +30,25 @@ public sealed class GameHost : IDisposable
     /// <summary>True when a host exists.</summary>
     public static bool HasCurrent => current != null;
 
+    /// <summary>Frame count and times.</summary>
     public Clock Clock { get; } = new();
+    /// <summary>This frame's input.</summary>
     public InputState Input { get; } = new();
+    /// <summary>Registered and loaded scenes.</summary>
     public SceneLoader Scenes { get; }
+    /// <summary>The routines of every behaviour.</summary>
     public RoutineScheduler Routines { get; }
+    /// <summary>The live behaviours, in the order their callbacks run.</summary>
     public BehaviourRegistry Behaviours { get; } = new();
+    /// <summary>Saved progress and settings.</summary>
     public PreferenceStore Preferences { get; }
+    /// <summary>Screen, data folder, network and frame rate of the machine.</summary>
     public PlatformServices Platform { get; }
+    /// <summary>The game's random source, seeded by the options.</summary>
     public System.Random Random { get; }
+    /// <summary>Where input comes from each frame; null keeps what code sets on <see cref="Input"/>.</summary>
     public IInputBackend? InputBackend { get; set; }
+    /// <summary>What draws each frame. Default the do-nothing back end.</summary>
     public IRenderBackend RenderBackend { get; set; }
 
     /// <summary>CPU time per pass of the frames, with the draw calls and triangles the render back end counts.</summary>
@@ -50,6 +60,7 @@ public sealed class GameHost : IDisposable
     /// <summary>True once something asked the application to quit.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>A host with its systems, made the current one; defaults as in <see cref="GameHostOptions"/>.</summary>
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
@@ -310,6 +321,7 @@ public readonly struct ActivationScope : IDisposable
 {
     readonly GameHost host;
     internal ActivationScope(GameHost host) => this.host = host;
+    /// <summary>Brings the objects made in the scope to life.</summary>
     public void Dispose() => host.EndDefer();
 }
 

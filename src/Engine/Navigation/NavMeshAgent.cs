@@ -157,6 +157,7 @@ public sealed class NavMeshAgent : Behaviour
         path.Changed();
     }
 
+    /// <inheritdoc/>
     public override void OnEnable()
     {
         system = GameHost.Current.GetSystem<NavigationSystem>();
@@ -166,6 +167,7 @@ public sealed class NavMeshAgent : Behaviour
         Attach();
     }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         system?.Unregister(this);

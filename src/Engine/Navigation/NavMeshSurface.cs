@@ -19,11 +19,13 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>The mesh this surface baked, or null before its bake.</summary>
     public NavMeshData? navMeshData { get; private set; }
 
+    /// <inheritdoc/>
     public override void Start() => BuildNavMesh();
 
     /// <summary>Bakes now and makes the result the active mesh.</summary>
     public void BuildNavMesh() => navMeshData = NavMesh.BakeFromColliders(settings, layerMask);
 
+    /// <inheritdoc/>
     public override void OnDestroy()
     {
         var nav = GameHost.Current.FindSystem<NavigationSystem>();

@@ -18,6 +18,7 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>How far a path end, a warp or an agent's position may be from the mesh and still map onto it, in metres.</summary>
     public const float EndpointSearchDistance = 2f;
 
+    /// <summary>A system with no navigation mesh yet.</summary>
     public NavigationSystem()
     {
         Array.Fill(areaCosts, 1f);
@@ -47,6 +48,7 @@ public sealed class NavigationSystem : EngineSystem
     internal void Register(NavMeshAgent a) { if (!agents.Contains(a)) agents.Add(a); }
     internal void Unregister(NavMeshAgent a) => agents.Remove(a);
 
+    /// <inheritdoc/>
     public override void OnAnimate(float dt)
     {
         if (dt <= 0f) return;

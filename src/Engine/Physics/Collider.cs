@@ -69,8 +69,10 @@ public abstract class Collider : Behaviour
     /// </summary>
     public abstract void AppendWorldTriangles(List<Vector3> into);
 
+    /// <inheritdoc/>
     public sealed override void OnEnable() => GameHost.Current.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <inheritdoc/>
     public sealed override void OnDisable() => world?.Unregister(this);
 
     /// <summary>Why the collider's geometry cannot be simulated at this world scale, or null when it can.</summary>

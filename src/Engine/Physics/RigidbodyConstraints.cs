@@ -1,5 +1,7 @@
 namespace Kagejin.Engine.Physics;
 
+#pragma warning disable CS1591 // the values name themselves
+
 /// <summary>World axes of a <see cref="Rigidbody"/> along or about which the simulation may not move it. Code can still place the object.</summary>
 [Flags]
 public enum RigidbodyConstraints

@@ -2,8 +2,10 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Platform;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The kind of platform the game runs on.</summary>
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android }
+#pragma warning restore CS1591
 
 /// <summary>Facts about the application and requests to it.</summary>
 public static class Application

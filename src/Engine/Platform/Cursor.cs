@@ -2,8 +2,10 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Platform;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>How the mouse cursor is held.</summary>
 public enum CursorLockMode { None, Locked }
+#pragma warning restore CS1591
 
 /// <summary>The mouse cursor's lock and visibility, as the game asks for them; the program applies them.</summary>
 public static class Cursor

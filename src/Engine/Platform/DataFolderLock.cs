@@ -30,5 +30,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Releases the folder for another copy of the game.</summary>
     public void Dispose() => stream.Dispose();
 }

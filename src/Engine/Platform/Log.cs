@@ -1,7 +1,9 @@
 namespace Kagejin.Engine.Platform;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Warning, Error }
+#pragma warning restore CS1591
 
 /// <summary>One line of the log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Message);
@@ -17,10 +19,14 @@ public static class Log
     /// <summary>Write lines to standard error. Default true.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Writes an info line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a line to every open capture and, unless switched off, to standard error.</summary>
     public static void Write(LogLevel level, string message)
     {
         lock (captures)
@@ -45,6 +51,7 @@ public sealed class LogCapture : IDisposable
 {
     internal readonly List<LogLine> lines = new();
 
+    /// <summary>The lines collected so far.</summary>
     public IReadOnlyList<LogLine> Lines { get { lock (lines) return lines.ToArray(); } }
 
     /// <summary>True when some line has exactly this text.</summary>
@@ -53,5 +60,6 @@ public sealed class LogCapture : IDisposable
     /// <summary>How many lines have exactly this text.</summary>
     public int CountOf(string message) => Lines.Count(l => l.Message == message);
 
+    /// <summary>Stops collecting.</summary>
     public void Dispose() => Log.Release(this);
 }

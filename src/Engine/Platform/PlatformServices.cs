@@ -19,6 +19,7 @@ public sealed class PlatformServices
 
     /// <summary>Screen (window) width and height in pixels. Default 1280×720.</summary>
     public int ScreenWidth { get; set; } = 1280;
+    /// <summary>Height of the window or screen in pixels. Default 720.</summary>
     public int ScreenHeight { get; set; } = 720;
 
     /// <summary>Current quality level 0..2. Default 1.</summary>
@@ -45,6 +46,7 @@ public sealed class PlatformServices
     /// <summary>Hand addresses to the system's opener. Default false (tests and headless runs).</summary>
     public bool LaunchUrls { get; set; }
 
+    /// <summary>Services over a data folder and a network answer.</summary>
     public PlatformServices(string dataDirectory, INetworkReachability network)
     {
         DataDirectory = dataDirectory;

@@ -150,10 +150,14 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True when something changed since the last write.</summary>
     public bool IsDirty { get { lock (gate) return dirty; } }
 
+    /// <summary>An int value, or <paramref name="defaultValue"/> (0) when not stored.</summary>
     public int GetInt(string key, int defaultValue = 0) { lock (gate) return data.ints.TryGetValue(key, out var v) ? v : defaultValue; }
+    /// <summary>A float value, or <paramref name="defaultValue"/> (0) when not stored.</summary>
     public float GetFloat(string key, float defaultValue = 0f) { lock (gate) return data.floats.TryGetValue(key, out var v) ? v : defaultValue; }
+    /// <summary>A string value, or <paramref name="defaultValue"/> ("") when not stored.</summary>
     public string GetString(string key, string defaultValue = "") { lock (gate) return data.strings.TryGetValue(key, out var v) ? v : defaultValue; }
 
+    /// <summary>Stores an int value; the file is written soon after.</summary>
     public void SetInt(string key, int value)
     {
         lock (gate)
@@ -164,6 +168,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Stores a float value; the file is written soon after.</summary>
     public void SetFloat(string key, float value)
     {
         lock (gate)
@@ -174,6 +179,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Stores a string value; the file is written soon after.</summary>
     public void SetString(string key, string value)
     {
         lock (gate)
@@ -184,13 +190,16 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>True when any value is stored under the key.</summary>
     public bool HasKey(string key) { lock (gate) return data.ints.ContainsKey(key) || data.floats.ContainsKey(key) || data.strings.ContainsKey(key); }
 
+    /// <summary>Removes the values stored under the key.</summary>
     public void DeleteKey(string key)
     {
         lock (gate) dirty |= data.ints.Remove(key) | data.floats.Remove(key) | data.strings.Remove(key);
     }
 
+    /// <summary>Removes every value.</summary>
     public void DeleteAll()
     {
         lock (gate) { data = new Snapshot(); dirty = true; }

@@ -17,6 +17,8 @@ public sealed class InterpolatedMotion : Behaviour
     /// <summary>Smooth the rotation too. Turn it off for objects whose rotation is set every frame (a camera rig turned by input). Default true.</summary>
     public bool interpolateRotation = true;
 
+    /// <inheritdoc/>
     public override void OnEnable() => GameHost.Current.GetSystem<MotionInterpolationSystem>().Add(this);
+    /// <inheritdoc/>
     public override void OnDisable() => GameHost.Current.GetSystem<MotionInterpolationSystem>().Remove(this);
 }

@@ -3,11 +3,15 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Rendering;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The kind of a light.</summary>
 public enum LightType { Directional, Point }
+#pragma warning restore CS1591
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Whether a light casts shadows.</summary>
 public enum LightShadows { None, Hard, Soft }
+#pragma warning restore CS1591
 
 /// <summary>
 /// A light. The brightest active directional light lights the scene (its forward is the direction the

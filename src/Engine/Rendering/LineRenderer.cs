@@ -12,8 +12,10 @@ public enum LineAlignment
     TransformZ,
 }
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>How the texture runs along a line.</summary>
 public enum LineTextureMode { Stretch, Tile }
+#pragma warning restore CS1591
 
 /// <summary>A ribbon through a list of points (paths, trails, aiming lines), drawn unlit with its material.</summary>
 public sealed class LineRenderer : Renderer
@@ -59,13 +61,16 @@ public sealed class LineRenderer : Renderer
     /// <summary>How the texture runs along the line. Default <see cref="LineTextureMode.Stretch"/>.</summary>
     public LineTextureMode textureMode { get; set; } = LineTextureMode.Stretch;
 
+    /// <summary>A line with no points that casts no shadow.</summary>
     public LineRenderer() => shadowCastingMode = ShadowCastingMode.Off;
 
+    /// <summary>Moves one point of the line.</summary>
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index < (uint)count) points[index] = position;
     }
 
+    /// <summary>One point of the line.</summary>
     public Vector3 GetPosition(int index) => points[index];
 
     /// <summary>Sets the count and every point.</summary>

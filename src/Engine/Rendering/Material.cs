@@ -32,6 +32,7 @@ public sealed class Material
     /// <summary>Later queues draw later; 3000 and above are drawn as transparent. Default 2000.</summary>
     public int renderQueue { get; set; } = 2000;
 
+    /// <summary>A white material drawn by <paramref name="shader"/> (default lit).</summary>
     public Material(string shader = Shaders.Lit) => this.shader = shader;
 
     /// <summary>A copy of <paramref name="source"/> with its own properties.</summary>
@@ -57,7 +58,9 @@ public sealed class Material
     /// <summary>A float property, or <paramref name="fallback"/> when never set.</summary>
     public float GetFloat(string property, float fallback) => floats.TryGetValue(property, out var v) ? v : fallback;
 
+    /// <summary>Sets a named number (kept as a float).</summary>
     public void SetInt(string property, int value) => floats[property] = value;
+    /// <summary>A named number as an int (0 when unset).</summary>
     public int GetInt(string property) => (int)GetFloat(property);
 
     /// <summary>Sets a colour property ("_Color" is the main colour).</summary>
@@ -82,12 +85,16 @@ public sealed class Material
     public bool HasProperty(string property) =>
         property is "_Color" or "_MainTex" || floats.ContainsKey(property) || colors.ContainsKey(property) || textures.ContainsKey(property);
 
+    /// <summary>Switches a shader feature on (such as "_EMISSION").</summary>
     public void EnableKeyword(string keyword) => keywords.Add(keyword);
+    /// <summary>Switches a shader feature off.</summary>
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    /// <summary>True when a shader feature is on.</summary>
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
     /// <summary>True when the program should blend it: a transparent queue, colour alpha below 1 or "_Opacity" below 1.</summary>
     public bool isTransparent => renderQueue >= 3000 || color.a < 0.999f || GetFloat("_Opacity", 1f) < 0.999f;
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

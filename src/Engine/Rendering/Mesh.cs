@@ -70,6 +70,7 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Number of vertices.</summary>
     public int vertexCount => positions.Length;
 
     /// <summary>The indices of one sub-mesh.</summary>

@@ -40,6 +40,7 @@ public sealed class MotionInterpolationSystem : EngineSystem
             if (entries[i].motion == m) { Restore(entries[i]); entries.RemoveAt(i); return; }
     }
 
+    /// <inheritdoc/>
     public override void OnFixedStep(float dt)
     {
         for (int i = 0; i < entries.Count; i++)
@@ -53,6 +54,7 @@ public sealed class MotionInterpolationSystem : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     public override void OnLateFrame()
     {
         float alpha = Host.Clock.fixedStepProgress;
@@ -85,6 +87,7 @@ public sealed class MotionInterpolationSystem : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     public override void OnFrameEnd()
     {
         for (int i = 0; i < entries.Count; i++) Restore(entries[i]);

@@ -34,6 +34,7 @@ public enum ParticleRenderMode
 /// <summary>A value picked between two bounds for each particle.</summary>
 public readonly record struct ParticleRange(float min, float max)
 {
+    /// <summary>A range that is always <paramref name="v"/>.</summary>
     public static implicit operator ParticleRange(float v) => new(v, v);
 }
 
@@ -43,12 +44,19 @@ public readonly record struct ParticleBurst(float time, int count);
 /// <summary>One live particle. Position and velocity are in the simulation space.</summary>
 public struct Particle
 {
+    /// <summary>Where it is (world or local, by the system's simulation space).</summary>
     public Vector3 position;
+    /// <summary>Metres per second.</summary>
     public Vector3 velocity;
+    /// <summary>Seconds lived.</summary>
     public float age;
+    /// <summary>Seconds it lives.</summary>
     public float lifetime;
+    /// <summary>Size at birth, before the size-over-lifetime fade.</summary>
     public float startSize;
+    /// <summary>Colour at birth, before the colour-over-lifetime fade.</summary>
     public Color startColor;
+    /// <summary>Turn of the sprite in degrees.</summary>
     public float rotation;
 
     /// <summary>0 at birth, 1 at death.</summary>

@@ -13,11 +13,17 @@ namespace Kagejin.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
+    /// <summary>Enabled cameras.</summary>
     public readonly List<Camera> cameras = new();
+    /// <summary>Enabled mesh renderers.</summary>
     public readonly List<MeshRenderer> meshRenderers = new();
+    /// <summary>Enabled skinned mesh renderers.</summary>
     public readonly List<SkinnedMeshRenderer> skinnedMeshRenderers = new();
+    /// <summary>Enabled line renderers.</summary>
     public readonly List<LineRenderer> lineRenderers = new();
+    /// <summary>Enabled lights.</summary>
     public readonly List<Light> lights = new();
+    /// <summary>Enabled particle systems.</summary>
     public readonly List<ParticleSystem> particleSystems = new();
 
     /// <summary>This frame's overlay commands in drawing order once the GUI pass is over (deepest first, call order among equal depths); cleared at the end of the frame.</summary>
@@ -64,12 +70,19 @@ public sealed class RenderWorld : EngineSystem
     }
 
     // scene look read by the program
+    /// <summary>Sky colour overhead.</summary>
     public Color SkyTop => skyTop;
+    /// <summary>Sky colour at the horizon.</summary>
     public Color SkyHorizon => skyHorizon;
+    /// <summary>Ambient light from above.</summary>
     public Color AmbientSky => ambientSky;
+    /// <summary>Ambient light from below.</summary>
     public Color AmbientGround => ambientGround;
+    /// <summary>Whether distance fog is on.</summary>
     public bool Fog => fog;
+    /// <summary>Colour of the fog.</summary>
     public Color FogColor => fogColor;
+    /// <summary>Density of the exponential fog.</summary>
     public float FogDensity => fogDensity;
 
     internal void Add(Renderer r)

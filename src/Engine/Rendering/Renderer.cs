@@ -3,8 +3,10 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Rendering;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Whether a renderer casts shadows from the directional light.</summary>
 public enum ShadowCastingMode { Off, On }
+#pragma warning restore CS1591
 
 /// <summary>
 /// Base of everything drawn in the 3D scene. Holds the materials; registers itself with the host's

@@ -2,8 +2,10 @@ using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.Rendering;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>How a texture is sampled between texels.</summary>
 public enum FilterMode { Point, Bilinear }
+#pragma warning restore CS1591
 
 /// <summary>
 /// An image held in memory as colours, row 0 at the bottom. Call <see cref="Apply"/> after changing
@@ -15,7 +17,9 @@ public sealed class Texture2D
 
     /// <summary>Name for logs. Default "Texture".</summary>
     public string name { get; set; } = "Texture";
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
 
     /// <summary>Sampling between texels. Default <see cref="FilterMode.Bilinear"/>.</summary>
@@ -33,8 +37,10 @@ public sealed class Texture2D
         Array.Fill(pixels, Color.white);
     }
 
+    /// <summary>A pixel, the coordinates clamped into the texture.</summary>
     public Color GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
 
+    /// <summary>Sets a pixel; outside the texture nothing happens.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if (x < 0 || y < 0 || x >= width || y >= height) return;

@@ -11,6 +11,7 @@ public sealed class SceneLoadOperation
 
     /// <summary>The scene being loaded.</summary>
     public string sceneName { get; }
+    /// <summary>Whether the load replaces the loaded scenes or adds to them.</summary>
     public LoadSceneMode mode { get; }
 
     /// <summary>0 to 0.9 while loading, 1 once done.</summary>

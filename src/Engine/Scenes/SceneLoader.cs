@@ -41,6 +41,7 @@ public sealed class SceneLoader
     /// <summary>The names of every registered scene.</summary>
     public IEnumerable<string> Names => builders.Keys;
 
+    /// <summary>The loaded scenes, first loaded first.</summary>
     public IReadOnlyList<Scene> Loaded => loaded;
 
     /// <summary>Starts loading a scene over the next frames. An unknown name logs an error and returns a finished operation that changed nothing.</summary>

@@ -16,8 +16,11 @@ public static class SceneManager
     /// <summary>The scene new objects join.</summary>
     public static Scene GetActiveScene() => S.ActiveScene;
 
+    /// <summary>Number of loaded scenes.</summary>
     public static int sceneCount => S.Loaded.Count;
+    /// <summary>A loaded scene, first loaded first.</summary>
     public static Scene GetSceneAt(int index) => S.Loaded[index];
+    /// <summary>The loaded scene of a name, or null.</summary>
     public static Scene? GetSceneByName(string name) => S.Get(name);
 
     /// <summary>Unloads a loaded scene by name.</summary>

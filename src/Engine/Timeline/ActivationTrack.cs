@@ -18,8 +18,10 @@ public sealed class ActivationTrack : TrackAsset
     /// <summary>The object's state after playback. Default <see cref="ActivationEndState.Inactive"/>.</summary>
     public ActivationEndState endState { get; set; } = ActivationEndState.Inactive;
 
+    /// <inheritdoc/>
     public override Type outputTargetType => typeof(GameObject);
 
+    /// <inheritdoc/>
     public override double end
     {
         get

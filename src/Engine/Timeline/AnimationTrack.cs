@@ -24,8 +24,10 @@ public sealed class AnimationTrack : TrackAsset
     /// <summary>Move the bound object by the clips' root motion (weighted). Default false: the object stays put.</summary>
     public bool applyRootMotion { get; set; }
 
+    /// <inheritdoc/>
     public override Type outputTargetType => typeof(Animator);
 
+    /// <inheritdoc/>
     public override double end
     {
         get

@@ -22,6 +22,7 @@ public sealed class AnimationTrackPoseSystem : EngineSystem
 
     internal void Remove(AnimationTrack.Player p) => players.Remove(p);
 
+    /// <inheritdoc/>
     public override void OnAnimate(float dt)
     {
         for (int i = 0; i < players.Count; i++) players[i].ApplyPose();

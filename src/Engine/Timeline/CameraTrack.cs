@@ -15,8 +15,10 @@ public sealed class CameraTrack : TrackAsset
     /// <summary>The shots in start order.</summary>
     public IReadOnlyList<CameraShot> shots => shotList;
 
+    /// <inheritdoc/>
     public override Type outputTargetType => typeof(CameraBrain);
 
+    /// <inheritdoc/>
     public override double end
     {
         get

@@ -168,6 +168,7 @@ public sealed class PlayableDirector : Behaviour
         EvaluateTracks(first ? -1 : lastEvaluated, currentTime, false);
     }
 
+    /// <inheritdoc/>
     public override void OnEnable()
     {
         if (autoPlayed || !playOnAwake || asset == null) return;
@@ -175,6 +176,7 @@ public sealed class PlayableDirector : Behaviour
         Play();
     }
 
+    /// <inheritdoc/>
     public override void OnDisable() => Stop();
 
     /// <summary>One frame of playback; called by <see cref="TimelineSystem"/>.</summary>

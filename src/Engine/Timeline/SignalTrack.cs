@@ -15,8 +15,10 @@ public sealed class SignalTrack : TrackAsset
     /// <summary>The signals in time order.</summary>
     public IReadOnlyList<SignalEmitter> signals => signalList;
 
+    /// <inheritdoc/>
     public override Type outputTargetType => typeof(SignalReceiver);
 
+    /// <inheritdoc/>
     public override double end => signalList.Count == 0 ? 0 : signalList[^1].time;
 
     /// <summary>Adds a signal, keeping time order (equal times keep the order added).</summary>

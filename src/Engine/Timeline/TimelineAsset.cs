@@ -57,5 +57,6 @@ public sealed class TimelineAsset
         return end;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -26,6 +26,7 @@ public sealed class TimelineSystem : EngineSystem
 
     internal void Remove(PlayableDirector d) => directors.Remove(d);
 
+    /// <inheritdoc/>
     public override void OnAnimate(float dt)
     {
         // a director started by a signal this frame begins next frame

@@ -26,5 +26,6 @@ public abstract class TrackAsset
     /// <summary>The per-director run-time state of this track.</summary>
     internal abstract TrackPlayer CreatePlayer();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} '{name}'";
 }

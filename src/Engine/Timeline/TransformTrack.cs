@@ -18,8 +18,10 @@ public sealed class TransformTrack : TrackAsset
     /// <summary>How the pose moves between keys. Default <see cref="KeyInterpolation.Linear"/>.</summary>
     public KeyInterpolation interpolation { get; set; } = KeyInterpolation.Linear;
 
+    /// <inheritdoc/>
     public override Type outputTargetType => typeof(Transform);
 
+    /// <inheritdoc/>
     public override double end => keyList.Count == 0 ? 0 : keyList[^1].time;
 
     /// <summary>Adds a key, keeping time order; a key at an existing time replaces it.</summary>

@@ -12,8 +12,10 @@ public sealed class Button : Selectable
     /// <summary>Called on every click. Replace its handlers with <c>onClick.RemoveAllListeners()</c> then <c>AddListener</c>.</summary>
     public GameEvent onClick { get; } = new();
 
+    /// <inheritdoc/>
     protected override void OnSubmit() => onClick.Invoke();
 
+    /// <inheritdoc/>
     protected override void Release(PointerEventData e, bool interactableNow)
     {
         if (!e.canceled && interactableNow && e.handlerUnderPointer == this) onClick.Invoke();

@@ -110,6 +110,8 @@ public sealed class Canvas : Behaviour
         return new UIFrame(new Vector2(w, h) * 0.5f, new Vector2(s), new Rect(-uw * 0.5f, -uh * 0.5f, uw, uh));
     }
 
+    /// <inheritdoc/>
     public override void OnEnable() => GameHost.Current.GetSystem<UISystem>().AddCanvas(this);
+    /// <inheritdoc/>
     public override void OnDisable() => GameHost.Current.GetSystem<UISystem>().RemoveCanvas(this);
 }

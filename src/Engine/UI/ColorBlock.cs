@@ -5,6 +5,7 @@ namespace Kagejin.Engine.UI;
 /// <summary>The tints of a control's states, multiplied into its target graphic's colour.</summary>
 public struct ColorBlock
 {
+    /// <summary>The tint of each selection state.</summary>
     public Color normalColor, highlightedColor, pressedColor, disabledColor;
     /// <summary>Seconds (real time) to blend to a new state's tint.</summary>
     public float fadeDuration;

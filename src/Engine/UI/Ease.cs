@@ -1,11 +1,14 @@
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Easing curves for tweens.</summary>
 public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, OutBack, OutElastic, OutBounce }
+#pragma warning restore CS1591
 
 /// <summary>Evaluates easing curves: 0 at t = 0, 1 at t = 1 (t clamped to 0..1).</summary>
 public static class Easing
 {
+    /// <summary>The eased value at <paramref name="t"/> (clamped to 0..1).</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

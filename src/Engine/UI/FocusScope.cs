@@ -25,6 +25,8 @@ public sealed class FocusScope : Behaviour
 
     internal override void OnAttached() => RectTransform.Of(gameObject);
 
+    /// <inheritdoc/>
     public override void OnEnable() => GameHost.Current.GetSystem<UINavigation>().AddScope(this);
+    /// <inheritdoc/>
     public override void OnDisable() => GameHost.Current.GetSystem<UINavigation>().RemoveScope(this);
 }

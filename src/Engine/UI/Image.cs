@@ -3,11 +3,15 @@ using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageType { Simple, Filled }
+#pragma warning restore CS1591
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The shape of a partial fill.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial360 }
+#pragma warning restore CS1591
 
 /// <summary>
 /// A sprite (or, without one, a plain colour) in the element's rectangle, optionally with rounded

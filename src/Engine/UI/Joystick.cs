@@ -59,6 +59,7 @@ public sealed class Joystick : Behaviour, IPointerHandler
     void IPointerHandler.OnPointerDrag(PointerEventData e) { if (held) Follow(e.position); }
     void IPointerHandler.OnPointerUp(PointerEventData e) { if (held) Release(); }
 
+    /// <inheritdoc/>
     public override void OnDisable() { if (held) Release(); }
 
     void Follow(Vector2 screen)

@@ -56,5 +56,6 @@ public abstract class LayoutGroup : Behaviour
         return into.Count;
     }
 
+    /// <summary>How far into the free space a child starts: a share of it, none when there is no room.</summary>
     protected static float AlignOffset(float free, float fraction) => MathF.Max(0f, free) * fraction;
 }

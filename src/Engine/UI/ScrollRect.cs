@@ -113,6 +113,7 @@ public sealed class ScrollRect : Behaviour, IPointerHandler
         ScrollBy(vertical ? new Vector2(0f, -wheel * scrollSensitivity) : new Vector2(wheel * scrollSensitivity, 0f));
     }
 
+    /// <inheritdoc/>
     public override void LateUpdate()
     {
         float dt = GameHost.Current.Clock.unscaledDeltaTime;

@@ -3,11 +3,15 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>How a control shows its state.</summary>
 public enum Transition { None, ColorTint, SpriteSwap }
+#pragma warning restore CS1591
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The state a control shows.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
+#pragma warning restore CS1591
 
 /// <summary>
 /// Base of the controls: interactable or not (also through canvas groups), hovered, pressed and
@@ -56,6 +60,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
     internal override void OnAttached() => RectTransform.Of(gameObject);
 
+    /// <inheritdoc/>
     public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     /// <summary>True when the control and every canvas group above it allow interaction.</summary>
@@ -75,8 +80,10 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>True while a pointer holds the control down.</summary>
     public bool isPressed => pressCount > 0;
 
+    /// <inheritdoc/>
     public override void OnEnable() => ApplyState(true);
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         hoverCount = 0;
@@ -85,6 +92,7 @@ public abstract class Selectable : Behaviour, IPointerHandler
         if (targetGraphic is Image img) img.overrideSprite = null;
     }
 
+    /// <inheritdoc/>
     public override void LateUpdate() => ApplyState(false);
 
     void ApplyState(bool instant)

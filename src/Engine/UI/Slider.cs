@@ -3,8 +3,10 @@ using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>The direction a slider grows in.</summary>
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
+#pragma warning restore CS1591
 
 /// <summary>
 /// A value between a minimum and a maximum shown by a fill (and an optional handle). Setting the
@@ -18,6 +20,7 @@ public sealed class Slider : Selectable
     float min, max = 1f, current;
     bool whole;
 
+    /// <summary>A slider from 0 to 1 that does not shrink when pressed.</summary>
     public Slider() => pressedScale = 1f;
 
     /// <summary>Called with the new value after each change.</summary>
@@ -32,8 +35,11 @@ public sealed class Slider : Selectable
     /// <summary>Growth direction. Default left to right.</summary>
     public SliderDirection direction = SliderDirection.LeftToRight;
 
+    /// <summary>The value at the start of the track. Default 0.</summary>
     public float minValue { get => min; set { min = value; Set(current, true); } }
+    /// <summary>The value at the end of the track. Default 1.</summary>
     public float maxValue { get => max; set { max = value; Set(current, true); } }
+    /// <summary>Keeps the value to whole numbers. Default false.</summary>
     public bool wholeNumbers { get => whole; set { whole = value; Set(current, true); } }
 
     /// <summary>The value, clamped to the limits.</summary>
@@ -60,6 +66,7 @@ public sealed class Slider : Selectable
         if (notify) onValueChanged.Invoke(current);
     }
 
+    /// <inheritdoc/>
     public override void Awake()
     {
         base.Awake();
@@ -103,7 +110,9 @@ public sealed class Slider : Selectable
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void Press(PointerEventData e) => SetFromPointer(e.position);
+    /// <inheritdoc/>
     protected override void Drag(PointerEventData e) => SetFromPointer(e.position);
 
     void SetFromPointer(Vector2 screen)

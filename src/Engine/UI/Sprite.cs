@@ -68,5 +68,6 @@ public sealed class Sprite
         return width > 0 && height > 0 && width <= 16384 && height <= 16384;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

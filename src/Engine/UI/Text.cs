@@ -1,10 +1,14 @@
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+#pragma warning restore CS1591
 
+#pragma warning disable CS1591 // the values name themselves
 /// <summary>Weight of a text.</summary>
 public enum FontStyle { Normal, Bold }
+#pragma warning restore CS1591
 
 /// <summary>
 /// A text in the element's rectangle. Sizes are canvas units. Give it an outline or a shadow to read
@@ -14,6 +18,7 @@ public sealed class Text : Graphic
 {
     string value = "";
 
+    /// <summary>A text that pointer presses pass through.</summary>
     public Text() => raycastTarget = false;
 
     /// <summary>The shown text; null reads as empty. Default empty.</summary>

@@ -13,16 +13,21 @@ public sealed class TouchButton : Selectable
     /// <summary>The input button fed. Default "Jump".</summary>
     public string buttonName = "Jump";
 
+    /// <inheritdoc/>
     protected override void Press(PointerEventData e) => Hold(true);
+    /// <inheritdoc/>
     protected override void Drag(PointerEventData e) => Hold(true);
+    /// <inheritdoc/>
     protected override void Release(PointerEventData e, bool interactableNow) { if (holding) Hold(false); }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         if (holding) Hold(false);
         base.OnDisable();
     }
 
+    /// <inheritdoc/>
     public override void LateUpdate()
     {
         // Made non-interactable while held: let go, as lifting the finger would.

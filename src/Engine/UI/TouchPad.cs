@@ -30,6 +30,7 @@ public sealed class TouchPad : Behaviour, IPointerHandler
 
     internal override void OnAttached() => RectTransform.Of(gameObject);
 
+    /// <inheritdoc/>
     public override void OnEnable() => GameHost.Current.GetSystem<UISystem>().AddPad(this);
 
     /// <summary>Called by the UI system each frame before pointers are handled.</summary>
@@ -56,6 +57,7 @@ public sealed class TouchPad : Behaviour, IPointerHandler
         Write(0f, 0f);
     }
 
+    /// <inheritdoc/>
     public override void OnDisable()
     {
         GameHost.Current.GetSystem<UISystem>().RemovePad(this);

@@ -26,6 +26,7 @@ public sealed class TweenSystem : EngineSystem
             if (ReferenceEquals(running[i].target, target)) running[i].Kill();
     }
 
+    /// <inheritdoc/>
     public override void OnAnimate(float dt)
     {
         float real = Host.Clock.unscaledDeltaTime;

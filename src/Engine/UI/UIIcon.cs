@@ -1,5 +1,7 @@
 namespace Kagejin.Engine.UI;
 
+#pragma warning disable CS1591 // the values name themselves
+
 /// <summary>The pictures the program draws in code, so the HUD needs no image files.</summary>
 public enum UIIcon
 {

@@ -73,6 +73,7 @@ public sealed class UINavigation : EngineSystem
         if (front != null && control.navigable && control.transform.IsChildOf(front.transform)) Focus(control);
     }
 
+    /// <inheritdoc/>
     public override void OnInput()
     {
         UpdateFrontScope();

@@ -52,6 +52,7 @@ public sealed class UISystem : EngineSystem, Input.IUIHitTest
     internal void AddPad(TouchPad p) => pads.Add(p);
     internal void RemovePad(TouchPad p) => pads.Remove(p);
 
+    /// <inheritdoc/>
     public override void OnInput()
     {
         Host.Input.UIHitTest = this;
@@ -60,6 +61,7 @@ public sealed class UISystem : EngineSystem, Input.IUIHitTest
         ProcessPointers();
     }
 
+    /// <inheritdoc/>
     public override void OnLateFrame() => Rebuild();
 
     /// <summary>True when the pointer (a finger id, or <see cref="MousePointerId"/>) is over a UI element, or is holding a press that started on one.</summary>
