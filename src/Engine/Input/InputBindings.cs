@@ -77,12 +77,11 @@ public sealed class InputBindings
         {
             if (!File.Exists(path))
             {
-                Directory.CreateDirectory(dataDirectory);
-                File.WriteAllText(path, defaults.ToJson());
+                SettingsFile.WriteDefaults(path, defaults.ToJson(), "Key bindings");
                 return defaults;
             }
             var read = JsonSerializer.Deserialize<InputBindings>(File.ReadAllText(path), json);
-            return read == null ? defaults : read.FillFrom(defaults);
+            return read == null ? defaults : read.FillFrom(defaults, path);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -94,15 +93,39 @@ public sealed class InputBindings
     /// <summary>The bindings as the file writes them.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
-    /// <summary>Keeps every entry the file has and adds the default ones it lacks.</summary>
-    InputBindings FillFrom(InputBindings defaults)
+    /// <summary>
+    /// Keeps every good entry the file has and adds the default ones it lacks. An entry naming a key or
+    /// a gamepad axis that does not exist (a number out of range) or holding no list falls back to its
+    /// default (or is dropped when it has none), with a warning.
+    /// </summary>
+    InputBindings FillFrom(InputBindings defaults, string path)
     {
         axes ??= new(); buttons ??= new();
-        foreach (var kv in defaults.axes) if (!axes.ContainsKey(kv.Key) || axes[kv.Key] == null) axes[kv.Key] = kv.Value;
-        foreach (var kv in defaults.buttons) if (!buttons.ContainsKey(kv.Key) || buttons[kv.Key] == null) buttons[kv.Key] = kv.Value;
+        foreach (var name in axes.Keys.ToList()) if (!IsValid(axes[name])) Replace(axes, defaults.axes, name, path);
+        foreach (var name in buttons.Keys.ToList()) if (!AllDefined(buttons[name])) Replace(buttons, defaults.buttons, name, path);
+        foreach (var kv in defaults.axes) axes.TryAdd(kv.Key, kv.Value);
+        foreach (var kv in defaults.buttons) buttons.TryAdd(kv.Key, kv.Value);
         if (!(mouseSensitivity > 0f)) mouseSensitivity = defaults.mouseSensitivity;
         if (!(deadZone >= 0f && deadZone < 1f)) deadZone = defaults.deadZone;
         if (!(stickLookSpeed >= 0f)) stickLookSpeed = defaults.stickLookSpeed;
         return this;
+    }
+
+    static bool IsValid(AxisBinding? a) => a != null && AllDefined(a.positive) && AllDefined(a.negative) && Enum.IsDefined(a.gamepad);
+
+    static bool AllDefined(List<KeyCode>? keys)
+    {
+        if (keys == null) return false;
+        foreach (var k in keys) if (!Enum.IsDefined(k)) return false;
+        return true;
+    }
+
+    /// <summary>Puts the default entry in place of a bad one, or drops it when there is no default.</summary>
+    static void Replace<T>(Dictionary<string, T> entries, Dictionary<string, T> defaults, string name, string file) where T : class
+    {
+        bool known = defaults.TryGetValue(name, out var fallback);
+        Log.Warning($"Key bindings in {file}: '{name}' names a key or axis that does not exist, or has no list; {(known ? "using its default keys" : "left out")}");
+        if (known) entries[name] = fallback!;
+        else entries.Remove(name);
     }
 }

@@ -177,6 +177,53 @@ public sealed class InputMappingTests
         finally { Directory.Delete(dir, true); }
     }
 
+    // A key or gamepad axis given as a number that names nothing, or an entry with no list, falls back
+    // to that entry's default keys with a warning; the other entries are kept and the first frame runs.
+    [Theory]
+    [InlineData("""{ "buttons": { "Jump": [99999], "Run": ["R"] } }""", "Jump")]
+    [InlineData("""{ "buttons": { "Jump": [-1], "Run": ["R"] } }""", "Jump")]
+    [InlineData("""{ "buttons": { "Jump": null, "Run": ["R"], "Dance": null } }""", "Dance")]
+    [InlineData("""{ "axes": { "Horizontal": { "positive": [99999], "negative": ["A"] } }, "buttons": { "Run": ["R"] } }""", "Horizontal")]
+    [InlineData("""{ "axes": { "Horizontal": { "positive": ["D"], "gamepad": 77 } }, "buttons": { "Run": ["R"] } }""", "Horizontal")]
+    [InlineData("""{ "axes": { "Horizontal": { "positive": null, "negative": ["A"] } }, "buttons": { "Run": ["R"] } }""", "Horizontal")]
+    public void An_entry_naming_no_key_or_holding_no_list_falls_back_to_its_defaults(string text, string entry)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kagejin-input-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, InputBindings.FileName), text);
+            using var log = Log.Capture();
+            var (host, dev) = Make(InputBindings.Load(dir));
+            using var _ = host;
+            dev.held.UnionWith(new[] { KeyCode.Space, KeyCode.D, KeyCode.R });
+            dev.sticks[GamepadAxis.LeftStickX] = 0.5f;
+            host.Frame(1f / 60f);
+
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{entry}'"));
+            Assert.True(host.Input.GetButton("Jump"));
+            Assert.True(host.Input.GetButton("Run"), "the good entry of the file was lost");
+            Assert.Equal(1f, host.Input.GetAxis("Horizontal"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // A folder where the default file cannot be written is not a file that could not be read.
+    [Fact]
+    public void A_folder_that_cannot_take_the_default_file_says_so_and_the_default_keys_work()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            using var log = Log.Capture();
+            var b = InputBindings.Load(Path.Combine(file, "kagejin"));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("could not be written"));
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("could not be read"));
+            Assert.Contains(KeyCode.Space, b.buttons["Jump"]);
+        }
+        finally { File.Delete(file); }
+    }
+
     sealed class Probe : Kagejin.Engine.Core.Behaviour
     {
         public Action? onUpdate;
