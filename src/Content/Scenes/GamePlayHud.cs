@@ -86,6 +86,7 @@ static class GamePlayHud
         var key = pause.gameObject.AddComponent<PauseKey>();
         key.PauseButton = pause;
         key.PausePanel = pausePanel;
+        key.ResumeButton = pausePanel.transform.Find("Card/ResumeButton")?.GetComponent<Button>();
     }
 
     static void BuildMissionInfo(UIManager hud, Transform root)

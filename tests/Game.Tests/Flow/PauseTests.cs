@@ -43,6 +43,31 @@ public sealed class PauseTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    static void PressPause(GameHost host)
+    {
+        host.Input.SetButton("Pause", true);
+        host.Frame(1f / 60f);
+        host.Input.SetButton("Pause", false);
+        host.Frame(1f / 60f);
+    }
+
+    // Players expect the pause key to toggle: a second press resumes.
+    [Fact]
+    public void Escape_opens_the_pause_panel_and_a_second_press_resumes()
+    {
+        using var host = TestHost.WithScenes();
+        Level.Start(host);
+        var panel = Level.Hud.MainCanvas!.transform.Find("PausePanel")!.gameObject;
+        for (int round = 0; round < 3; round++)
+        {
+            PressPause(host);
+            Assert.True(panel.activeSelf && Time.timeScale == 0f, $"round {round}: not paused");
+            PressPause(host);
+            Assert.False(panel.activeSelf, $"round {round}: the second press left the panel open");
+            Assert.Equal(1f, Time.timeScale);
+        }
+    }
+
     [Theory]
     [InlineData("complete", 0.01f)]
     [InlineData("failed", 0.5f)]
