@@ -15,10 +15,28 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.HelpText(SceneCatalog.All.Select(b => b.Name)));
+            return 0;
+        }
         foreach (var e in options.Errors) Log.Error(e);
         if (options.Errors.Count > 0) return 2;
+        var dataDir = options.DataDir ?? DataFolder.Default();
+        if (!DataFolder.TryPrepare(dataDir, out var problem))
+        {
+            var from = options.DataDir != null ? "--data-dir" : "the data folder (from XDG_DATA_HOME or the home folder; --data-dir names another)";
+            Log.Error($"{from} '{dataDir}' cannot hold the game's files: {problem}");
+            return 2;
+        }
+        // without a display the window library takes the program down before it can say why
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Log.Error(noDisplay);
+            return 2;
+        }
 
-        using var host = new GameHost(new GameHostOptions { DataDirectory = options.DataDir });
+        using var host = new GameHost(new GameHostOptions { DataDirectory = dataDir });
         if (options.Quality is { } quality)
         {
             QualitySettings.SetQualityLevel(quality);
@@ -112,7 +130,8 @@ public static class Program
             Log.Info($"Frame profile after the first {WarmFrames} frames, ms per frame: {host.Profiler.Summary()}");
         }
         host.RenderBackend = NullRenderBackend.Instance;
-        bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten && frames == budget;
+        bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten;
+        if (screenshotFailed && frames < budget) Log.Error($"No screenshot: the run ended after {frames} of {budget} frames");
         ui.Dispose();
         AudioSystem.Of(host).Backend = NullAudioBackend.Instance;
         audio.Dispose();

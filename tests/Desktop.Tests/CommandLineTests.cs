@@ -1,0 +1,94 @@
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Platform;
+
+namespace Kagejin.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "kagejin-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    /// <summary>Runs the program with <paramref name="args"/>; its exit code and its error lines.</summary>
+    static (int code, List<string> errors) Run(params string[] args)
+    {
+        using var log = Log.Capture();
+        int code = Program.Main(args);
+        return (code, log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList());
+    }
+
+    // Every option missing its value or given one out of range is one clear line and exit code 2,
+    // before anything runs: no option quietly falls back to the real data folder or a default.
+    [Theory]
+    [InlineData("--data-dir needs a folder", "--headless", "--data-dir")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "", "--headless")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
+    [InlineData("--scene needs a scene name", "--headless", "--scene")]
+    [InlineData("--screenshot needs a file name", "--frames", "5", "--screenshot")]
+    [InlineData("--quality must be 0, 1 or 2, not '7'", "--headless", "--quality", "7")]
+    [InlineData("--quality must be 0, 1 or 2, not '-1'", "--headless", "--quality", "-1")]
+    [InlineData("--frames must be a whole number of 1 or more, not '0'", "--frames", "0", "--screenshot", "shot.png")]
+    [InlineData("--frames must be a whole number of 1 or more, not 'ten'", "--headless", "--frames", "ten")]
+    [InlineData("--target-fps must be a whole number from 0 to 1000, not '-5'", "--target-fps", "-5")]
+    [InlineData("--screenshot saves the last frame: give --frames N too", "--screenshot", "shot.png")]
+    [InlineData("--input-script needs a script or @FILE", "--headless", "--input-script")]
+    [InlineData("unknown option '--fast' (--help lists the options)", "--headless", "--fast")]
+    public void A_missing_or_out_of_range_value_is_one_clear_line_and_exit_code_2(string line, params string[] args)
+    {
+        var (code, errors) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal(new[] { line }, errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scenes()
+    {
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(new[] { "--help" }); }
+        finally { Console.SetOut(before); }
+
+        Assert.Equal(0, code);
+        var text = output.ToString();
+        foreach (var option in new[] { "--scene NAME", "--data-dir DIR", "--headless", "--frames N", "--screenshot FILE", "--quality 0|1|2", "--input-script SCRIPT", "--help" })
+            Assert.Contains(option, text);
+        foreach (var scene in SceneCatalog.All) Assert.Contains(scene.Name, text);
+    }
+
+    // A data folder that cannot be one (a file, a path under a file) is said so, with exit code 2,
+    // whether it was named on the command line or came from XDG_DATA_HOME.
+    [Theory]
+    [InlineData("file", false, "it is a file, not a folder")]
+    [InlineData("file/kagejin", false, "on its path is a file, not a folder")]
+    [InlineData("file", true, "on its path is a file, not a folder")]
+    public void A_data_folder_that_cannot_be_one_is_said_so_with_exit_code_2(string path, bool fromEnvironment, string why)
+    {
+        File.WriteAllText(Path.Combine(dir, "file"), "not a folder");
+        var target = Path.Combine(dir, path);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            if (fromEnvironment) Environment.SetEnvironmentVariable("XDG_DATA_HOME", target);
+            var (code, errors) = fromEnvironment ? Run("--headless", "--frames", "1") : Run("--headless", "--frames", "1", "--data-dir", target);
+            Assert.Equal(2, code);
+            var line = Assert.Single(errors);
+            Assert.Contains(why, line);
+            Assert.StartsWith(fromEnvironment ? "the data folder" : "--data-dir", line);
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg); }
+    }
+
+    [Fact]
+    public void A_good_command_line_runs_the_scene_headless_in_the_folder_it_names()
+    {
+        var data = Path.Combine(dir, "data");
+        var (code, errors) = Run("--headless", "--frames", "3", "--scene", "Sandbox", "--data-dir", data, "--input-script", "0-2:Vertical=1,Run");
+        Assert.Equal(0, code);
+        Assert.Empty(errors);
+        Assert.True(Directory.Exists(data));
+    }
+}
