@@ -26,8 +26,7 @@ public sealed class DesktopSettings
             if (File.Exists(path))
                 return JsonSerializer.Deserialize<DesktopSettings>(File.ReadAllText(path)) ?? new DesktopSettings();
             var fresh = new DesktopSettings();
-            Directory.CreateDirectory(dataDirectory);
-            File.WriteAllText(path, JsonSerializer.Serialize(fresh, new JsonSerializerOptions { WriteIndented = true }));
+            SettingsFile.WriteDefaults(path, JsonSerializer.Serialize(fresh, new JsonSerializerOptions { WriteIndented = true }), "Settings");
             return fresh;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

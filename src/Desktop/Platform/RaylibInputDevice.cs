@@ -13,7 +13,7 @@ namespace Kagejin.Desktop.Platform;
 /// </summary>
 sealed class RaylibInputDevice : IInputDevice
 {
-    static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeys();
+    readonly KeyboardReader keyboard = new(KeyboardReader.Raylib);
 
     static readonly (KeyCode code, GamepadButton button)[] PadButtons =
     {
@@ -29,8 +29,7 @@ sealed class RaylibInputDevice : IInputDevice
 
     public void Read(InputDevices into)
     {
-        // a tap that went down and up between two frames still counts as held for one frame
-        foreach (var (code, key) in Keys) into.SetKey(code, Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key));
+        keyboard.Read(into);
         into.SetKey(KeyCode.Mouse0, Mouse(MouseButton.Left));
         into.SetKey(KeyCode.Mouse1, Mouse(MouseButton.Right));
         into.SetKey(KeyCode.Mouse2, Mouse(MouseButton.Middle));
@@ -58,24 +57,5 @@ sealed class RaylibInputDevice : IInputDevice
         // raylib reports triggers from -1 (released) to 1 (pressed)
         into.SetAxis(EGamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, RGamepadAxis.LeftTrigger) + 1f) * 0.5f);
         into.SetAxis(EGamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, RGamepadAxis.RightTrigger) + 1f) * 0.5f);
-    }
-
-    static (KeyCode, KeyboardKey)[] BuildKeys()
-    {
-        var list = new List<(KeyCode, KeyboardKey)>();
-        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
-        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
-        list.AddRange(new[]
-        {
-            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
-            (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Backspace, KeyboardKey.Backspace),
-            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
-            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
-            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
-            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
-            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
-        });
-        return list.ToArray();
     }
 }

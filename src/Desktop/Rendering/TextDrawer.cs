@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
-/// Draws text in the game's TrueType font: the font path setting if it names a readable file, else the
+/// Draws text in the game's TrueType font: the font path setting if it names a sound TrueType font, else the
 /// system's sans font found through fontconfig, else raylib's built-in font. Sizes are pixel heights;
 /// positions are the top-left corner in screen pixels. Drawing does not allocate.
 /// </summary>
@@ -65,12 +65,13 @@ public sealed class TextDrawer : IDisposable
         return n;
     }
 
-    static string? PickFont(string? setting)
+    internal static string? PickFont(string? setting)
     {
         if (!string.IsNullOrWhiteSpace(setting))
         {
-            if (File.Exists(setting)) return setting;
-            Log.Warning($"Font path '{setting}' does not exist; looking for the system font");
+            // the native loader trusts the file: a damaged font is turned away before it gets there
+            if (Platform.FontFile.Problem(setting) is not { } problem) return setting;
+            Log.Warning($"Font path '{setting}' cannot be used: {problem}; looking for the system font");
         }
         try
         {
@@ -79,7 +80,10 @@ public sealed class TextDrawer : IDisposable
             if (p == null) return null;
             var file = p.StandardOutput.ReadToEnd().Trim();
             p.WaitForExit(3000);
-            return file.Length > 0 && File.Exists(file) ? file : null;
+            if (file.Length == 0) return null;
+            if (Platform.FontFile.Problem(file) is not { } problem) return file;
+            Log.Warning($"The system font '{file}' cannot be used: {problem}");
+            return null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
