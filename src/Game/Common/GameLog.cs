@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 
 namespace Kagejin.Game.Common;
@@ -34,10 +36,14 @@ public static class GameLog
         }
     }
 
-    /// <summary>Calls into a service that may be missing; a missing service counts as a failure and logs <paramref name="line"/>.</summary>
+    /// <summary>
+    /// Calls into a service that may be missing. A call that throws logs <paramref name="line"/>; a
+    /// missing service is no failure: the call is skipped, and the first skip of a run says which
+    /// service is missing. True when the call went through.
+    /// </summary>
     public static bool Guard<T>(T? service, Action<T> call, string line) where T : class
     {
-        if (service == null) { Log.Warning(line); return false; }
+        if (service == null) { SayMissing(typeof(T)); return false; }
         try
         {
             call(service);
@@ -48,5 +54,14 @@ public static class GameLog
             Log.Warning(line);
             return false;
         }
+    }
+
+    static readonly ConditionalWeakTable<GameHost, HashSet<Type>> missingSaid = new();
+
+    static void SayMissing(Type service)
+    {
+        if (!GameHost.HasCurrent) return;
+        if (!missingSaid.GetOrCreateValue(GameHost.Current).Add(service)) return;
+        Log.Info($"No {service.Name} service in this game: its calls are skipped");
     }
 }

@@ -72,7 +72,9 @@ public sealed class SessionEconomyTests
 
         Assert.Equal(300, Preferences.GetInt("Coins"));
         Assert.Equal("200", Level.Hud.RewardCoinstxt!.text);
-        Assert.Equal(2, log.CountOf("Ads Error Rewarded")); // no ad service in a level started on its own: the reward still comes
+        // no ad service in a level started on its own: the reward still comes, and nothing failed
+        Assert.Equal(0, log.CountOf("Ads Error Rewarded"));
+        Assert.Equal(1, log.CountOf("No AddsCalling service in this game: its calls are skipped"));
     }
 
     [Fact]
