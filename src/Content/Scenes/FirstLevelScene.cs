@@ -72,6 +72,15 @@ public sealed class FirstLevelScene : ISceneBuilder
         new(PropKinds.Pine, new Vector3(11f, 0f, 27f), Scale: 1.3f),
         new(PropKinds.Pine, new Vector3(-4f, 0f, 30f), Scale: 1.3f),
         new(PropKinds.Pine, new Vector3(5f, 0f, 31f), Scale: 1.3f),
+        // The castle's outer ramparts close the meadow on all four sides, too high to jump over.
+        new(PropKinds.Block, new Vector3(0f, 2f, -8.7f)) { Name = "RampartSouth", Size = new Vector3(60f, 4f, 0.6f), Material = "DarkStone" },
+        new(PropKinds.Block, new Vector3(0f, 2f, 50.7f)) { Name = "RampartNorth", Size = new Vector3(60f, 4f, 0.6f), Material = "DarkStone" },
+        new(PropKinds.Block, new Vector3(-29.7f, 2f, 21f)) { Name = "RampartWest", Size = new Vector3(0.6f, 4f, 60f), Material = "DarkStone" },
+        new(PropKinds.Block, new Vector3(29.7f, 2f, 21f)) { Name = "RampartEast", Size = new Vector3(0.6f, 4f, 60f), Material = "DarkStone" },
+        new(PropKinds.Block, new Vector3(0f, 4.15f, -8.7f)) { Name = "RampartSouthCap", Size = new Vector3(60.4f, 0.3f, 1f), Material = "Roof" },
+        new(PropKinds.Block, new Vector3(0f, 4.15f, 50.7f)) { Name = "RampartNorthCap", Size = new Vector3(60.4f, 0.3f, 1f), Material = "Roof" },
+        new(PropKinds.Block, new Vector3(-29.7f, 4.15f, 21f)) { Name = "RampartWestCap", Size = new Vector3(1f, 0.3f, 60.4f), Material = "Roof" },
+        new(PropKinds.Block, new Vector3(29.7f, 4.15f, 21f)) { Name = "RampartEastCap", Size = new Vector3(1f, 0.3f, 60.4f), Material = "Roof" },
     ];
 
     // Stepping stones up the courtyard to the gate, swaying a little from side to side.

@@ -43,6 +43,7 @@ public sealed class GamePlayScene : ISceneBuilder
         PlayerCutscene.CutsceneCamera(new GameObject("TimelineManager").AddComponent<TimelineManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
+        new GameObject("KillHeight").AddComponent<KillHeight>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
         BuildSounds();

@@ -62,6 +62,7 @@ public sealed class PlaygroundScene : ISceneBuilder
         CrouchZone();
         Props.PlaceAll(Ledges());
         Props.PlaceAll(Courtyard);
+        Props.PlaceAll(Fence);
         Props.PlaceAll(Decor);
     }
 
@@ -137,6 +138,15 @@ public sealed class PlaygroundScene : ISceneBuilder
         new(PropKinds.Block, new Vector3(0f, 4.15f, CourtyardWallZ - 0.5f)) { Name = "CourtyardWallCap", Size = new Vector3(31f, 0.3f, 1.6f), Material = "DarkRoof" },
         new(PropKinds.Block, new Vector3(-15.5f, 2f, CourtyardWallZ + 4f)) { Name = "CourtyardWingW", Size = new Vector3(1f, 4f, 10f), Material = "DarkWood" },
         new(PropKinds.Block, new Vector3(15.5f, 2f, CourtyardWallZ + 4f)) { Name = "CourtyardWingE", Size = new Vector3(1f, 4f, 10f), Material = "DarkWood" },
+    };
+
+    // A tall fence round the edge of the ground, too high to jump over.
+    static readonly Prop[] Fence =
+    {
+        new(PropKinds.Block, new Vector3(0f, 2f, -39.7f)) { Name = "FenceSouth", Size = new Vector3(80f, 4f, 0.6f), Material = "DarkWood" },
+        new(PropKinds.Block, new Vector3(0f, 2f, 39.7f)) { Name = "FenceNorth", Size = new Vector3(80f, 4f, 0.6f), Material = "DarkWood" },
+        new(PropKinds.Block, new Vector3(-39.7f, 2f, 0f)) { Name = "FenceWest", Size = new Vector3(0.6f, 4f, 80f), Material = "DarkWood" },
+        new(PropKinds.Block, new Vector3(39.7f, 2f, 0f)) { Name = "FenceEast", Size = new Vector3(0.6f, 4f, 80f), Material = "DarkWood" },
     };
 
     // A lacquered gate over the path to the slope, lanterns by it and by the courtyard, trees around.
