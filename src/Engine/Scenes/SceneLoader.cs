@@ -22,6 +22,9 @@ public sealed class SceneLoader
     /// <summary>The scene new objects join when no scene is being built.</summary>
     public Scene ActiveScene { get; private set; }
 
+    /// <summary>The scene new objects join now: the one whose builder is running, else <see cref="ActiveScene"/>.</summary>
+    public Scene CurrentBuildScene => building ?? ActiveScene;
+
     /// <summary>Raised after a scene was built and its objects woke.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
