@@ -11,6 +11,8 @@ namespace Kagejin.Desktop;
 public sealed class CommandLine
 {
     public string? Scene { get; private set; }
+    /// <summary>A level file to play instead of the game's start (see docs/LEVELS.md).</summary>
+    public string? Level { get; private set; }
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Frames to run before stopping, 1 or more; null runs until the window closes (600 headless).</summary>
@@ -65,6 +67,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--scene": cl.Scene = Value("a scene name"); break;
+                case "--level": cl.Level = Value("a level file"); break;
                 case "--data-dir": cl.DataDir = Value("a folder"); break;
                 case "--headless": cl.Headless = true; break;
                 case "--fullscreen": cl.Fullscreen = true; break;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kagejin.Content.LevelFiles;
 using Kagejin.Content.Scenes;
 using Kagejin.Desktop.Platform;
 using Kagejin.Desktop.Rendering;
@@ -46,6 +47,7 @@ public static class Program
         if (options.Crowd is { } crowd) CrowdScene.Count = crowd;
         SceneCatalog.RegisterAll(host.Scenes);
         var first = options.Scene ?? SceneCatalog.FirstScene;
+        if (options.Level != null && !TryRegisterLevel(host, options.Level, out first)) return 2;
         if (!host.Scenes.Has(first))
         {
             Log.Error($"No scene named '{first}'. Scenes: {string.Join(", ", host.Scenes.Names.Order())}");
@@ -59,6 +61,20 @@ public static class Program
             return RunHeadless(host, options.Frames ?? 600);
         }
         return RunWindowed(host, options, first);
+    }
+
+    /// <summary>Registers a level file given on the command line as the first scene; it may stand in for a shipped level of its name.</summary>
+    static bool TryRegisterLevel(GameHost host, string path, out string scene)
+    {
+        var level = new LevelScene(LevelFile.Load(path));
+        scene = level.Name;
+        if (SceneCatalog.All.Any(s => s.Name == level.Name && s is not LevelScene))
+        {
+            Log.Error($"{level.Level.File}: a level file cannot take the name of the game's scene '{level.Name}'; rename the file");
+            return false;
+        }
+        host.Scenes.Register(level.Name, level.Build);
+        return true;
     }
 
     /// <summary>Runs the frame loop at a fixed 60 Hz step without a window.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Content.LevelFiles;
+using Kagejin.Content.Kit;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
@@ -15,7 +16,7 @@ public sealed class MissionKinds : ILevelKindSet
     {
         LevelKind.DefineUnplaced("Level", "The level's header, first in every file: its sky and light, its mission, where the player starts and the briefing.", BuildLevel)
             .AsHeader().Named("Mission")
-            .Add("atmosphere", Atmospheres.Type, Atmospheres.Default, "the sky, fog, ambient light and sun")
+            .Add("atmosphere", Choices.Atmosphere, Atmosphere.Afternoon, "the sky, fog, ambient light and sun")
             .Point("start", null, "where the player starts; not set leaves the player where the gameplay scene puts it")
             .Number("startYaw", 0f, "the way the player faces at the start, in degrees about the vertical (0 faces +z)")
             .Text("info", null, "the mission briefing shown when the level starts")

@@ -21,8 +21,8 @@ public sealed class KindValues
     /// <summary>The line the entity starts on.</summary>
     public int Line { get; }
 
-    /// <summary>True when the property has a value (set in the file, or by a default).</summary>
-    public bool Has(string key) => Get(key) != null;
+    /// <summary>True when the kind has the property and it has a value (set in the file, or by a default).</summary>
+    public bool Has(string key) => values.TryGetValue(key, out var v) && v != null;
 
     /// <summary>The value of a property, null when not set. Asking for a key the kind does not declare is a fault of the kind.</summary>
     public object? Get(string key)

@@ -185,7 +185,7 @@ public abstract class ValueType
         public override Type ClrType => clrType;
         public override object? Read(ReadOnlySpan<Token> words, out string? error)
         {
-            if (!words[0].Quoted && table.TryGetValue(words[0].Text, out var value)) { error = null; return value; }
+            if (table.TryGetValue(words[0].Text, out var value)) { error = null; return value; }
             error = $"'{words[0]}' is not a {what}; there are: {string.Join(", ", names)}";
             return null;
         }

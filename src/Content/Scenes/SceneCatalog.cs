@@ -15,6 +15,12 @@ public static class SceneCatalog
     /// <summary>Every scene of the game.</summary>
     public static IReadOnlyList<ISceneBuilder> All => builders;
 
+    /// <summary>Every level file the game ships, as read and checked at start-up.</summary>
+    public static IEnumerable<LevelLoad> Levels => builders.OfType<LevelScene>().Select(s => s.Level);
+
+    /// <summary>The shipped level file that plays as <paramref name="scene"/>, or null.</summary>
+    public static LevelLoad? Level(string scene) => Levels.FirstOrDefault(l => l.Scene == scene);
+
     /// <summary>Registers every scene with the loader.</summary>
     public static void RegisterAll(SceneLoader scenes)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Scenes;
 using Kagejin.Game.Cinematics;
@@ -83,24 +84,39 @@ public sealed class PlaygroundRunTests
         return (host, player);
     }
 
+    /// <summary>The solid extent of a named object of the level, as the player meets it.</summary>
+    static Bounds Solid(string name)
+    {
+        var box = EngineObject.FindObjectsOfType<Collider>().Single(c => c.gameObject.name == name && !c.isTrigger);
+        return box.bounds;
+    }
+
+    static Vector3 TopCentre(string name)
+    {
+        var b = Solid(name);
+        return new Vector3(b.center.X, b.max.Y, b.center.Z);
+    }
+
     [Fact]
     public void Scripted_controls_run_the_player_up_the_slope_and_the_steps_onto_a_ledge_and_through_the_tunnel()
     {
         var (host, player) = StartPlayground();
         using var _ = host;
-        Assert.True(Vector3.Distance(PlaygroundScene.SpawnPoint, player.Position) < 0.5f);
+        var start = EngineObject.FindObjectsOfType<Transform>().Single(t => t.gameObject.name == "PlayerStart").position;
+        float terraceHeight = Solid("Terrace").max.Y, stepTop = Solid("StepPlatform").max.Y, tunnelWestX = Solid("TunnelRoof").min.X;
+        Assert.True(Vector3.Distance(start, player.Position) < 0.5f);
 
         // Up the slope onto the terrace.
         Assert.True(player.RunTo(new Vector3(0f, 0f, 18f), run: true), $"stuck at {player.Position} on the way up the slope");
-        Assert.Equal(PlaygroundScene.TerraceHeight, player.Position.Y, 1);
+        Assert.Equal(terraceHeight, player.Position.Y, 1);
 
         // Back down and east, up the steps to their platform.
         Assert.True(player.RunTo(new Vector3(0f, 0f, 3f), run: true), $"stuck at {player.Position} on the way down");
         Assert.True(player.RunTo(new Vector3(10.5f, 0f, 0f), run: true), $"stuck at {player.Position} on the steps");
-        Assert.Equal(PlaygroundScene.StepTop, player.Position.Y, 1);
+        Assert.Equal(stepTop, player.Position.Y, 1);
 
         // South-west to the foot of the low ledge, then a walking jump onto it.
-        var ledge = PlaygroundScene.LedgeTops[0];
+        var ledge = TopCentre("LowLedge");
         Assert.True(player.RunTo(new Vector3(ledge.X, 0f, -4.5f), run: true), $"stuck at {player.Position} on the way to the ledge");
         Assert.True(player.RunTo(new Vector3(ledge.X, 0f, ledge.Z + 2.7f), run: false, within: 0.15f), $"stuck at {player.Position} in front of the ledge");
         player.SteerTo(ledge, run: false);
@@ -117,9 +133,9 @@ public sealed class PlaygroundRunTests
         // Off the ledge and west through the low tunnel: crouched under its roof, standing again after it.
         Assert.True(player.RunTo(new Vector3(-4f, 0f, 0f), run: true), $"stuck at {player.Position} on the way to the tunnel");
         bool crouchedDeepInside = false;
-        Assert.True(player.RunTo(new Vector3(PlaygroundScene.TunnelWestX - 1.5f, 0f, 0f), run: false, maxFrames: 1500, onStep: () =>
+        Assert.True(player.RunTo(new Vector3(tunnelWestX - 1.5f, 0f, 0f), run: false, maxFrames: 1500, onStep: () =>
         {
-            if (player.Position.X < PlaygroundScene.TunnelWestX + 1f) crouchedDeepInside |= player.Controller.Crouching;
+            if (player.Position.X < tunnelWestX + 1f) crouchedDeepInside |= player.Controller.Crouching;
         }), $"stuck at {player.Position} in the tunnel");
         Assert.True(crouchedDeepInside, "the player stood up under the tunnel's roof");
         host.RunFrames(30);
