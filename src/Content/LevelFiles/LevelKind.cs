@@ -92,7 +92,7 @@ public sealed class LevelKind
     public LevelKind Add(string key, ValueType type, object? value, string summary)
     {
         if (Property(key) != null) throw new InvalidOperationException($"kind {Name}: property '{key}' defined twice");
-        properties.Add(new KindProperty(key, type, value, summary, isList: false, field: null));
+        properties.Add(new KindProperty(key, type, value, summary, IsList: false, Field: null));
         return this;
     }
 
@@ -100,7 +100,7 @@ public sealed class LevelKind
     public LevelKind List(string key, ValueType type, string summary, IEnumerable? defaults = null)
     {
         if (Property(key) != null) throw new InvalidOperationException($"kind {Name}: property '{key}' defined twice");
-        properties.Add(new KindProperty(key, type, TypedList(type.ClrType, defaults), summary, isList: true, field: null));
+        properties.Add(new KindProperty(key, type, TypedList(type.ClrType, defaults), summary, IsList: true, Field: null));
         return this;
     }
 

@@ -17,6 +17,9 @@ public abstract class ValueType
     /// <summary>Words one value takes.</summary>
     public virtual int Width => 1;
 
+    /// <summary>The names a value may be, for a type that is a choice out of a table; else null.</summary>
+    public virtual IReadOnlyList<string>? Choices => null;
+
     /// <summary>The run-time type of the values read.</summary>
     public abstract Type ClrType { get; }
 
@@ -182,6 +185,7 @@ public abstract class ValueType
     {
         readonly string[] names = table.Keys.Order(StringComparer.Ordinal).ToArray();
         public override string Name => what;
+        public override IReadOnlyList<string> Choices => names;
         public override Type ClrType => clrType;
         public override object? Read(ReadOnlySpan<Token> words, out string? error)
         {

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kagejin.Content.LevelFiles;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Game.Tests.Content.LevelFiles;
+
+public sealed class LevelFileLoadingTests
+{
+    public static TheoryData<string> ShippedLevels() => new(SceneCatalog.Levels.Select(l => l.File));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_level_file_the_game_ships_reads_without_an_error(string file)
+    {
+        var level = SceneCatalog.Levels.Single(l => l.File == file);
+
+        Assert.Empty(level.Errors.Select(e => e.ToString()));
+        Assert.NotNull(level.Plan);
+    }
+
+    [Fact]
+    public void The_levels_of_the_campaign_and_the_training_ground_are_level_files()
+    {
+        foreach (var scene in LevelScenes.Names.Append(SceneNames.Playground))
+            Assert.NotNull(SceneCatalog.Level(scene));
+    }
+
+    [Fact]
+    public void A_broken_level_logs_its_errors_builds_nothing_and_the_game_goes_back_to_the_main_menu()
+    {
+        using var log = Log.Capture();
+        using var host = LevelFixture.Host("Broken", "Level { info \"never shown\" }\nBlock Wall { size 2 2 2 }\nTreee { at 1 0 2 }\n");
+
+        host.Scenes.LoadNow("Broken", LoadSceneMode.Single);
+
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(new[] { "Broken.level:3: unknown kind 'Treee'", "Broken.level: the level is refused; back to the main menu" }, errors);
+        Assert.Null(EngineObject.FindObjectOfType<Mission>());
+        Assert.Null(EngineObject.FindObjectOfType<MeshRenderer>());
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 30), "the game stayed on the refused level");
+    }
+
+    [Fact]
+    public void Wired_events_show_a_hidden_object_call_a_scene_service_and_move_the_player_to_a_named_point()
+    {
+        const string text = """
+            Level { start 0 0.05 0 }
+            Meadow Ground { size 40 1 40 }
+            Lantern Lamp { at 2 0 6; active false }
+            Point Home { at -6 0.05 -6; yaw 90 }
+            Trigger Gate {
+                at 0 1 4; size 6 2 1
+                event enter -> Lamp.GameObject.SetActive true
+                event enter -> UIManager.Missioninfo "The lamp is lit"
+                event enter -> Mission.Mission.SetPlayerPositionAndRotation Home
+            }
+            """;
+        using var host = LevelFixture.Host("Wired", text);
+        LevelFixture.Start(host, "Wired");
+        var lamp = LevelFixture.Named("Lamp");
+        var player = GameManager.Instance!.Player!.transform;
+        Assert.False(lamp.activeSelf);
+
+        host.Input.SetAxis("Vertical", 1f);
+        Assert.True(host.RunUntil(() => lamp.activeSelf, 600), $"the gate never fired; player at {player.position}");
+        host.Input.SetAxis("Vertical", 0f);
+
+        Assert.Equal("The lamp is lit", UIManager.Instance!.MissionInfoTxt!.text);
+        Assert.True(UIManager.Instance.MissionInfoPanel!.activeSelf);
+        Assert.True(Vector3.Distance(new Vector3(-6f, 0.05f, -6f), player.position) < 0.3f, $"the player stands at {player.position}, not at Home");
+    }
+}
