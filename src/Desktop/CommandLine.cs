@@ -37,6 +37,7 @@ public sealed class CommandLine
     static readonly (string option, string text)[] Options =
     {
         ("--scene NAME", "start in another scene (see the list below)"),
+        ("--level FILE", "play a level file (see docs/LEVELS.md)"),
         ("--data-dir DIR", "keep progress in DIR instead of the user's data folder"),
         ("--headless", "run without a window, at a fixed 1/60 s step"),
         ("--frames N", "stop after N frames (1 or more)"),

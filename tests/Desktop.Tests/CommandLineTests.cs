@@ -26,6 +26,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir needs a folder", "--data-dir", "", "--headless")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
     [InlineData("--scene needs a scene name", "--headless", "--scene")]
+    [InlineData("--level needs a level file", "--headless", "--level")]
     [InlineData("--screenshot needs a file name", "--frames", "5", "--screenshot")]
     [InlineData("--quality must be 0, 1 or 2, not '7'", "--headless", "--quality", "7")]
     [InlineData("--quality must be 0, 1 or 2, not '-1'", "--headless", "--quality", "-1")]
@@ -54,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, code);
         var text = output.ToString();
-        foreach (var option in new[] { "--scene NAME", "--data-dir DIR", "--headless", "--frames N", "--screenshot FILE", "--quality 0|1|2", "--input-script SCRIPT", "--help" })
+        foreach (var option in new[] { "--scene NAME", "--level FILE", "--data-dir DIR", "--headless", "--frames N", "--screenshot FILE", "--quality 0|1|2", "--input-script SCRIPT", "--help" })
             Assert.Contains(option, text);
         foreach (var scene in SceneCatalog.All) Assert.Contains(scene.Name, text);
     }
@@ -90,5 +91,35 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.Empty(errors);
         Assert.True(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_level_file_plays_headless_and_a_broken_one_is_refused_with_its_lines()
+    {
+        var good = Path.Combine(dir, "Garden.level");
+        File.WriteAllText(good, "Level { start 0 0.05 0 }\nMeadow { size 20 1 20 }\nPine { at 3 0 4 }\n");
+        var broken = Path.Combine(dir, "Broken.level");
+        File.WriteAllText(broken, "Level { }\nPine { at 3 0 }\n");
+        var data = Path.Combine(dir, "data");
+
+        var (played, none) = Run("--headless", "--frames", "30", "--level", good, "--data-dir", data);
+        Assert.Equal(0, played);
+        Assert.Empty(none);
+        var (code, errors) = Run("--headless", "--frames", "30", "--level", broken, "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Equal(new[] { "Broken.level:2: 'at' takes x y z (3 words), not 2 words", "Broken.level: the level is refused; back to the main menu" }, errors);
+    }
+
+    [Fact]
+    public void A_level_file_may_not_take_the_name_of_a_scene_of_the_game()
+    {
+        var file = Path.Combine(dir, "MainMenu.level");
+        File.WriteAllText(file, "Level { }\n");
+
+        var (code, errors) = Run("--headless", "--frames", "3", "--level", file, "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Equal(2, code);
+        Assert.Equal(new[] { "MainMenu.level: a level file cannot take the name of the game's scene 'MainMenu'; rename the file" }, errors);
     }
 }
