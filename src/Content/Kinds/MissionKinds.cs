@@ -20,6 +20,7 @@ public sealed class MissionKinds : ILevelKindSet
             .Point("start", null, "where the player starts; not set leaves the player where the gameplay scene puts it")
             .Number("startYaw", 0f, "the way the player faces at the start, in degrees about the vertical (0 faces +z)")
             .Text("info", null, "the mission briefing shown when the level starts")
+            .Add("killHeight", LevelFiles.ValueType.Number, null, "the height below which a falling player dies; not set keeps the gameplay scene's (-8)")
             .Field<Mission>(nameof(Mission.missionType), "TargetKill waits at the completion while guards are alerted; Other drops it")
             .Field<Mission>(nameof(Mission.Tutorial), "this level runs the tutorial")
             .Field<Mission>(nameof(Mission.PlayCompleteTimline), "the player's completion cutscene plays before the reward")
@@ -61,6 +62,7 @@ public sealed class MissionKinds : ILevelKindSet
             spawn.transform.SetPositionAndRotation(start, Rotation.Euler(0f, v.Number("startYaw"), 0f));
             mission.OnInitEvents.Bind("Mission.SetPlayerPositionAndRotation", () => mission.SetPlayerPositionAndRotation(spawn.transform));
         }
+        if (v.Has("killHeight")) new GameObject("KillHeight").AddComponent<KillHeight>().Height = v.Number("killHeight");
         if (v.OptionalText("info") is { } info)
             mission.OnInitEvents.Bind("UIManager.Missioninfo", () => UIManager.Instance?.Missioninfo(info));
         return go;

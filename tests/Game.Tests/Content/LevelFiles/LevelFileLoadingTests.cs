@@ -75,4 +75,15 @@ public sealed class LevelFileLoadingTests
         Assert.True(UIManager.Instance.MissionInfoPanel!.activeSelf);
         Assert.True(Vector3.Distance(new Vector3(-6f, 0.05f, -6f), player.position) < 0.3f, $"the player stands at {player.position}, not at Home");
     }
+
+    [Theory]
+    [InlineData("", -8f)]
+    [InlineData("killHeight -3", -3f)]
+    public void A_level_may_set_its_own_kill_height_under_the_gameplay_scenes_default(string property, float height)
+    {
+        using var host = LevelFixture.Host("Ledge", $"Level {{ start 0 0.05 0; {property} }}\nMeadow {{ size 20 1 20 }}\n");
+        LevelFixture.Start(host, "Ledge");
+
+        Assert.Equal(height, KillHeight.Instance!.Height);
+    }
 }

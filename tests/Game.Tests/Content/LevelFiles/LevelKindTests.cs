@@ -55,7 +55,11 @@ public sealed class LevelKindTests
         var text = File.ReadAllText(page);
         int begin = text.IndexOf(LevelReference.Begin, StringComparison.Ordinal);
         var expected = (begin < 0 ? text.TrimEnd() + "\n\n" : text[..begin]) + LevelReference.Write();
-        if (Environment.GetEnvironmentVariable("KAGEJIN_WRITE_DOCS") == "1") File.WriteAllText(page, expected);
+        if (Environment.GetEnvironmentVariable("KAGEJIN_WRITE_DOCS") == "1")
+        {
+            File.WriteAllText(page, expected);
+            text = expected;
+        }
         Assert.True(text == expected, "docs/LEVELS.md is out of step with the kind table: run the tests once with KAGEJIN_WRITE_DOCS=1 to rewrite its reference");
     }
 }
