@@ -13,6 +13,9 @@ public static class SceneManager
     /// <summary>Loads a scene at once.</summary>
     public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => S.LoadNow(name, mode);
 
+    /// <summary>True when a scene of that name can be loaded.</summary>
+    public static bool HasScene(string name) => S.Has(name);
+
     /// <summary>The scene new objects join.</summary>
     public static Scene GetActiveScene() => S.ActiveScene;
 

@@ -39,6 +39,16 @@ public static class PrefKeys
     /// <summary>Float: native screen height in pixels.</summary>
     public const string SH = "SH";
 
+    // The player's settings (a volume never set reads as full)
+    /// <summary>Float 0..1: volume of the music.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>Float 0..1: volume of the sound effects.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>Flag: the game runs full screen.</summary>
+    public const string FullScreen = "FullScreen";
+    /// <summary>Index of the blood colour: 0 red, 1 ink black.</summary>
+    public const string BloodColour = "BloodColour";
+
     // Tutorials
     public const string TutorialHealth = "TutorialHealth";
 

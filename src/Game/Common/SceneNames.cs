@@ -5,6 +5,8 @@ public static class SceneNames
 {
     public const string Splash = "Splash";
     public const string MainMenu = "MainMenu";
+    public const string Levels = "Levels";
+    public const string SkinSelection = "SkinSelection";
     public const string GamePlay = "GamePlay";
     public const string BossFights = "BossFights";
     public const string Level1 = "Level1";

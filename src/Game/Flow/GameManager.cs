@@ -203,9 +203,10 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>Sets the global time scale (pause and resume buttons).</summary>
     public void TimeScale(float t) => Time.timeScale = t;
 
-    /// <summary>Goes on to the next level.</summary>
+    /// <summary>Goes on to the next level (a press while a load is in flight does nothing).</summary>
     public void NextLevel()
     {
+        if (SceneLoading.InFlight(operation)) return;
         ShowLoading();
         Time.timeScale = 1f;
         NextLevelLoadCallback();
@@ -222,6 +223,7 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>Plays the current level (or the boss fight) again.</summary>
     public void Restart()
     {
+        if (SceneLoading.InFlight(operation)) return;
         ShowLoading();
         Time.timeScale = 1f;
         LoadingScene(Preferences.GetInt(PrefKeys.Bosses) == 1 ? SceneNames.BossFights : LevelScene(Preferences.GetInt(PrefKeys.Level)));
@@ -230,6 +232,7 @@ public sealed class GameManager : SceneService<GameManager>
     /// <summary>Back to the main menu.</summary>
     public void MainMenu()
     {
+        if (SceneLoading.InFlight(operation)) return;
         ShowLoading();
         Time.timeScale = 1f;
         LoadingScene(SceneNames.MainMenu);
@@ -245,22 +248,11 @@ public sealed class GameManager : SceneService<GameManager>
 
     void ShowLoading() => UIManager?.Loading?.SetActive(true);
 
-    /// <summary>Loads <paramref name="scene"/> as the only scene, with the loading bar.</summary>
-    public void LoadingScene(string scene) => StartRoutine(LoadingRoutine(scene));
-
-    IEnumerator LoadingRoutine(string scene)
+    /// <summary>Loads <paramref name="scene"/> as the only scene, with the loading bar; ignored while a load is in flight.</summary>
+    public void LoadingScene(string scene)
     {
-        Time.timeScale = 1f;
-        ShowLoading();
-        operation = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
-        while (!operation.isDone)
-        {
-            UIManager?.ShowLoadingProgress(SceneLoading.Progress(operation.progress));
-            yield return null;
-        }
-        // A finished load replaces this scene; still being here means the scene could not be loaded.
-        Log.Warning($"GameManager: scene '{scene}' could not be loaded; staying in the mission");
-        UIManager?.Loading?.SetActive(false);
+        if (SceneLoading.InFlight(operation)) return;
+        StartRoutine(SceneLoading.Routine(this, scene, UIManager?.Loading, UIManager?.LoadingSlider, UIManager?.LoadingText, op => operation = op));
     }
 
     /// <summary>Refills the player's health for <see cref="Prices.HealthRefill"/> coins, or for a rewarded video when <paramref name="ads"/>.</summary>

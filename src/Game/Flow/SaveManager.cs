@@ -49,6 +49,17 @@ public sealed class SaveManager : RegisteredService<SaveManager>
     /// </summary>
     public int Coins
     {
+        get => StoredCoins;
+        set
+        {
+            AddCoins(value);
+            GameManager.Instance?.UIManager?.ShowCoins(Coins);
+        }
+    }
+
+    /// <summary>The stored coin total; a negative one (a damaged or edited file) is put back to 0 with a warning.</summary>
+    public static int StoredCoins
+    {
         get
         {
             int stored = Preferences.GetInt(PrefKeys.Coins);
@@ -57,12 +68,10 @@ public sealed class SaveManager : RegisteredService<SaveManager>
             Preferences.SetInt(PrefKeys.Coins, 0);
             return 0;
         }
-        set
-        {
-            Preferences.SetInt(PrefKeys.Coins, (int)Math.Clamp((long)Coins + value, 0L, int.MaxValue));
-            GameManager.Instance?.UIManager?.ShowCoins(Coins);
-        }
     }
+
+    /// <summary>Adds to the stored coin total (negative spends), kept within 0 and the largest whole number.</summary>
+    public static void AddCoins(int coins) => Preferences.SetInt(PrefKeys.Coins, (int)Math.Clamp((long)StoredCoins + coins, 0L, int.MaxValue));
 
     /// <summary>True when the stored coins cover <paramref name="coins"/>; otherwise "Not Enough Coins" pops up in red over the player.</summary>
     public bool HasCoins(int coins)

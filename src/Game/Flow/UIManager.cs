@@ -155,9 +155,5 @@ public sealed class UIManager : SceneService<UIManager>
     }
 
     /// <summary>Shows a load's bar value (0..1) on the loading panel.</summary>
-    public void ShowLoadingProgress(float progress)
-    {
-        if (LoadingSlider != null) LoadingSlider.value = progress;
-        if (LoadingText != null) LoadingText.text = SceneLoading.Percent(progress);
-    }
+    public void ShowLoadingProgress(float progress) => SceneLoading.Show(LoadingSlider, LoadingText, progress);
 }

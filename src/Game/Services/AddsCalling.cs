@@ -17,4 +17,7 @@ public class AddsCalling : RegisteredService<AddsCalling>
 
     /// <summary>The rate-us prompt.</summary>
     public virtual void ShowRating() => Log.Info("Rating prompt");
+
+    /// <summary>The store page of the studio's other games.</summary>
+    public virtual void MoreGames() => Log.Info("More games");
 }

@@ -60,6 +60,6 @@ public sealed class LeavingTheMissionTests
         Assert.Equal(levelAfter, Preferences.GetInt("Level"));
         bool known = host.Scenes.Has(scene);
         Assert.Equal(known, Level.Hud.Loading!.activeSelf);
-        Assert.Equal(!known, log.Contains($"GameManager: scene '{scene}' could not be loaded; staying in the mission"));
+        Assert.Equal(!known, log.Contains($"GameManager: scene '{scene}' could not be loaded"));
     }
 }
