@@ -95,7 +95,9 @@ public static class Program
         host.RenderBackend = renderer;
         var audio = new RaylibAudioBackend(settings.masterVolume);
         AudioSystem.Of(host).Backend = audio;
-        host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), InputBindings.Load(host.Platform.DataDirectory));
+        host.Input.Bindings = InputBindings.Load(host.Platform.DataDirectory);
+        host.Input.BindingsFile = Path.Combine(host.Platform.DataDirectory, InputBindings.FileName);
+        host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), host.Input.Bindings);
         if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
         // UI and debug drawings register here
         var ui = new UI.UIOverlay();

@@ -30,7 +30,7 @@ public static class Ninja
     {
         var root = new GameObject("Ninja");
         var bones = NinjaRig.Build(root.transform, out var avatar);
-        NinjaModel.Dress(bones, Math.Clamp(skinIndex, 0, NinjaSkins.Count - 1));
+        CharacterBody.Dress(bones, PlayableCharacters.Kaito, Math.Clamp(skinIndex, 0, NinjaSkins.Count - 1));
         var animator = root.AddComponent<Animator>();
         animator.avatar = avatar;
         animator.runtimeAnimatorController = Controller;

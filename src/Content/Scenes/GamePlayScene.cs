@@ -39,7 +39,7 @@ public sealed class GamePlayScene : ISceneBuilder
         GamePlayHud.Build(hud, game);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
-        characters.Characters.Add(PlayerModels.Ninja);
+        characters.Characters.AddRange(Characters.PlayableCharacters.Models);
         PlayerCutscene.CutsceneCamera(new GameObject("TimelineManager").AddComponent<TimelineManager>());
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;

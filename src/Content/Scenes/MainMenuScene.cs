@@ -1,23 +1,24 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
 using Kagejin.Content.Kit;
-using Kagejin.Engine.Cameras;
+using Kagejin.Content.Menus;
 using Kagejin.Engine.Core;
-using Kagejin.Engine.Rendering;
-using Kagejin.Engine.Scenes;
+using Kagejin.Engine.Platform;
 using Kagejin.Engine.UI;
 using Kagejin.Game.Common;
+using Kagejin.Game.Flow.Menus;
+using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Scenes;
 
 /// <summary>
-/// The main menu: the ninja waits on a moonlit yard beside the title; Play opens the first level and
-/// Training the playground. (Episodes, levels and the character screen come in here later.)
+/// The main menu: the ninja waits on a moonlit yard beside the title; Play opens the level map,
+/// Training the playground, Settings the settings panel; the graphics quality row, rate us, more
+/// games and quit sit below.
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
     public string Name => SceneNames.MainMenu;
-
 
     static readonly Prop[] Yard =
     {
@@ -28,31 +29,57 @@ public sealed class MainMenuScene : ISceneBuilder
         new(PropKinds.Gate, new Vector3(0f, 0f, 14f)),
     };
 
+    static readonly Vector2 ButtonSize = new(560f, 112f);
+
     public void Build()
     {
-        Atmosphere.Evening.Apply();
-        Props.PlaceAll(Yard);
-
+        MenuKit.Ground(Atmosphere.Evening, Yard);
         var ninja = Ninja.Build(0);
         ninja.transform.SetPositionAndRotation(new Vector3(1.3f, 0f, 0f), Rotation.Euler(0f, 160f, 0f));
+        MenuKit.Camera("MenuCamera", new Vector3(0f, 1.4f, -4.2f), new Vector3(0f, 1.0f, 0f));
+        MenuKit.Services();
 
-        var cameraObject = new GameObject("MenuCamera") { tag = Tags.MainCamera };
-        cameraObject.AddComponent<Camera>().fieldOfView = 45f;
-        cameraObject.transform.position = new Vector3(0f, 1.4f, -4.2f);
-        cameraObject.transform.LookAt(new Vector3(0f, 1.0f, 0f));
+        var canvas = MenuKit.Screen("MenuCanvas");
+        var root = canvas.transform;
+        var menu = canvas.gameObject.AddComponent<MainMenu>();
+        MenuKit.Title(root, "Title", "KAGEJIN", 150, UITheme.Gold, MenuKit.TopLeft, new Vector2(180f, -90f), 900f);
+        MenuKit.Title(root, "Tagline", "the shadow's path", 44, UITheme.TextMuted, MenuKit.TopLeft, new Vector2(200f, -270f), 860f).fontStyle = FontStyle.Normal;
 
-        var canvas = UIFactory.CreateCanvas("MenuCanvas");
-        var title = UIFactory.CreateText(canvas.transform, "Title", "KAGEJIN", 150, UITheme.Gold);
-        UIFactory.RectOf(title).SetAnchor(new Vector2(0f, 1f)).SetSize(900f, 200f).SetPosition(560f, -200f);
-        Button(canvas.transform, "PlayButton", "Play", UITheme.Primary, UIIcon.Play, -430f, LevelScenes.Names[0]);
-        Button(canvas.transform, "TrainingButton", "Training", UITheme.Secondary, UIIcon.Sword, -580f, SceneNames.Playground);
-        canvas.gameObject.AddComponent<MenuScreen>();
+        var settings = SettingsPanelBuilder.Build(root);
+        float y = -370f;
+        var play = MenuButton(root, "PlayButton", "Play", UITheme.Primary, UIIcon.Play, ref y, "MainMenu.SceneLoadPopUpReward", menu.SceneLoadPopUpReward);
+        MenuButton(root, "TrainingButton", "Training", UITheme.Secondary, UIIcon.Sword, ref y, "MainMenu.SceneLoad(Playground)", () => menu.SceneLoad(SceneNames.Playground));
+        MenuButton(root, "SettingsButton", "Settings", UITheme.PanelInner, UIIcon.Star, ref y, "SettingsPanel.Open", settings.Open);
+        MenuButton(root, "QuitButton", "Quit", UITheme.PanelInner, UIIcon.Close, ref y, "Application.Quit", Application.Quit);
+        canvas.gameObject.GetComponent<FocusScope>()!.firstSelected = play;
+
+        QualityRow(root, menu);
+        MenuKit.Button(root, "RateButton", "Rate us", UITheme.PanelInner, UIIcon.Star, MenuKit.BottomRight, new Vector2(-300f, 40f), new Vector2(240f, 84f), "MainMenu.RateUs", menu.RateUs, 32);
+        MenuKit.Button(root, "MoreGamesButton", "More games", UITheme.PanelInner, UIIcon.Play, MenuKit.BottomRight, new Vector2(-40f, 40f), new Vector2(240f, 84f), "MainMenu.MoreGames", menu.MoreGames, 32);
+
+        var loading = MenuKit.Loading(root);
+        (menu.Loading, menu.LoadingSlider, menu.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
+        settings.transform.SetAsLastSibling();
+        loading.Panel.transform.SetAsLastSibling();
     }
 
-    static void Button(Transform parent, string name, string label, Color color, UIIcon icon, float y, string scene)
+    static Button MenuButton(Transform root, string name, string label, Color colour, UIIcon icon, ref float y, string binding, Action click)
     {
-        var button = UIFactory.CreateButton(parent, name, label, color, icon, 52);
-        UIFactory.RectOf(button).SetAnchor(new Vector2(0f, 1f)).SetSize(560f, 120f).SetPosition(560f, y);
-        button.onClick.Bind($"SceneManager.LoadSceneAsync({scene})", () => SceneManager.LoadSceneAsync(scene));
+        var b = MenuKit.Button(root, name, label, colour, icon, MenuKit.TopLeft, new Vector2(200f, y), ButtonSize, binding, click, 50);
+        y -= 136f;
+        return b;
+    }
+
+    static void QualityRow(Transform root, MainMenu menu)
+    {
+        var caption = UIFactory.CreateText(root, "GraphicsCaption", "Graphics", 32, UITheme.TextMuted, TextAnchor.MiddleLeft);
+        UIFactory.RectOf(caption).SetAnchor(MenuKit.BottomLeft).SetSize(200f, 84f).SetPosition(200f, 40f);
+        for (int i = 0; i < QualitySettings.names.Length; i++)
+        {
+            int level = i;
+            var b = MenuKit.Button(root, "Graphics" + QualitySettings.names[i], QualitySettings.names[i], UITheme.Secondary, null, MenuKit.BottomLeft,
+                new Vector2(380f + i * 170f, 40f), new Vector2(156f, 84f), $"MainMenu.SetGraphics({level})", () => menu.SetGraphics(level), 30);
+            menu.GraphicsButton.Add(b);
+        }
     }
 }

@@ -1,32 +1,25 @@
-using Kagejin.Content.Kit;
 using System.Numerics;
+using Kagejin.Content.Kit;
+using Kagejin.Content.Menus;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.UI;
-using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
 
 namespace Kagejin.Content.Scenes;
 
-/// <summary>
-/// The first screen: the game's title over a dusk sky, then the main menu.
-/// </summary>
+/// <summary>The first screen: the game's title over a dusk sky, then the main menu.</summary>
 public sealed class SplashScene : ISceneBuilder
 {
     public string Name => SceneCatalog.FirstScene;
 
-
     public void Build()
     {
         Atmosphere.Dusk.Apply();
-        var cameraObject = new GameObject("SplashCamera") { tag = Tags.MainCamera };
-        cameraObject.AddComponent<Engine.Cameras.Camera>();
-        cameraObject.transform.rotation = Rotation.Euler(-12f, 0f, 0f);
-
+        MenuKit.Camera("SplashCamera", Vector3.Zero, new Vector3(0f, 0.2f, 1f), 60f);
         var canvas = UIFactory.CreateCanvas("SplashCanvas");
-        var title = UIFactory.CreateText(canvas.transform, "Title", "KAGEJIN", 200, UITheme.Gold);
-        UIFactory.RectOf(title).SetAnchor(new Vector2(0.5f, 0.5f)).SetSize(1400f, 260f).SetPosition(0f, 90f);
+        MenuKit.Title(canvas.transform, "Title", "KAGEJIN", 200, UITheme.Gold, MenuKit.Centre, new Vector2(0f, 90f), 1400f);
         var tagline = UIFactory.CreateText(canvas.transform, "Tagline", "the shadow's path", 56, UITheme.TextMuted);
-        UIFactory.RectOf(tagline).SetAnchor(new Vector2(0.5f, 0.5f)).SetSize(1200f, 90f).SetPosition(0f, -60f);
-
-        canvas.gameObject.AddComponent<SplashTimer>().nextScene = SceneNames.MainMenu;
+        UIFactory.RectOf(tagline).SetAnchor(MenuKit.Centre).SetSize(1200f, 90f).SetPosition(0f, -60f);
+        canvas.gameObject.AddComponent<Splash>();
     }
 }

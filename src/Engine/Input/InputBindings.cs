@@ -36,6 +36,9 @@ public sealed class InputBindings
     /// <summary>"Mouse X"/"Mouse Y" per frame from a fully pushed right stick, which also holds the camera-turn (middle) button. Default 1.</summary>
     [JsonPropertyName("stickLookSpeed")] public float stickLookSpeed { get; set; } = 1f;
 
+    /// <summary>Turns the camera's up and down the other way (mouse and right stick). Default false.</summary>
+    [JsonPropertyName("invertLook")] public bool invertLook { get; set; }
+
     /// <summary>Stick values below this count as zero. Default 0.2.</summary>
     [JsonPropertyName("deadZone")] public float deadZone { get; set; } = 0.2f;
 
@@ -88,6 +91,60 @@ public sealed class InputBindings
             Log.Warning($"Key bindings in {path} could not be read ({e.Message}); using the default keys");
             return defaults;
         }
+    }
+
+    /// <summary>Writes the bindings to <paramref name="path"/> (whole or not at all); a failure is logged and the bindings stay in use.</summary>
+    public bool Save(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(ToJson()));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Key bindings could not be written to {path} ({e.Message}); they apply until the game closes");
+            return false;
+        }
+    }
+
+    /// <summary>True for the buttons of a gamepad.</summary>
+    public static bool IsGamepad(KeyCode key) => key >= KeyCode.GamepadSouth;
+
+    /// <summary>The keys of an action: a button's list, or one direction of an axis (<paramref name="negative"/> for the minus side). Null when there is no such action.</summary>
+    public List<KeyCode>? KeysOf(string action, bool negative = false)
+    {
+        if (buttons.TryGetValue(action, out var keys)) return keys;
+        if (axes.TryGetValue(action, out var axis)) return negative ? axis.negative : axis.positive;
+        return null;
+    }
+
+    /// <summary>The first keyboard-or-mouse key (or the first gamepad button) of an action, or <see cref="KeyCode.None"/>.</summary>
+    public KeyCode KeyOf(string action, bool gamepad, bool negative = false)
+    {
+        var keys = KeysOf(action, negative);
+        if (keys != null) foreach (var k in keys) if (IsGamepad(k) == gamepad) return k;
+        return KeyCode.None;
+    }
+
+    /// <summary>Puts <paramref name="key"/> in place of the action's first key of the same kind (keyboard and mouse, or gamepad), or adds it. False for an unknown action.</summary>
+    public bool Rebind(string action, KeyCode key, bool negative = false)
+    {
+        var keys = KeysOf(action, negative);
+        if (keys == null || key == KeyCode.None) return false;
+        int at = keys.FindIndex(k => IsGamepad(k) == IsGamepad(key));
+        if (at >= 0) keys[at] = key; else keys.Insert(0, key);
+        return true;
+    }
+
+    /// <summary>Puts every binding and setting back to the defaults, in place (the back end keeps using this object).</summary>
+    public void ResetToDefaults()
+    {
+        var d = Default();
+        axes = d.axes; buttons = d.buttons;
+        mouseSensitivity = d.mouseSensitivity; stickLookSpeed = d.stickLookSpeed; deadZone = d.deadZone; invertLook = d.invertLook;
     }
 
     /// <summary>The bindings as the file writes them.</summary>

@@ -18,6 +18,12 @@ public sealed class InputState
     readonly bool[] keys = new bool[Enum.GetValues<KeyCode>().Length];
     readonly bool[] keysBefore = new bool[Enum.GetValues<KeyCode>().Length];
 
+    /// <summary>The key bindings the back end maps with; a settings screen changes them in place. Default: the default keys.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.Default();
+
+    /// <summary>Where changed bindings are kept ("input.json" in the data folder), or null when they are not kept (tests). Default null.</summary>
+    public string? BindingsFile { get; set; }
+
     /// <summary>Mouse position in pixels, origin bottom-left.</summary>
     public Vector2 mousePosition { get; set; }
     /// <summary>Mouse movement this frame in pixels.</summary>

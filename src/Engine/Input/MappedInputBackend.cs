@@ -52,7 +52,7 @@ public sealed class MappedInputBackend : IInputBackend
         if (!stickTurns) stick = Vector2.Zero;
         for (int i = 0; i < 3; i++) state.SetMouseButton(i, raw.Key(KeyCode.Mouse0 + i) || (i == 2 && stickTurns));
         state.SetAxis("Mouse X", raw.mouseDelta.X * b.mouseSensitivity + stick.X * b.stickLookSpeed);
-        state.SetAxis("Mouse Y", raw.mouseDelta.Y * b.mouseSensitivity + stick.Y * b.stickLookSpeed);
+        state.SetAxis("Mouse Y", (raw.mouseDelta.Y * b.mouseSensitivity + stick.Y * b.stickLookSpeed) * (b.invertLook ? -1f : 1f));
 
         state.ClearTouches();
         if (raw.touches.Count > 0) { mouseTouching = false; RealTouches(state); }

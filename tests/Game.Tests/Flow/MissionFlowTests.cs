@@ -33,7 +33,7 @@ public sealed class MissionFlowTests
 
         // The character was placed (its analytics line) before the mission announced the level.
         var lines = log.Lines.Select(l => l.Message).ToList();
-        int character = lines.IndexOf("Ninjawith Skin 01");
+        int character = lines.IndexOf("Kaitowith Skin 01");
         int start = lines.IndexOf("Level 0 Start");
         Assert.True(character >= 0 && start > character, string.Join(" | ", lines));
         Assert.Equal(0, Preferences.GetInt("TutorialHealth"));
