@@ -43,6 +43,7 @@ public static class Program
             QualitySettings.SetQualityLevel(quality);
             host.Platform.QualityFixed = true;
         }
+        Game.Flow.GameSettings.ApplyStored();
         if (options.Fullscreen) host.Platform.FullScreen = true;
         if (options.Crowd is { } crowd) CrowdScene.Count = crowd;
         SceneCatalog.RegisterAll(host.Scenes);

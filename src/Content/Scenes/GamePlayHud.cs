@@ -204,22 +204,14 @@ static class GamePlayHud
         restart.onClick.Bind("GameManager.Restart", game.Restart);
         var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null);
         menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
+        RowButton(card, "SettingsButton", "Settings", UITheme.PanelInner, null).onClick.Bind("SettingsPanel.Open", Menus.SettingsPanelBuilder.Build(root).Open);
         return panel;
     }
 
     static void BuildLoading(UIManager hud, Transform root)
     {
-        var screen = UIFactory.CreatePanel(root, "Loading", new Color(0.03f, 0.04f, 0.07f, 1f), 0f);
-        UIFactory.RectOf(screen).Stretch();
-        var title = UIFactory.CreateText(screen.transform, "Title", "LOADING", 64, UITheme.TextColor);
-        title.fontStyle = FontStyle.Bold;
-        UIFactory.RectOf(title).SetSize(800f, 90f).SetPosition(0f, 80f);
-        hud.LoadingSlider = UIFactory.CreateSlider(screen.transform, "LoadingSlider", UITheme.Primary, width: 1100f, height: 44f);
-        UIFactory.RectOf(hud.LoadingSlider).SetPosition(0f, -20f);
-        hud.LoadingText = UIFactory.CreateText(screen.transform, "LoadingText", "0%", 44, UITheme.TextMuted);
-        UIFactory.RectOf(hud.LoadingText).SetSize(400f, 70f).SetPosition(0f, -100f);
-        hud.Loading = screen.gameObject;
-        hud.Loading.SetActive(false);
+        var loading = Menus.MenuKit.Loading(root);
+        (hud.Loading, hud.LoadingSlider, hud.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
     }
 
     /// <summary>A dimmed screen with a centred card and a title; returns the card, the whole panel in <paramref name="panel"/>.</summary>
@@ -233,6 +225,7 @@ static class GamePlayHud
         var banner = UIFactory.CreateText(card.transform, "Title", title, 84, titleColour);
         banner.fontStyle = FontStyle.Bold;
         UIFactory.RectOf(banner).SetAnchor(Top).SetSize(940f, 110f).SetPosition(0f, -44f);
+        dim.gameObject.AddComponent<FocusScope>();
         panel = dim.gameObject;
         panel.SetActive(false);
         return card.transform;

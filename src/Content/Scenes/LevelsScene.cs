@@ -49,7 +49,7 @@ public sealed class LevelsScene : ISceneBuilder
 
         map.BossFightsUnlockPanel = Notice(root, "BossFightsUnlockPanel", "BOSS FIGHTS OPEN", "Face Onimaru's champions any time from the Boss Fights tab.");
         map.DummyLoading = Toast(root, "DummyLoading", "Level unlocked!", 1.2f);
-        map.ComingSoon = Toast(root, "ComingSoon", "Coming soon", 1.8f).GetComponentInChildren<Text>();
+        map.ComingSoon = Toast(root, "ComingSoon", "Coming soon", 1.8f).GetComponentInChildren<Text>(true);
         var loading = MenuKit.Loading(root);
         (map.Loading, map.LoadingSlider, map.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
         holder.AddComponent<EpisodePages>().Pages = pages;
