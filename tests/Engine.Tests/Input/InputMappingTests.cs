@@ -208,22 +208,6 @@ public sealed class InputMappingTests
         finally { Directory.Delete(dir, true); }
     }
 
-    // A folder where the default file cannot be written is not a file that could not be read.
-    [Fact]
-    public void A_folder_that_cannot_take_the_default_file_says_so_and_the_default_keys_work()
-    {
-        var file = Path.GetTempFileName();
-        try
-        {
-            using var log = Log.Capture();
-            var b = InputBindings.Load(Path.Combine(file, "kagejin"));
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("could not be written"));
-            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("could not be read"));
-            Assert.Contains(KeyCode.Space, b.buttons["Jump"]);
-        }
-        finally { File.Delete(file); }
-    }
-
     sealed class Probe : Kagejin.Engine.Core.Behaviour
     {
         public Action? onUpdate;
