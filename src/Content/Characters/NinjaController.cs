@@ -18,7 +18,7 @@ namespace Kagejin.Content.Characters;
 public static class NinjaController
 {
     /// <summary>Every parameter the game writes or reads on a character.</summary>
-    static readonly (string name, AnimatorControllerParameterType type, float value)[] Parameters =
+    internal static readonly (string name, AnimatorControllerParameterType type, float value)[] Parameters =
     {
         (AnimatorParams.Forward, AnimatorControllerParameterType.Float, 0f),
         (AnimatorParams.Turn, AnimatorControllerParameterType.Float, 0f),

@@ -48,7 +48,18 @@ public static class CameraRig
 
         manager.MainCamera = orbit;
         manager.WallProtector = protector;
-        manager.cameraLockOn = root.AddComponent<CameraLockOn>();
+        manager.cameraLockOn = LockOn(root);
         manager.GamePlayCamera = camera;
+    }
+
+    /// <summary>The lock-on looks for guards up to 14 m away in a wide cone ahead of the camera, past nothing that blocks a guard's sight.</summary>
+    static CameraLockOn LockOn(GameObject root)
+    {
+        var lockOn = root.AddComponent<CameraLockOn>();
+        lockOn.viewRadius = 14f;
+        lockOn.viewAngle = 140f;
+        lockOn.targetMask = LayerMask.Of(Layers.Enemy);
+        lockOn.obstacleMask = Characters.Guard.SightBlockers;
+        return lockOn;
     }
 }

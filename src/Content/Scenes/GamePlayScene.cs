@@ -25,7 +25,8 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var player = BuildPlayer();
         // The rig starts before the session manager, whose start-up then aims it at the player's neck.
-        CameraRig.Build(new GameObject("CameraManager").AddComponent<CameraManager>());
+        var cameras = new GameObject("CameraManager").AddComponent<CameraManager>();
+        CameraRig.Build(cameras);
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
@@ -37,6 +38,7 @@ public sealed class GamePlayScene : ISceneBuilder
         game.RewardCoinBagPrefab = CoinBag.Prefab;
 
         GamePlayHud.Build(hud, game);
+        LockOnButtons.Build(hud, cameras.cameraLockOn!);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.AddRange(Characters.PlayableCharacters.Models);

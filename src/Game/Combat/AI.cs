@@ -27,7 +27,7 @@ public partial class AI : Humanoid
     public AIType aiType = AIType.Soldier;
     /// <summary>The current state; a write takes effect at the next application (see <see cref="NPCCurrentState"/>).</summary>
     public CurrentStates currentStates = CurrentStates.Idle;
-    /// <summary>The agent moves the object's position. Set true at start.</summary>
+    /// <summary>The agent moves the object's position. Set false at start: the body walks by its animation (see <see cref="Start"/>).</summary>
     public bool UpdatePositon;
     /// <summary>The agent turns the object (off: the locomotion controller turns it). Set false at start.</summary>
     public bool UpdateRotation;
@@ -100,10 +100,13 @@ public partial class AI : Humanoid
         character = GetComponent<ThirdPersonMovementController>();
         Waypoints = GetComponentInChildren<WayPointGenerator>(true);
         if (Waypoints != null) WaypointsSetting();
-        UpdatePositon = true;
+        // The body walks by its clips' own motion through the movement controller, as the player does;
+        // the agent finds the way and follows the body. Were the agent to move the object as well, it
+        // would drag the body along at its speed (half a metre a second) with the feet sliding, and
+        // throw away the body's fall.
+        UpdatePositon = false;
         UpdateRotation = false;
         if (agent != null) agent.stoppingDistance = StoppingDistance;
-        StandOnMesh();
     }
 
     /// <summary>Detaches the route so it stays in place, and copies its points.</summary>
@@ -124,10 +127,13 @@ public partial class AI : Humanoid
             : $"{gameObject.name}: its waypoint route has no points; it stands guard");
     }
 
-    /// <summary>An enemy placed a little off the mesh is set down on it; one too far from it stands where it is.</summary>
+    /// <summary>
+    /// An enemy placed a little off the mesh is set down on it; one too far from it stands where it is.
+    /// Run at the first decision, when the level's mesh has been baked.
+    /// </summary>
     void StandOnMesh()
     {
-        if (agent == null || !agent.isActiveAndEnabled) return;
+        if (agent == null || !agent.isActiveAndEnabled || NavMesh.data == null) return;
         if (agent.isOnNavMesh) agent.Warp(transform.position);
         else Log.Warning($"{gameObject.name}: no navigation mesh within 2 m; it stands where it is");
     }
@@ -138,6 +144,7 @@ public partial class AI : Humanoid
     IEnumerator BehaviourRoutine()
     {
         yield return DecisionPeriod;
+        StandOnMesh();
         while (true)
         {
             if (!Detect && !isDead)

@@ -14,6 +14,11 @@ public partial class Enemy
     /// <summary>How long a guard keeps looking around (its cone orange) after it lost the player or was struck unseen. Default 6 s.</summary>
     public float SearchTime = 6f;
 
+    // A chasing guard gives up this far beyond its sight. It spots a player whose body touches the edge
+    // of its sight but measures the chase to the player's feet; without the margin a player standing
+    // at the edge would be spotted and lost on every other frame, the alarm flickering with it.
+    const float GiveUpMargin = 1f;
+
     // Shared by every guard: perception runs on the main thread only.
     static readonly Collider[] inView = new Collider[8];
     float searchingUntil = float.NegativeInfinity;
@@ -63,7 +68,7 @@ public partial class Enemy
         if (!PlayerTarget.IsAlive()) return;
         float away = Vector3.Distance(position, PlayerTarget.position);
         NPCCurrentState = away > viewRadius * 0.25f ? CurrentStates.Chasing : CurrentStates.Battle;
-        if (Detect && currentStates == CurrentStates.Chasing && away > viewRadius)
+        if (Detect && currentStates == CurrentStates.Chasing && away > viewRadius + GiveUpMargin)
         {
             NPCCurrentState = CurrentStates.Patrolling;
             TargetLost();

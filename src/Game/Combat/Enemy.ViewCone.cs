@@ -10,8 +10,8 @@ namespace Kagejin.Game.Combat;
 // The view cone on the ground: a fan of sight rays cut by walls, fading toward its edge.
 public partial class Enemy
 {
-    /// <summary>How strongly the cone still shows at its far edge, 0..1, against 1 at the guard. Default 0.15.</summary>
-    public float ConeEdgeOpacity = 0.15f;
+    /// <summary>How strongly the cone still shows at its far edge, 0..1, against 1 at the guard. Default 0.2.</summary>
+    public float ConeEdgeOpacity = 0.2f;
 
     // The mesh's arrays, kept while the number of rays stays the same, so a redraw allocates nothing.
     Vector3[] coneVertices = Array.Empty<Vector3>();

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kagejin.Engine.Animation;
+using Kagejin.Game.Common;
+using Kagejin.Game.Player;
+using static Kagejin.Engine.Animation.AnimatorConditionMode;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// A guard's state machine, with the characters' shared parameters. Base layer: "Grounded" (standing
+/// watch, the patrol walk and the run by "Forward", turning by "Turn"), "Airborne" (a fall while off
+/// the ground), "Battle" (the alert stance and its steps), "Attack" (trigger "Attack": the kind's cut,
+/// thrust or throw), "Damage" (trigger "Damage", from any state) and "Death" (triggers "Death" and
+/// "Killed", from any state). The battle and archer layers are empty, so layer indexes match the ninja's.
+/// </summary>
+internal static class GuardController
+{
+    public static AnimatorController Build(string name, GuardClips clips)
+    {
+        var c = new AnimatorController(name);
+        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
+        BaseLayer(c, clips);
+        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
+        var archer = c.AddLayer("Archer");
+        archer.defaultWeight = 0f;
+        archer.stateMachine.AddState(AnimatorStates.Empty);
+        return c;
+    }
+
+    static void BaseLayer(AnimatorController c, GuardClips clips)
+    {
+        var sm = c.layers[0].stateMachine;
+        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
+            .AddChild(clips.Idle, new Vector2(0, 0))
+            .AddChild(clips.PatrolWalk, new Vector2(0, 0.5f))
+            .AddChild(clips.Run, new Vector2(0, 1f))
+            .AddChild(clips.StepLeft, new Vector2(-1f, 0))
+            .AddChild(clips.StepRight, new Vector2(1f, 0))
+            .AddChild(clips.PatrolWalk, new Vector2(-0.5f, 0.5f))
+            .AddChild(clips.PatrolWalk, new Vector2(0.5f, 0.5f))
+            .AddChild(clips.Run, new Vector2(-1f, 1f))
+            .AddChild(clips.Run, new Vector2(1f, 1f)));
+        var airborne = sm.AddState(AnimatorStates.Airborne, clips.Alert);
+        var battle = sm.AddState(AnimatorStates.Battle, new BlendTree("Steps") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
+            .AddChild(clips.Alert, new Vector2(0, 0))
+            .AddChild(clips.StepForward, new Vector2(0, 1))
+            .AddChild(clips.StepBack, new Vector2(0, -1))
+            .AddChild(clips.StepLeft, new Vector2(-1, 0))
+            .AddChild(clips.StepRight, new Vector2(1, 0)));
+        var attack = sm.AddState("Attack", clips.Attack);
+        attack.tag = AnimatorStates.AttackTag;
+        var damage = sm.AddState("Damage", clips.Hurt);
+        var death = sm.AddState("Death", clips.Death);
+        attack.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.2f, FreezeEndTime = 0.85f });
+        damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
+        sm.defaultState = grounded;
+
+        grounded.AddTransition(airborne).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
+        airborne.AddTransition(grounded).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.OnGround);
+        grounded.AddTransition(battle).Fade(0.25f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
+        battle.AddTransition(grounded).Fade(0.3f, true).AddCondition(IfNot, 0, AnimatorParams.BattleMode);
+        grounded.AddTransition(attack).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Attack);
+        battle.AddTransition(attack).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Attack);
+        foreach (var back in new[] { attack, damage })
+        {
+            back.AddTransition(battle).ExitAt(0.9f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
+            back.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
+        }
+        var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
+        hit.canTransitionToSelf = true;
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+    }
+}
