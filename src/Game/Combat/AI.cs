@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Navigation;
@@ -206,12 +207,18 @@ public partial class AI : Humanoid
     /// <summary>The waypoint nearest to the enemy, the earlier among equals; none for an empty list.</summary>
     public Transform? GetClosestTranfrom(List<Transform> points) => TransformMath.GetClosestTranfrom(points, transform.position);
 
-    /// <summary>Death: then no target, state <see cref="CurrentStates.Dead"/>, and the lock-on leaves battle mode.</summary>
-    public override void Death(bool stealth)
+    /// <summary>After the death: no target, state <see cref="CurrentStates.Dead"/>, and the lock-on lets go.</summary>
+    protected override void Died(bool stealth)
     {
-        base.Death(stealth);
         target = null;
         currentStates = CurrentStates.Dead;
         LockOnLeaves(this);
+    }
+
+    /// <summary>The damage contract, then the kill reward (paid once, when the hit was lethal).</summary>
+    public override void Damage(float Damage, float RecoverTime, Animator? Enemy, Vector3 HitPoint, string? comment, bool stealth)
+    {
+        base.Damage(Damage, RecoverTime, Enemy, HitPoint, comment, stealth);
+        GiveReward();
     }
 }

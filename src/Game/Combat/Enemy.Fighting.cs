@@ -43,10 +43,9 @@ public partial class Enemy
     }
 
     /// <summary>The attack itself: the "Attack" trigger, a turn toward <paramref name="other"/>, and the shared attack taken for <see cref="AttackCoolDown"/>.</summary>
-    public void Attack(Collider other)
+    public override void Attack(Collider other)
     {
-        m_Animator?.SetTrigger(AnimatorParams.Attack);
-        transform.LookAt(other.transform.position, System.Numerics.Vector3.UnitY);
+        base.Attack(other);
         AttackToken.Take(gameObject.scene, AttackCoolDown);
         Log.Info("attack");
     }

@@ -157,10 +157,10 @@ public partial class Enemy : AI
         }
     }
 
-    /// <summary>Death: the cone and the health bar go.</summary>
-    public override void Death(bool stealth)
+    /// <summary>After the death: the cone and the health bar go.</summary>
+    protected override void Died(bool stealth)
     {
-        base.Death(stealth);
+        base.Died(stealth);
         if (viewMeshFilter != null) viewMeshFilter.gameObject.SetActive(false);
         if (healthBar != null) healthBar.gameObject.SetActive(false);
     }

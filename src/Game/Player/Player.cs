@@ -49,8 +49,6 @@ public partial class Player : Humanoid
     public List<Collider> targetsInRadius = new();
     /// <summary>Run-time: the mission-complete timeline has started.</summary>
     public bool isPlayerTimline;
-    /// <summary>A guard has spotted the player; guards set it on sight and clear it once none of them has the player.</summary>
-    public bool Detect;
 
     /// <summary>Nothing at creation: the character manager starts the player.</summary>
     public override void Start() { }
