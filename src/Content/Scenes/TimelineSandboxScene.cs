@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
 using Kagejin.Content.Kit;
+using Kagejin.Content.Sandbox;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;

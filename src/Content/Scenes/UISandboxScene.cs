@@ -1,6 +1,6 @@
 using Kagejin.Content.Kit;
 using System.Numerics;
-using Kagejin.Content.UISandbox;
+using Kagejin.Content.Sandbox;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;

@@ -27,7 +27,7 @@ sealed class EffectsPass : IDisposable
     {
         var eye = cam.transform.position;
         Rlgl.DisableBackfaceCulling();
-        foreach (var line in world.lineRenderers)
+        foreach (var line in world.LineRenderers)
         {
             if (!line.isVisible || line.positionCount < 2 || (cam.cullingMask & (1 << line.gameObject.layer)) == 0) continue;
             var mat = line.sharedMaterial;
@@ -98,7 +98,7 @@ sealed class EffectsPass : IDisposable
         {
             bool additivePass = pass == 1;
             if (additivePass) Rlgl.SetBlendMode(BlendMode.Additive);
-            foreach (var ps in world.particleSystems)
+            foreach (var ps in world.ParticleSystems)
             {
                 if (ps.particleCount == 0 || !ps.gameObject.activeInHierarchy || (cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
                 bool additive = ps.material?.shader == Shaders.ParticlesAdditive;

@@ -170,7 +170,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     void CollectPointLights(RenderWorld world, Vector3 eye)
     {
         pointLights.Clear();
-        foreach (var l in world.lights) if (l.type == LightType.Point && l.isLit) pointLights.Add(l);
+        foreach (var l in world.Lights) if (l.type == LightType.Point && l.isLit) pointLights.Add(l);
         for (int i = 1; i < pointLights.Count; i++)
         {
             var l = pointLights[i];
@@ -200,7 +200,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetCullFace(Gl.CullBack);
         var vp = shadow.ViewProjection;
         frustum = new Frustum(vp);
-        foreach (var r in world.meshRenderers)
+        foreach (var r in world.MeshRenderers)
         {
             if (r.shadowCastingMode == ShadowCastingMode.Off || r.mesh == null || !r.isVisible) continue;
             var m = r.transform.localToWorldMatrix;
@@ -224,7 +224,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     {
         posed.Clear();
         int used = 0;
-        foreach (var r in world.skinnedMeshRenderers)
+        foreach (var r in world.SkinnedMeshRenderers)
         {
             var mesh = r.sharedMesh;
             if (mesh == null || !r.isVisible || mesh.boneCount == 0) continue;
@@ -311,7 +311,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         transparent.Clear();
         opaque.Clear();
         var eye = cam.transform.position;
-        foreach (var r in world.meshRenderers)
+        foreach (var r in world.MeshRenderers)
         {
             if (r.mesh == null || !r.isVisible || (cam.cullingMask & (1 << r.gameObject.layer)) == 0) continue;
             var m = r.transform.localToWorldMatrix;

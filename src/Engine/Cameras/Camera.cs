@@ -78,7 +78,7 @@ public sealed class Camera : Behaviour
         get
         {
             if (!GameHost.HasCurrent) return null;
-            var cams = RenderWorld.Of(GameHost.Current).cameras;
+            var cams = RenderWorld.Of(GameHost.Current).Cameras;
             for (int i = 0; i < cams.Count; i++)
                 if (cams[i].isActiveAndEnabled && cams[i].CompareTag(Tags.MainCamera)) return cams[i];
             return null;
@@ -91,7 +91,7 @@ public sealed class Camera : Behaviour
         get
         {
             var list = new List<Camera>();
-            foreach (var c in RenderWorld.Of(GameHost.Current).cameras) if (c.isActiveAndEnabled) list.Add(c);
+            foreach (var c in RenderWorld.Of(GameHost.Current).Cameras) if (c.isActiveAndEnabled) list.Add(c);
             return list.ToArray();
         }
     }

@@ -13,18 +13,18 @@ namespace Kagejin.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    /// <summary>Enabled cameras.</summary>
-    public readonly List<Camera> cameras = new();
+    /// <summary>Enabled Cameras.</summary>
+    public readonly List<Camera> Cameras = new();
     /// <summary>Enabled mesh renderers.</summary>
-    public readonly List<MeshRenderer> meshRenderers = new();
+    public readonly List<MeshRenderer> MeshRenderers = new();
     /// <summary>Enabled skinned mesh renderers.</summary>
-    public readonly List<SkinnedMeshRenderer> skinnedMeshRenderers = new();
+    public readonly List<SkinnedMeshRenderer> SkinnedMeshRenderers = new();
     /// <summary>Enabled line renderers.</summary>
-    public readonly List<LineRenderer> lineRenderers = new();
-    /// <summary>Enabled lights.</summary>
-    public readonly List<Light> lights = new();
+    public readonly List<LineRenderer> LineRenderers = new();
+    /// <summary>Enabled Lights.</summary>
+    public readonly List<Light> Lights = new();
     /// <summary>Enabled particle systems.</summary>
-    public readonly List<ParticleSystem> particleSystems = new();
+    public readonly List<ParticleSystem> ParticleSystems = new();
 
     /// <summary>This frame's overlay commands in drawing order once the GUI pass is over (deepest first, call order among equal depths); cleared at the end of the frame.</summary>
     public readonly List<GuiCommand> guiCommands = new();
@@ -49,7 +49,7 @@ public sealed class RenderWorld : EngineSystem
     public Light? MainLight()
     {
         Light? best = null;
-        foreach (var l in lights)
+        foreach (var l in Lights)
             if (l.type == LightType.Directional && l.isLit && (best == null || l.intensity > best.intensity)) best = l;
         return best;
     }
@@ -58,7 +58,7 @@ public sealed class RenderWorld : EngineSystem
     public void CollectCameras(List<Camera> into)
     {
         into.Clear();
-        foreach (var c in cameras) if (c.isActiveAndEnabled) into.Add(c);
+        foreach (var c in Cameras) if (c.isActiveAndEnabled) into.Add(c);
         // insertion sort: few cameras, stable, no allocation
         for (int i = 1; i < into.Count; i++)
         {
@@ -87,33 +87,33 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(Renderer r)
     {
-        if (r is MeshRenderer m) meshRenderers.Add(m);
-        else if (r is SkinnedMeshRenderer s) skinnedMeshRenderers.Add(s);
-        else if (r is LineRenderer l) lineRenderers.Add(l);
+        if (r is MeshRenderer m) MeshRenderers.Add(m);
+        else if (r is SkinnedMeshRenderer s) SkinnedMeshRenderers.Add(s);
+        else if (r is LineRenderer l) LineRenderers.Add(l);
     }
 
     internal void Remove(Renderer r)
     {
-        if (r is MeshRenderer m) meshRenderers.Remove(m);
-        else if (r is SkinnedMeshRenderer s) skinnedMeshRenderers.Remove(s);
-        else if (r is LineRenderer l) lineRenderers.Remove(l);
+        if (r is MeshRenderer m) MeshRenderers.Remove(m);
+        else if (r is SkinnedMeshRenderer s) SkinnedMeshRenderers.Remove(s);
+        else if (r is LineRenderer l) LineRenderers.Remove(l);
     }
 
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(Light l) => lights.Add(l);
-    internal void Remove(Light l) => lights.Remove(l);
-    internal void Add(ParticleSystem p) => particleSystems.Add(p);
-    internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
+    internal void Add(Camera c) => Cameras.Add(c);
+    internal void Remove(Camera c) => Cameras.Remove(c);
+    internal void Add(Light l) => Lights.Add(l);
+    internal void Remove(Light l) => Lights.Remove(l);
+    internal void Add(ParticleSystem p) => ParticleSystems.Add(p);
+    internal void Remove(ParticleSystem p) => ParticleSystems.Remove(p);
 
     /// <inheritdoc/>
     public override void OnLateFrame()
     {
         float dt = Host.Clock.deltaTime;
         float unscaled = Host.Clock.unscaledDeltaTime;
-        for (int i = 0; i < particleSystems.Count; i++)
+        for (int i = 0; i < ParticleSystems.Count; i++)
         {
-            var p = particleSystems[i];
+            var p = ParticleSystems[i];
             if (p.gameObject.activeInHierarchy) p.Simulate(p.useUnscaledTime ? unscaled : dt);
         }
     }

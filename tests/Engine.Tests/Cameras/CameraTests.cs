@@ -77,6 +77,6 @@ public sealed class CameraTests
         main.enabled = true;
         EngineObject.Destroy(main.gameObject);
         Assert.Null(Camera.main);
-        Assert.Contains(other, RenderWorld.Of(Kagejin.Engine.Loop.GameHost.Current).cameras);
+        Assert.Contains(other, RenderWorld.Of(Kagejin.Engine.Loop.GameHost.Current).Cameras);
     }
 }

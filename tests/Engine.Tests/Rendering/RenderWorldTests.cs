@@ -58,12 +58,12 @@ public sealed class RenderWorldTests
 
         var line = new GameObject("Path").AddComponent<LineRenderer>();
         var dust = new GameObject("Dust").AddComponent<ParticleSystem>();
-        Assert.Contains(line, world.lineRenderers);
+        Assert.Contains(line, world.LineRenderers);
         EngineObject.Destroy(line.gameObject);
         EngineObject.Destroy(dust);
         host.Frame(1f / 60f);
-        Assert.DoesNotContain(line, world.lineRenderers);
-        Assert.DoesNotContain(dust, world.particleSystems);
+        Assert.DoesNotContain(line, world.LineRenderers);
+        Assert.DoesNotContain(dust, world.ParticleSystems);
     }
 
     [Fact]

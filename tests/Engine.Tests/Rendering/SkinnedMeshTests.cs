@@ -77,7 +77,7 @@ public sealed class SkinnedMeshTests
         Assert.Equal(4, mesh.boneCount);
         Assert.Equal(mesh.vertexCount, mesh.boneIndices.Length);
         Assert.Equal((24 + 24) * 3 / 2, mesh.GetTriangles(0).Length); // the two cloth boxes
-        Assert.Contains(r, RenderWorld.Of(host).skinnedMeshRenderers);
+        Assert.Contains(r, RenderWorld.Of(host).SkinnedMeshRenderers);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 
-namespace Kagejin.Content.Scenes;
+namespace Kagejin.Content.Sandbox;
 
 /// <summary>Receives the ninja's "SwordSlash" clip event in a sandbox and gives the camera a small jolt.</summary>
 public sealed class SlashShake : Behaviour

@@ -1,6 +1,6 @@
 using Kagejin.Engine.Rendering;
 
-namespace Kagejin.Content.UISandbox;
+namespace Kagejin.Content.Sandbox;
 
 /// <summary>Makes a small PNG file in memory (a dusk sky with a moon over hills), so the sandbox shows a picture decoded from bytes.</summary>
 public static class SandboxPicture

@@ -4,7 +4,7 @@ using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.UI;
 
-namespace Kagejin.Content.UISandbox;
+namespace Kagejin.Content.Sandbox;
 
 /// <summary>The logic of the UI sandbox: buttons that change texts, spell cool-downs, the fading card and the marker the stick moves.</summary>
 public sealed class UISandboxDemo : Behaviour

@@ -1,7 +1,7 @@
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 
-namespace Kagejin.Content.Scenes;
+namespace Kagejin.Content.Sandbox;
 
 /// <summary>
 /// Caps the game's frame time at <see cref="maximumStep"/> while its object lives, so a demo scene
