@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kagejin.Content.LevelFiles;
 using Kagejin.Content.Scenes;
 using Kagejin.Desktop.Platform;
@@ -109,48 +108,24 @@ public static class Program
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
 
         int budget = options.Frames ?? int.MaxValue;
-        var clock = Stopwatch.StartNew();
-        double busy = 0;
-        int frames = 0;
-        long steadyAllocated = 0;
-        int steadyCounted = 0;
-        double warmAt = 0, slowest = 0, lastTick = 0;
-        const int WarmFrames = 60;
-        while (frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
+        var stats = new FrameStats();
+        while (stats.Frames < budget && !host.QuitRequested && !Raylib.WindowShouldClose())
         {
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            stats.BeginFrame();
             Window.Track(host);
-            bool shot = options.Screenshot != null && frames == budget - 1;
+            bool shot = options.Screenshot != null && stats.Frames == budget - 1;
             if (shot) renderer.ScreenshotPath = options.Screenshot;
-            long start = Stopwatch.GetTimestamp();
+            stats.StartWork();
             // A scripted run steps the game by a fixed 1/60 s, so the script plays as it does headless.
-            host.Frame(frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());
-            busy += Stopwatch.GetElapsedTime(start).TotalSeconds;
-            frames++;
+            host.Frame(stats.Frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());
+            stats.EndWork();
             Window.Pace();
-            double tick = clock.Elapsed.TotalSeconds;
-            if (frames > WarmFrames && !shot) slowest = Math.Max(slowest, tick - lastTick);
-            lastTick = tick;
-            if (frames == WarmFrames) { warmAt = tick; host.Profiler.Reset(); }
-            // the screenshot frame encodes and writes a file: it counts in neither the slowest frame nor the allocations
-            if (frames > WarmFrames && !shot)
-            {
-                steadyAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                steadyCounted++;
-            }
+            if (stats.EndFrame(counted: !shot)) host.Profiler.Reset();
         }
-        double seconds = clock.Elapsed.TotalSeconds;
-        Log.Info($"Drew {frames} frames in {seconds:0.00} s: {frames / Math.Max(seconds, 1e-6):0.0} fps, {busy / Math.Max(frames, 1) * 1000:0.00} ms of work per frame");
-        if (frames > WarmFrames)
-        {
-            int steady = frames - WarmFrames;
-            Log.Info($"After the first {WarmFrames} frames: {steady / Math.Max(seconds - warmAt, 1e-6):0.0} fps, slowest frame {slowest * 1000:0.0} ms, " +
-                     $"{steadyAllocated / (double)Math.Max(steadyCounted, 1):0.0} bytes allocated per frame");
-            Log.Info($"Frame profile after the first {WarmFrames} frames, ms per frame: {host.Profiler.Summary()}");
-        }
+        stats.Report(host.Profiler);
         host.RenderBackend = NullRenderBackend.Instance;
         bool screenshotFailed = options.Screenshot != null && !renderer.ScreenshotWritten;
-        if (screenshotFailed && frames < budget) Log.Error($"No screenshot: the run ended after {frames} of {budget} frames");
+        if (screenshotFailed && stats.Frames < budget) Log.Error($"No screenshot: the run ended after {stats.Frames} of {budget} frames");
         ui.Dispose();
         AudioSystem.Of(host).Backend = NullAudioBackend.Instance;
         audio.Dispose();

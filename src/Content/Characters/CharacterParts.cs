@@ -33,9 +33,9 @@ internal sealed class CharacterParts
     }
 
     /// <summary>Lays a shape onto a holder (a bone or a prop object under the model) at a local place.</summary>
+    /// <param name="name">Names the shape where it is laid, for the reader; the merged body keeps no names.</param>
     public void Part(Transform holder, string name, Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null)
     {
-        _ = name; // names the shape where it is laid, for the reader
         var place = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(at);
         builder ??= new SkinnedMeshBuilder(root ?? holder.root);
         builder.Add(holder, mesh, material, place);

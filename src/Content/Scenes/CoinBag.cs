@@ -39,7 +39,7 @@ public static class CoinBag
         go.AddComponent<FallToGround>();
         var coins = go.AddComponent<Coins>();
         var events = go.AddComponent<TriggerEvents>();
-        events.OnTriggerEnterEvent.Bind("Coins.GetCoins", coins.GetCoins);
+        events.OnTriggerEnterEvent.Bind(coins.GetCoins);
         events.OnTriggerEnterEvent.Bind("CoinBag shrinks away", () => Tween.Scale(go.transform, Vector3.Zero, 0.45f, Ease.InCubic).SetGameTime());
         return go;
     }

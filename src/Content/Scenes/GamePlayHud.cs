@@ -80,9 +80,9 @@ static class GamePlayHud
     {
         var pause = UIFactory.CreateIconButton(root, "PauseButton", UIIcon.Pause, new Color(0.05f, 0.06f, 0.11f, 0.72f), 100f);
         UIFactory.RectOf(pause).SetAnchor(TopRight).SetPosition(-40f, -28f);
-        pause.onClick.Bind("GameManager.TimeScale(0)", () => game.TimeScale(0f));
-        pause.onClick.Bind("PausePanel.SetActive(true)", () => pausePanel.SetActive(true));
-        pause.onClick.Bind("GameManager.PauseAdds", game.PauseAdds);
+        pause.onClick.Bind(() => game.TimeScale(0f));
+        pause.onClick.Bind(() => pausePanel.SetActive(true));
+        pause.onClick.Bind(game.PauseAdds);
         var key = pause.gameObject.AddComponent<PauseKey>();
         key.PauseButton = pause;
         key.PausePanel = pausePanel;
@@ -102,7 +102,7 @@ static class GamePlayHud
         rt.offsetMax = new Vector2(-110f, 0f);
         var close = UIFactory.CreateIconButton(panel.transform, "Close", UIIcon.Close, UITheme.PanelInner, 74f);
         UIFactory.RectOf(close).SetAnchor(new Vector2(1f, 0.5f)).SetPosition(-20f, 0f);
-        close.onClick.Bind("MissionInfoPanel.SetActive(false)", () => panel.gameObject.SetActive(false));
+        close.onClick.Bind(() => panel.gameObject.SetActive(false));
         panel.gameObject.AddComponent<Game.Cinematics.AutoDisable>().time = 6f;
         hud.MissionNotetxt = hud.MissionInfoTxt;
         hud.MissionInfoPanel = panel.gameObject;
@@ -164,18 +164,13 @@ static class GamePlayHud
 
         var doubled = UIFactory.CreateButton(card, "DoubleRewardButton", "Double Reward", UITheme.Secondary, UIIcon.Play, 38);
         UIFactory.RectOf(doubled).SetSize(560f, 104f).SetAnchor(Top).SetPosition(0f, -390f);
-        doubled.onClick.Bind("GameManager.DoubleRewardMethode", game.DoubleRewardMethode);
-        doubled.onClick.Bind("DoubleRewardButton.interactable = false", () => doubled.interactable = false);
+        doubled.onClick.Bind(game.DoubleRewardMethode);
+        doubled.onClick.Bind(() => doubled.interactable = false);
 
         hud.NextLevelButton = RowButton(card, "NextLevelButton", "Next Level", UITheme.Primary, UIIcon.ArrowRight);
-        hud.NextLevelButton.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
-        hud.NextLevelButton.onClick.Bind("GameManager.NextLevel", game.NextLevel);
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null);
-        restart.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
-        restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Menu", UITheme.PanelInner, null);
-        menu.onClick.Bind("GameManager.CompleteAdds", game.CompleteAdds);
-        menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
+        hud.NextLevelButton.onClick.Bind(game.CompleteAdds);
+        hud.NextLevelButton.onClick.Bind(game.NextLevel);
+        RestartAndMenu(card, game, UITheme.PanelInner, "Menu", game.CompleteAdds);
         return panel;
     }
 
@@ -184,12 +179,7 @@ static class GamePlayHud
         var card = Card(root, "MissionFailedPanel", "MISSION FAILED", UITheme.Danger, out var panel, 520f);
         var hint = UIFactory.CreateText(card, "Hint", "The guards got you. Try again, unseen.", 36, UITheme.TextMuted);
         UIFactory.RectOf(hint).SetAnchor(Top).SetSize(760f, 60f).SetPosition(0f, -190f);
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.Primary, null);
-        restart.onClick.Bind("GameManager.FailedAdds", game.FailedAdds);
-        restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null);
-        menu.onClick.Bind("GameManager.FailedAdds", game.FailedAdds);
-        menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
+        RestartAndMenu(card, game, UITheme.Primary, "Main Menu", game.FailedAdds);
         return panel;
     }
 
@@ -198,13 +188,10 @@ static class GamePlayHud
         var card = Card(root, "PausePanel", "PAUSED", UITheme.TextColor, out var panel, 600f);
         var resume = UIFactory.CreateButton(card, "ResumeButton", "Resume", UITheme.Primary, UIIcon.Play, 42);
         UIFactory.RectOf(resume).SetAnchor(Top).SetSize(560f, 110f).SetPosition(0f, -190f);
-        resume.onClick.Bind("GameManager.TimeScale(1)", () => game.TimeScale(1f));
-        resume.onClick.Bind("PausePanel.SetActive(false)", () => panel.SetActive(false));
-        var restart = RowButton(card, "RestartButton", "Restart", UITheme.PanelInner, null);
-        restart.onClick.Bind("GameManager.Restart", game.Restart);
-        var menu = RowButton(card, "MainMenuButton", "Main Menu", UITheme.PanelInner, null);
-        menu.onClick.Bind("GameManager.MainMenu", game.MainMenu);
-        RowButton(card, "SettingsButton", "Settings", UITheme.PanelInner, null).onClick.Bind("SettingsPanel.Open", Menus.SettingsPanelBuilder.Build(root).Open);
+        resume.onClick.Bind(() => game.TimeScale(1f));
+        resume.onClick.Bind(() => panel.SetActive(false));
+        RestartAndMenu(card, game, UITheme.PanelInner, "Main Menu");
+        RowButton(card, "SettingsButton", "Settings", UITheme.PanelInner, null).onClick.Bind(Menus.SettingsPanelBuilder.Build(root).Open);
         return panel;
     }
 
@@ -232,6 +219,20 @@ static class GamePlayHud
     }
 
     /// <summary>A button in the row along the card's bottom edge; the row keeps its shown buttons centred.</summary>
+    /// <summary>The restart and menu buttons in a panel's button row; on an end panel both show its advert first.</summary>
+    static void RestartAndMenu(Transform card, GameManager game, Color restartColour, string menuLabel, Action? advert = null)
+    {
+        var restart = RowButton(card, "RestartButton", "Restart", restartColour, null);
+        var menu = RowButton(card, "MainMenuButton", menuLabel, UITheme.PanelInner, null);
+        if (advert != null)
+        {
+            restart.onClick.Bind(advert);
+            menu.onClick.Bind(advert);
+        }
+        restart.onClick.Bind(game.Restart);
+        menu.onClick.Bind(game.MainMenu);
+    }
+
     static Button RowButton(Transform card, string name, string label, Color colour, UIIcon? icon)
     {
         var row = card.Find("ButtonRow") ?? CreateRow(card);

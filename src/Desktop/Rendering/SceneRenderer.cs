@@ -373,7 +373,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             {
                 var d = items[i];
                 int j = i;
-                while (j >= gap && items[j - gap].distanceSq > d.distanceSq) { items[j] = items[j - gap]; j -= gap; }
+                while (j >= gap && items[j - gap].sortDepth > d.sortDepth) { items[j] = items[j - gap]; j -= gap; }
                 items[j] = d;
             }
         }
@@ -501,9 +501,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>
     /// One material of one renderer queued for drawing: <c>material</c> -1 draws the default look;
     /// <c>subMesh</c> -1 draws all of a skinned mesh; <c>skin</c> is the renderer's entry among this
-    /// frame's posed skins (-1 for a plain mesh).
+    /// frame's posed skins (-1 for a plain mesh). <c>sortDepth</c> orders the queue: for an opaque item
+    /// the distance to its bounds' far side (nearest first), for a transparent one the squared distance
+    /// to its centre (farthest first).
     /// </summary>
-    readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float distanceSq, Matrix4x4 matrix, int skin);
+    readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float sortDepth, Matrix4x4 matrix, int skin);
 
     /// <summary>A skinned renderer posed for this frame: its skin matrices in the shared buffer and its world box.</summary>
     readonly record struct PosedSkin(SkinnedMeshRenderer renderer, Mesh mesh, int first, int count, Bounds bounds);
@@ -513,7 +515,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         public int Compare(DrawItem a, DrawItem b)
         {
             int q = a.renderer.sharedMaterials[a.material].renderQueue.CompareTo(b.renderer.sharedMaterials[b.material].renderQueue);
-            return q != 0 ? q : b.distanceSq.CompareTo(a.distanceSq);
+            return q != 0 ? q : b.sortDepth.CompareTo(a.sortDepth);
         }
     }
 }

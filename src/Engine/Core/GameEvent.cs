@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Kagejin.Engine.Core;
 
 /// <summary>
 /// An ordered list of calls invoked as a whole: the designer's bindings first (in the order they were
 /// bound), then the listeners added at run time. An empty event does nothing.
 /// </summary>
-public class GameEvent
+public sealed class GameEvent
 {
     readonly List<(string label, Action call)> bindings = new();
     readonly List<Action> listeners = new();
@@ -12,8 +14,8 @@ public class GameEvent
     /// <summary>Binds a designer call; the label names it for the reader (e.g. "Door.Open").</summary>
     public GameEvent Bind(string label, Action call) { bindings.Add((label, call)); return this; }
 
-    /// <summary>Binds a designer call without a label.</summary>
-    public GameEvent Bind(Action call) => Bind("", call);
+    /// <summary>Binds a designer call labelled by its own source text (e.g. "game.Restart").</summary>
+    public GameEvent Bind(Action call, [CallerArgumentExpression(nameof(call))] string label = "") => Bind(label, call);
 
     /// <summary>Adds a run-time listener.</summary>
     public void AddListener(Action call) => listeners.Add(call);
@@ -42,15 +44,15 @@ public class GameEvent
 }
 
 /// <summary>An event list whose calls take one argument (a slider's value, for instance).</summary>
-public class GameEvent<T>
+public sealed class GameEvent<T>
 {
     readonly List<(string label, Action<T> call)> bindings = new();
     readonly List<Action<T>> listeners = new();
 
     /// <summary>Adds a call set up with the scene, named by <paramref name="label"/> in logs; returns the event for chaining.</summary>
     public GameEvent<T> Bind(string label, Action<T> call) { bindings.Add((label, call)); return this; }
-    /// <summary>Adds a call set up with the scene, without a label.</summary>
-    public GameEvent<T> Bind(Action<T> call) => Bind("", call);
+    /// <summary>Adds a call set up with the scene, labelled by its own source text.</summary>
+    public GameEvent<T> Bind(Action<T> call, [CallerArgumentExpression(nameof(call))] string label = "") => Bind(label, call);
     /// <summary>Adds a call made from code at run time.</summary>
     public void AddListener(Action<T> call) => listeners.Add(call);
     /// <summary>Removes a call added with <see cref="AddListener"/>.</summary>

@@ -22,15 +22,7 @@ public sealed class ActivationTrack : TrackAsset
     public override Type outputTargetType => typeof(GameObject);
 
     /// <inheritdoc/>
-    public override double end
-    {
-        get
-        {
-            double e = 0;
-            for (int i = 0; i < clipList.Count; i++) e = Math.Max(e, clipList[i].end);
-            return e;
-        }
-    }
+    public override double end => TimelineClip.LatestEnd(clipList, static c => c);
 
     /// <summary>Adds a span in which the object is shown.</summary>
     public TimelineClip AddClip(double start, double duration)

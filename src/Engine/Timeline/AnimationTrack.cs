@@ -28,15 +28,7 @@ public sealed class AnimationTrack : TrackAsset
     public override Type outputTargetType => typeof(Animator);
 
     /// <inheritdoc/>
-    public override double end
-    {
-        get
-        {
-            double e = 0;
-            for (int i = 0; i < clipList.Count; i++) e = Math.Max(e, clipList[i].end);
-            return e;
-        }
-    }
+    public override double end => TimelineClip.LatestEnd(clipList, static c => c.span);
 
     /// <summary>Places a clip; without a duration it plays once through its length.</summary>
     public AnimationTrackClip AddClip(AnimationClip clip, double start, double? duration = null, double blendIn = 0, double blendOut = 0)

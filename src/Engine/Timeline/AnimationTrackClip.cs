@@ -14,23 +14,25 @@ public sealed class AnimationTrackClip
     public AnimationTrackClip(AnimationClip clip, double start, double duration, double blendIn, double blendOut)
     {
         this.clip = clip;
-        this.start = Math.Max(0, start);
-        this.duration = Math.Max(0, duration);
-        this.blendIn = Math.Clamp(blendIn, 0, this.duration);
-        this.blendOut = Math.Clamp(blendOut, 0, this.duration);
+        span = new TimelineClip(start, duration);
+        this.blendIn = Math.Clamp(blendIn, 0, span.duration);
+        this.blendOut = Math.Clamp(blendOut, 0, span.duration);
     }
 
     /// <summary>The clip played.</summary>
     public AnimationClip clip { get; }
 
+    /// <summary>When the clip plays on the timeline.</summary>
+    public TimelineClip span { get; }
+
     /// <summary>Start time on the timeline, seconds.</summary>
-    public double start { get; }
+    public double start => span.start;
 
     /// <summary>Length on the timeline, seconds.</summary>
-    public double duration { get; }
+    public double duration => span.duration;
 
     /// <summary>End time on the timeline, seconds.</summary>
-    public double end => start + duration;
+    public double end => span.end;
 
     /// <summary>Seconds of blending in. Default 0 (a cut).</summary>
     public double blendIn { get; }
@@ -50,12 +52,8 @@ public sealed class AnimationTrackClip
     /// </summary>
     public float WeightAt(double time, double timelineEnd)
     {
-        if (time < start || duration <= 0) return 0f;
-        if (time >= end)
-        {
-            if (!(time >= timelineEnd && end >= timelineEnd)) return 0f;
-            time = end;
-        }
+        if (!span.Covers(time, timelineEnd)) return 0f;
+        time = Math.Min(time, end);
         double w = 1;
         if (blendIn > 0) w = Math.Min(w, (time - start) / blendIn);
         if (blendOut > 0) w = Math.Min(w, (end - time) / blendOut);

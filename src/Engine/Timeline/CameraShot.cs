@@ -13,22 +13,24 @@ public sealed class CameraShot
     public CameraShot(VirtualCamera camera, double start, double duration, double blendIn)
     {
         this.camera = camera;
-        this.start = Math.Max(0, start);
-        this.duration = Math.Max(0, duration);
-        this.blendIn = Math.Clamp(blendIn, 0, this.duration);
+        span = new TimelineClip(start, duration);
+        this.blendIn = Math.Clamp(blendIn, 0, span.duration);
     }
 
     /// <summary>The virtual camera shown.</summary>
     public VirtualCamera camera { get; }
 
+    /// <summary>When the shot shows.</summary>
+    public TimelineClip span { get; }
+
     /// <summary>Start time in seconds.</summary>
-    public double start { get; }
+    public double start => span.start;
 
     /// <summary>Length in seconds.</summary>
-    public double duration { get; }
+    public double duration => span.duration;
 
     /// <summary>End time in seconds.</summary>
-    public double end => start + duration;
+    public double end => span.end;
 
     /// <summary>Seconds of blending in from the previous shot. 0 cuts.</summary>
     public double blendIn { get; }

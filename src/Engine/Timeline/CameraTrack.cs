@@ -19,15 +19,7 @@ public sealed class CameraTrack : TrackAsset
     public override Type outputTargetType => typeof(CameraBrain);
 
     /// <inheritdoc/>
-    public override double end
-    {
-        get
-        {
-            double e = 0;
-            for (int i = 0; i < shotList.Count; i++) e = Math.Max(e, shotList[i].end);
-            return e;
-        }
-    }
+    public override double end => TimelineClip.LatestEnd(shotList, static s => s.span);
 
     /// <summary>Adds a shot, keeping start order.</summary>
     public CameraShot AddShot(VirtualCamera camera, double start, double duration, double blendIn = 0)
@@ -44,8 +36,7 @@ public sealed class CameraTrack : TrackAsset
     {
         for (int i = shotList.Count - 1; i >= 0; i--)
         {
-            var s = shotList[i];
-            if (time >= s.start && (time < s.end || (time >= timelineEnd && s.end >= timelineEnd && s.duration > 0))) return i;
+            if (shotList[i].span.Covers(time, timelineEnd)) return i;
         }
         return -1;
     }

@@ -1,6 +1,9 @@
 namespace Kagejin.Engine.Timeline;
 
-/// <summary>A span of a track: from <see cref="start"/> for <see cref="duration"/> seconds.</summary>
+/// <summary>
+/// A span of a track: from <see cref="start"/> for <see cref="duration"/> seconds. Activation tracks
+/// are lists of spans; a camera shot and a placed animation clip each cover one.
+/// </summary>
 public sealed class TimelineClip
 {
     /// <summary>Creates a span; a negative start or duration is taken as 0.</summary>
@@ -29,5 +32,13 @@ public sealed class TimelineClip
         if (time < start) return false;
         if (time < end) return true;
         return time >= timelineEnd && end >= timelineEnd && duration > 0;
+    }
+
+    /// <summary>The latest end among the spans of a track's items (0 for none).</summary>
+    internal static double LatestEnd<T>(List<T> items, Func<T, TimelineClip> spanOf)
+    {
+        double e = 0;
+        for (int i = 0; i < items.Count; i++) e = Math.Max(e, spanOf(items[i]).end);
+        return e;
     }
 }

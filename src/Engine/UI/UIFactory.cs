@@ -89,10 +89,9 @@ public static class UIFactory
     public static Button CreateIconButton(Transform parent, string name, UIIcon icon, Color? color = null, float size = 120f)
     {
         var b = CreateButton(parent, name, "", color ?? UITheme.PanelInner, icon);
-        var rt = RectOf(b).SetSize(size, size);
+        RectOf(b).SetSize(size, size);
         b.image!.cornerRadius = size * 0.5f;
         RectOf(b.transform.Find("Icon")!.gameObject.GetComponent<Image>()!).SetSize(size * 0.58f, size * 0.58f);
-        _ = rt;
         return b;
     }
 

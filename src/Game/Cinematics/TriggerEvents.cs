@@ -4,7 +4,7 @@ using Kagejin.Engine.Physics;
 namespace Kagejin.Game.Cinematics;
 
 /// <summary>A trigger volume that runs its events when a collider with one of the listed tags enters or leaves.</summary>
-public class TriggerEvents : Behaviour
+public sealed class TriggerEvents : Behaviour
 {
     /// <summary>Tags that count; a tag listed twice fires twice. Default { "Player" }.</summary>
     public string[] TriggerTags = { Tags.Player };

@@ -4,7 +4,7 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Tests.Animation;
 
-public class BlendingTests
+public sealed class BlendingTests
 {
     const float Step = 1f / 50f;
 

@@ -4,7 +4,7 @@ using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.Tests.Animation;
 
-public class ClipTests
+public sealed class ClipTests
 {
     /// <summary>A looping swing about X: 0° → 40° → 0° → -40° → 0° over one second.</summary>
     static AnimationClip Swing(bool loop) => new AnimationClip("swing") { isLooping = loop }

@@ -6,7 +6,7 @@ using Kagejin.Engine.Platform;
 
 namespace Kagejin.Engine.Tests.Animation;
 
-public class RootMotionAndEventTests
+public sealed class RootMotionAndEventTests
 {
     const float Step = 1f / 50f;
 

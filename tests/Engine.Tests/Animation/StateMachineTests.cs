@@ -4,7 +4,7 @@ using Kagejin.Engine.Loop;
 
 namespace Kagejin.Engine.Tests.Animation;
 
-public class StateMachineTests
+public sealed class StateMachineTests
 {
     const float Step = 1f / 50f;
 

@@ -116,4 +116,15 @@ public sealed class HeadlessRunTests
         e.Clear();
         Assert.Equal(0, e.Count);
     }
+
+    [Fact]
+    public void An_event_binding_without_a_label_is_labelled_by_its_source_text()
+    {
+        var e = new GameEvent();
+        var clicks = new List<string>();
+        e.Bind("Door.Open", () => clicks.Add("open"));
+        e.Bind(clicks.Clear);
+        e.Bind(() => clicks.Add("shut"));
+        Assert.Equal(new[] { "Door.Open", "clicks.Clear", "() => clicks.Add(\"shut\")" }, e.BindingLabels);
+    }
 }
