@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kagejin.Engine.Core;
-using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 
 namespace Kagejin.Engine.Animation;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Kagejin.Engine.Core;
-using Kagejin.Engine.Loop;
-using Kagejin.Engine.Platform;
-
 namespace Kagejin.Engine.Animation;
 
 // Layers and states: weights, what plays, Play and CrossFade requests, blend-tree weights, behaviours.
