@@ -89,6 +89,8 @@ public static class Program
     static int RunWindowed(GameHost host, CommandLine options, string firstScene)
     {
         var settings = DesktopSettings.Load(host.Platform.DataDirectory);
+        if (!Game.Combat.BloodColour.TrySet(settings.bloodColor))
+            Log.Warning($"Settings: bloodColor \"{settings.bloodColor}\" is neither \"red\" nor \"ink\"; blood stays red");
         Window.Open(host.Platform.FullScreen, host.Platform.TargetFrameRate, options.TargetFps);
         Screen.SetResolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(settings.fontPath);

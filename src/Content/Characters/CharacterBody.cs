@@ -10,7 +10,8 @@ namespace Kagejin.Content.Characters;
 /// shaped by its <see cref="CharacterLook"/>: the build widens or narrows it, the skin colours cloth,
 /// trim and wraps, and the look adds what it wears (hood and headband, hair, straw hat, armour, robe,
 /// beard, horns, wings) and what it carries on its back (a katana and a bow, twin blades, a nodachi, a
-/// staff) on objects of their own ("Katana", "Bow", ...).
+/// staff) on objects of their own ("Katana", "Bow", ...); the sword (or staff) it fights with is drawn in its
+/// right hand, on the object "Blade", the sheath left empty on the back.
 /// </summary>
 internal static class CharacterBody
 {
@@ -69,6 +70,7 @@ internal static class CharacterBody
         }
 
         BackWeaponOf(parts, bones["BackWeapon"], look.Weapon, accent);
+        HandWeaponOf(parts, bones["RightHandWeapon"], look.Weapon, accent);
     }
 
     static void Head(CharacterParts parts, Transform head, Clothing wears, Material cloth, Material accent)
@@ -134,25 +136,55 @@ internal static class CharacterBody
         switch (weapon)
         {
             case BackWeapon.KatanaAndBow:
-                Sword(parts, back, "Katana", -40f, 0.76f, accent, Vector3.Zero);
+                Sheath(parts, back, "Katana", -40f, 0.76f, Vector3.Zero);
                 var bow = Holder(back, "Bow", new Vector3(0, 0, -0.05f), new Vector3(0, 0, 32));
                 parts.Part(bow, "Limbs", BowMesh(), NinjaSkins.Wood, Vector3.Zero);
                 parts.Part(bow, "String", Box(0.006f, 1.08f, 0.006f), NinjaSkins.SkinTone, new Vector3(0, 0, 0.03f));
                 break;
             case BackWeapon.TwinBlades:
                 Sword(parts, back, "BladeLeft", -28f, 0.52f, accent, new Vector3(-0.05f, 0, 0));
-                Sword(parts, back, "BladeRight", 28f, 0.52f, accent, new Vector3(0.05f, 0, -0.02f));
+                Sheath(parts, back, "BladeRight", 28f, 0.52f, new Vector3(0.05f, 0, -0.02f));
                 break;
             case BackWeapon.Nodachi:
-                Sword(parts, back, "Nodachi", -35f, 1.1f, accent, Vector3.Zero);
-                break;
-            case BackWeapon.Staff:
-                var staff = Holder(back, "Staff", Vector3.Zero, new Vector3(0, 0, -22));
-                parts.Part(staff, "Pole", Cylinder(0.025f, 1.5f), NinjaSkins.Wood, new Vector3(0, 0.1f, 0));
-                parts.Part(staff, "CapTop", Cylinder(0.034f, 0.06f), NinjaSkins.Steel, new Vector3(0, 0.85f, 0));
-                parts.Part(staff, "CapBottom", Cylinder(0.034f, 0.06f), NinjaSkins.Steel, new Vector3(0, -0.65f, 0));
+                Sheath(parts, back, "Nodachi", -35f, 1.1f, Vector3.Zero);
                 break;
         }
+    }
+
+    /// <summary>How far the weapon drawn in the right hand reaches past the guard, metres.</summary>
+    public static float HandWeaponLength(BackWeapon weapon) => weapon switch
+    {
+        BackWeapon.KatanaAndBow => 0.78f,
+        BackWeapon.TwinBlades => 0.52f,
+        BackWeapon.Nodachi => 1.05f,
+        BackWeapon.Staff => 0.8f,
+        _ => 0f,
+    };
+
+    // The weapon drawn in the right hand, on the object "Blade", its business end ahead along the object's forward.
+    static void HandWeaponOf(CharacterParts parts, Transform hand, BackWeapon weapon, Material grip)
+    {
+        float length = HandWeaponLength(weapon);
+        if (length <= 0f) return;
+        var blade = Holder(hand, Ninja.BladeName);
+        if (weapon == BackWeapon.Staff)
+        {
+            parts.Part(blade, "Pole", Cylinder(0.025f, 1.5f), NinjaSkins.Wood, new Vector3(0, 0, 0.15f), new Vector3(90, 0, 0));
+            parts.Part(blade, "CapTop", Cylinder(0.034f, 0.06f), NinjaSkins.Steel, new Vector3(0, 0, 0.9f), new Vector3(90, 0, 0));
+            parts.Part(blade, "CapBottom", Cylinder(0.034f, 0.06f), NinjaSkins.Steel, new Vector3(0, 0, -0.6f), new Vector3(90, 0, 0));
+            return;
+        }
+        parts.Part(blade, "Grip", Box(0.035f, 0.035f, 0.22f), grip, new Vector3(0, 0, -0.02f));
+        parts.Part(blade, "Guard", Cylinder(0.05f, 0.015f), NinjaSkins.Steel, new Vector3(0, 0, 0.1f), new Vector3(90, 0, 0));
+        parts.Part(blade, "Edge", Box(0.012f, 0.04f, length), NinjaSkins.Steel, new Vector3(0, 0, 0.11f + length / 2f));
+    }
+
+    // The sheath of a sword drawn into the hand, empty on the back.
+    static void Sheath(CharacterParts parts, Transform back, string name, float tilt, float length, Vector3 at)
+    {
+        var sword = Holder(back, name, at, new Vector3(0, 0, tilt));
+        parts.Part(sword, "Sheath", Box(0.045f, length, 0.03f), NinjaSkins.Lacquer, new Vector3(0, -0.06f - (length - 0.76f) * 0.5f, 0));
+        parts.Part(sword, "Mouth", Box(0.05f, 0.03f, 0.035f), NinjaSkins.Steel, new Vector3(0, 0.32f, 0));
     }
 
     static void Sword(CharacterParts parts, Transform back, string name, float tilt, float length, Material grip, Vector3 at)

@@ -2,7 +2,9 @@ using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
+using Kagejin.Engine.Audio;
 using Kagejin.Game.Combat;
+using Kagejin.Game.Player;
 
 namespace Kagejin.Content.Characters;
 
@@ -39,12 +41,36 @@ public static class FighterParts
         return hit;
     }
 
+    /// <summary>The hit box of a character's drawn weapon (its object "Blade"), <paramref name="length"/> metres past the guard, its trail at the tip.</summary>
+    public static HitBox AddBlade(GameObject character, float length = 0.78f, float damage = 10f)
+    {
+        var blade = character.transform.FindDeep(Ninja.BladeName) ?? throw new InvalidOperationException($"'{character.name}' holds no blade");
+        // A little wider than the edge, so a fast cut does not pass between two tests.
+        var hit = AddHitBox(blade, new Vector3(0f, 0f, 0.11f + length / 2f), new Vector3(0.15f, 0.15f, length / 2f + 0.03f), damage);
+        hit.GetComponentInChildren<WeaponTrail>(true)!.tip = new Vector3(0f, 0f, 0.11f + length);
+        return hit;
+    }
+
     /// <summary>The material effect of a character model over every mesh of its body.</summary>
     public static ShaderEffect AddEffect(GameObject model, bool isPlayer)
     {
         var effect = model.AddComponent<ShaderEffect>();
         effect.isPlayer = isPlayer;
-        effect.children = model.GetComponentsInChildren<MeshRenderer>(true);
+        effect.children = model.GetComponentsInChildren<Renderer>(true);
         return effect;
+    }
+
+    static readonly AudioClip Step = SoundSynth.Footstep(), Slash = SoundSynth.Swoosh(), Draw = SoundSynth.Charge(), Splash = SoundSynth.Splash();
+
+    /// <summary>The receiver of the clip events (steps, slashes, the bow, water) on a character's animated object, with the shared sounds.</summary>
+    public static AnimationEvents AddEventSounds(GameObject animated)
+    {
+        var events = animated.AddComponent<AnimationEvents>();
+        events.FootStepClip = Step;
+        events.SwordSlashClip = Slash;
+        events.BowReadyClip = Draw;
+        events.WaterSplash = Splash;
+        events.SwimSplashes.Add(Splash);
+        return events;
     }
 }

@@ -13,6 +13,9 @@ public static class Ninja
     static NinjaClips? clips;
     static AnimatorController? controller;
 
+    /// <summary>The object of the drawn sword in the right hand, its edge along the object's forward.</summary>
+    public const string BladeName = "Blade";
+
     /// <summary>The shared clip set.</summary>
     public static NinjaClips Clips => clips ??= new NinjaClips();
 

@@ -9,7 +9,7 @@ namespace Kagejin.Content.Characters;
 /// The ninja's clips, made from poses sampled over each clip's time. Locomotion speeds come from the
 /// root motion: walk 1.6 m/s, run 5.5 m/s, crouch walk 1.1 m/s, battle strafe 1.5 m/s.
 /// </summary>
-public sealed class NinjaClips
+public sealed partial class NinjaClips
 {
     public const float WalkSpeed = 1.6f;
     public const float RunSpeed = 5.5f;
@@ -60,6 +60,7 @@ public sealed class NinjaClips
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
         BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, Aim, Shoot, Swim, TreadWater,
         ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
+        Attack2, Attack3, DashAttack, HurtRight, HurtLeft, HurtLow, KnockBack, GetUp,
     };
 
     public NinjaClips()
@@ -67,10 +68,10 @@ public sealed class NinjaClips
         Walk.AddEvent(0f, "FootStep").AddEvent(0.5f, "FootStep");
         Run.AddEvent(0f, "FootStep").AddEvent(0.33f, "FootStep");
         CrouchWalk.AddEvent(0f, "FootStep").AddEvent(0.55f, "FootStep");
-        Attack.AddEvent(0.2f, "SwordSlash");
         AirDash.AddEvent(0.02f, "Dash");
         Shoot.AddEvent(0.02f, "ArrowDrawStart").AddEvent(0.2f, "ArrowDraw").AddEvent(0.3f, "BowReady").AddEvent(0.38f, "ArrowDrawEnd");
         Swim.AddEvent(0.1f, "OnSwim").AddEvent(0.8f, "OnSwim");
+        AddCombatEvents();
     }
 
     // ------------------------------------------------------------ poses

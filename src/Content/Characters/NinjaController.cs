@@ -9,13 +9,13 @@ namespace Kagejin.Content.Characters;
 /// <summary>
 /// The ninja's state machine. Base layer: "Grounded" (idle, walk, run and turns by "Turn" and
 /// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump", leading leg by "JumpLeg"), "Landing", "AirDash" (trigger
-/// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), "Attack" and "Damage" (both hold
-/// "RotationFreeze" for most of their length), "Death",
+/// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), the fighting states (see
+/// <see cref="CombatStates"/>),
 /// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
 /// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "Aim",
 /// "Shoot"; layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
 /// </summary>
-public static class NinjaController
+public static partial class NinjaController
 {
     /// <summary>Every parameter the game writes or reads on a character.</summary>
     internal static readonly (string name, AnimatorControllerParameterType type, float value)[] Parameters =
@@ -32,6 +32,9 @@ public static class NinjaController
         (AnimatorParams.RotationFreeze, AnimatorControllerParameterType.Bool, 0f),
         (AnimatorParams.Attack, AnimatorControllerParameterType.Trigger, 0f),
         (AnimatorParams.Attacking, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.AttackMode, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.Invincible, AnimatorControllerParameterType.Bool, 0f),
+        (AnimatorParams.ComboReady, AnimatorControllerParameterType.Bool, 0f),
         (AnimatorParams.Damage, AnimatorControllerParameterType.Trigger, 0f),
         (AnimatorParams.DamageType, AnimatorControllerParameterType.Int, 0f),
         (AnimatorParams.Death, AnimatorControllerParameterType.Trigger, 0f),
@@ -100,10 +103,6 @@ public static class NinjaController
             .AddChild(clips.StrafeBack, new Vector2(0, -1))
             .AddChild(clips.StrafeLeft, new Vector2(-1, 0))
             .AddChild(clips.StrafeRight, new Vector2(1, 0)));
-        var attack = sm.AddState("Attack", clips.Attack);
-        attack.tag = AnimatorStates.AttackTag;
-        var damage = sm.AddState("Damage", clips.Hurt);
-        var death = sm.AddState("Death", clips.Death);
         var climbing = sm.AddState("Climbing", new BlendTree("Climb") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.ClimbHorizontal, blendParameterY = AnimatorParams.ClimbVertical }
             .AddChild(clips.ClimbIdle, new Vector2(0, 0))
             .AddChild(clips.ClimbUp, new Vector2(0, 1))
@@ -114,20 +113,15 @@ public static class NinjaController
         mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.MountingUp;
         airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;
         airDash.AddStateMachineBehaviour<ResetTrigger>().Trigger = AnimatorParams.Dash;
-        // No turning during most of a cut or a hit reaction.
-        attack.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.05f, FreezeEndTime = 0.85f });
-        damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
         sm.defaultState = grounded;
 
         grounded.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
         grounded.AddTransition(crouching).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.Crouch);
         grounded.AddTransition(battle).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
-        grounded.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, AnimatorParams.Attack);
         crouching.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.Crouch);
         crouching.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
         battle.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.BattleMode);
         battle.AddTransition(airborne).Fade(0.15f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);
-        battle.AddTransition(attack).Fade(0.08f, true).AddCondition(If, 0, AnimatorParams.Attack);
         airborne.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.OnGround);
         airborne.AddTransition(airDash).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Dash);
         airDash.AddTransition(landing).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.OnGround);
@@ -135,20 +129,12 @@ public static class NinjaController
         landing.AddTransition(crouching).ExitAt(0.5f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Crouch);
         landing.AddTransition(battle).ExitAt(0.7f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
         landing.AddTransition(grounded).ExitAt(0.7f).Fade(0.15f, true);
-        foreach (var back in new[] { attack, damage })
-        {
-            back.AddTransition(battle).ExitAt(0.9f).Fade(0.12f, true).AddCondition(If, 0, AnimatorParams.BattleMode);
-            back.AddTransition(grounded).ExitAt(0.9f).Fade(0.12f, true);
-        }
         foreach (var from in new[] { grounded, crouching, battle, airborne, landing })
             from.AddTransition(climbing).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.IsClimbing);
         climbing.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.ClimbUp);
         climbing.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.IsClimbing);
         mountUp.AddTransition(grounded).ExitAt(0.95f).Fade(0.1f, true);
-        var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
-        hit.canTransitionToSelf = true;
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        CombatStates(sm, clips, grounded, battle);
     }
 
     static void BattleLayer(AnimatorController c, NinjaClips clips)

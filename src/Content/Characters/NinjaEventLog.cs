@@ -25,6 +25,7 @@ public sealed class NinjaEventLog : Behaviour
 
     public void FootStep() => Note(nameof(FootStep));
     public void SwordSlash() => Note(nameof(SwordSlash));
+    public void FindClosetTarget() => Note(nameof(FindClosetTarget));
     public void Dash() => Note(nameof(Dash));
     public void BowReady() => Note(nameof(BowReady));
     public void OnSwim() => Note(nameof(OnSwim));

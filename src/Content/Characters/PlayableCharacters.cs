@@ -118,6 +118,8 @@ public static class PlayableCharacters
     {
         var model = Build(i);
         model.GetComponent<Animator>()!.runtimeAnimatorController = null;
+        FighterParts.AddEffect(model, isPlayer: true);
+        FighterParts.AddBlade(model, CharacterBody.HandWeaponLength(All[i].Weapon));
         return model;
     })).ToArray();
 }

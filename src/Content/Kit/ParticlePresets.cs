@@ -74,9 +74,19 @@ public static class ParticlePresets
     public static ParticleSystem Splash(Vector3 at) =>
         Burst("Splash", at, 40, new Color(0.8f, 0.9f, 1f, 0.9f), speed: new ParticleRange(2.5f, 4.5f), size: new ParticleRange(0.12f, 0.25f), angle: 35f);
 
-    /// <summary>A spurt of blood from a cut.</summary>
-    public static ParticleSystem Blood(Vector3 at) =>
-        Burst("Blood", at, 24, new Color(0.6f, 0.02f, 0.03f, 1f), speed: new ParticleRange(1.5f, 3.5f), size: new ParticleRange(0.06f, 0.14f), angle: 60f);
+    /// <summary>A spurt of blood from a cut, in <paramref name="color"/>.</summary>
+    public static ParticleSystem Blood(Vector3 at, Color color) =>
+        Burst("Blood", at, 24, color, speed: new ParticleRange(1.5f, 3.5f), size: new ParticleRange(0.06f, 0.14f), angle: 60f);
+
+    /// <summary>Bright sparks where a blade meets a body, quick and small.</summary>
+    public static ParticleSystem HitSpark(Vector3 at)
+    {
+        var ps = Burst("Hit", at, 14, new Color(1f, 0.9f, 0.6f, 1f), speed: new ParticleRange(3f, 6f), size: new ParticleRange(0.04f, 0.09f), angle: 80f);
+        ps.startLifetime = new ParticleRange(0.12f, 0.25f);
+        ps.gravityModifier = 0.2f;
+        ps.material = Flame;
+        return ps;
+    }
 
     static ParticleSystem Burst(string name, Vector3 at, int count, Color color, ParticleRange speed, ParticleRange size, float angle)
     {

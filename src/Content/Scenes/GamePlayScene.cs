@@ -31,7 +31,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
         var hud = managers.AddComponent<UIManager>();
-        managers.AddComponent<ParticlesManager>();
+        CombatEffects.Equip(managers.AddComponent<ParticlesManager>());
         managers.AddComponent<SaveManager>();
         game.Player = player;
         game.LevelSceneName = new List<string>(LevelScenes.Names);
@@ -75,6 +75,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var player = root.AddComponent<Game.Player.Player>();
         PlayerBody.Equip(root);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
+        FighterParts.AddEventSounds(root);
         // Melee targets and the slow-motion spell find characters by their hurt boxes.
         player.TargetMask = LayerMask.Of(Layers.HurtBox);
         player.SlowMotionLayer = LayerMask.Of(Layers.HurtBox);

@@ -15,6 +15,9 @@ public sealed class DesktopSettings
     /// <summary>A TrueType font file for the UI; empty means the system's sans font.</summary>
     [JsonPropertyName("fontPath")] public string fontPath { get; set; } = "";
 
+    /// <summary>The colour of blood: "red" or "ink" (black). Default "red".</summary>
+    [JsonPropertyName("bloodColor")] public string bloodColor { get; set; } = "red";
+
     /// <summary>Overall sound volume 0..1. Default 1.</summary>
     [JsonPropertyName("masterVolume")] public float masterVolume { get; set; } = 1f;
 

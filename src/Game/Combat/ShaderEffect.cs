@@ -9,8 +9,9 @@ namespace Kagejin.Game.Combat;
 
 /// <summary>
 /// The look of a character's materials: the red damage flash ("_GetDamage"), and the see-through
-/// ("_Opacity" 0.5) and invisibility ("_Invisible") looks of the invisibility spell and stealth. It
-/// works on its own copies of the body meshes' materials, so one character flashes alone.
+/// ("_Opacity" 0.5) and invisibility ("_Invisible") looks of the invisibility spell and stealth. While
+/// a look is on, the body meshes wear copies of their materials of their own, so one character flashes
+/// alone; when every look is off they wear the shared materials again, so a change of skin still finds them.
 /// </summary>
 public sealed class ShaderEffect : Behaviour
 {
@@ -21,35 +22,39 @@ public sealed class ShaderEffect : Behaviour
     public bool isPlayer;
     /// <summary>The character's body meshes.</summary>
     public Renderer[] children = Array.Empty<Renderer>();
-    /// <summary>Run-time: every material of every body mesh, in order.</summary>
+    /// <summary>Run-time: every material of every body mesh, in order (the copies while a look is on).</summary>
     public List<Material> mat = new();
 
+    Material[]?[] shared = Array.Empty<Material[]?>();
+    Material[]?[] own = Array.Empty<Material[]?>();
     float flashEnd;
-    bool flashing;
+    bool flashing, invisible;
 
     public override void OnEnable() => Init();
 
     /// <summary>Collects the materials, makes them opaque and visible and ends any flash.</summary>
     public void Init()
     {
-        mat.Clear();
-        foreach (var r in children)
-            if (r.IsAlive()) mat.AddRange(r.materials);
+        Release();
+        flashing = false;
         Invisible(false);
         SetAll("_GetDamage", 0f);
-        flashing = false;
     }
 
     /// <summary>See-through (and, unless graphics are at their lowest, the invisibility look) or back to normal.</summary>
     public void Invisible(bool value)
     {
+        invisible = value;
+        if (value) Borrow();
         SetAll("_Opacity", value ? 0.5f : 1f);
         SetAll("_Invisible", value && Preferences.GetInt(PrefKeys.Graphics) != 2 ? 1f : 0f);
+        if (!value && !flashing) Release();
     }
 
     /// <summary>Flashes every material red for <see cref="FlashTime"/>; a flash during a flash lasts until the later end.</summary>
     public void DamageEffect()
     {
+        Borrow();
         flashEnd = Time.time + FlashTime;
         SetAll("_GetDamage", 1f);
         if (!flashing && isActiveAndEnabled) StartRoutine(Flash());
@@ -61,6 +66,7 @@ public sealed class ShaderEffect : Behaviour
         while (Time.time < flashEnd) yield return null;
         SetAll("_GetDamage", 0f);
         flashing = false;
+        if (!invisible) Release();
     }
 
     /// <summary>True while the damage flash shows.</summary>
@@ -71,6 +77,47 @@ public sealed class ShaderEffect : Behaviour
     {
         var h = transform.root.GetComponentInChildren<Humanoid>(true);
         if (h != null) h.effect = this;
+    }
+
+    // The meshes put on copies of what they wear now (again after a change of skin).
+    void Borrow()
+    {
+        Fit();
+        for (int i = 0; i < children.Length; i++)
+        {
+            var r = children[i];
+            if (!r.IsAlive() || (own[i] != null && ReferenceEquals(r.sharedMaterials, own[i]))) continue;
+            shared[i] = r.sharedMaterials;
+            own[i] = r.materials;
+        }
+        Collect();
+    }
+
+    // The meshes wear the shared materials again.
+    void Release()
+    {
+        Fit();
+        for (int i = 0; i < children.Length; i++)
+        {
+            var r = children[i];
+            if (r.IsAlive() && own[i] != null && ReferenceEquals(r.sharedMaterials, own[i])) r.sharedMaterials = shared[i]!;
+            own[i] = shared[i] = null;
+        }
+        Collect();
+    }
+
+    void Fit()
+    {
+        if (own.Length == children.Length) return;
+        own = new Material[]?[children.Length];
+        shared = new Material[]?[children.Length];
+    }
+
+    void Collect()
+    {
+        mat.Clear();
+        foreach (var r in children)
+            if (r.IsAlive()) mat.AddRange(r.sharedMaterials);
     }
 
     void SetAll(string property, float value)

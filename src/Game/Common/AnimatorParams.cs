@@ -17,6 +17,8 @@ public static class AnimatorParams
     public const string Attacking = "Attacking";
     public const string AttackMode = "AttackMode";
     public const string Invincible = "Invincible";
+    /// <summary>Late enough in a cut for the next cut of the combo to follow.</summary>
+    public const string ComboReady = "ComboReady";
     public const string Damage = "Damage";
     public const string DamageType = "DamageType";
     public const string Death = "Death";

@@ -214,7 +214,7 @@ public sealed class NinjaTests
         a.SetInteger("DamageType", 2);
         a.SetTrigger("Damage");
         Run(0.1f);
-        Assert.Equal("Damage", State());
+        Assert.Equal("HurtLeft", State());
         a.SetTrigger("Death");
         Run(1.5f);
         Assert.Equal("Death", State());

@@ -30,27 +30,16 @@ public sealed class CharacterPlacementTests
         else Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("CharacterManager:", StringComparison.Ordinal));
     }
 
-    // The model's weapon trail starts hidden and is found all the same; events show and hide it.
+    // The model's weapon trail (its blade's) starts hidden and is found all the same; events show and hide it.
     [Fact]
     public void The_placed_models_weapon_trail_is_shown_and_hidden_by_events()
     {
         using var host = TestHost.WithScenes();
-        SceneManager.sceneLoaded += (scene, _) =>
-        {
-            if (scene.name != "GamePlay") return;
-            EngineObject.FindObjectOfType<CharacterManager>()!.Characters[0] = new Prefab("Ninja", () =>
-            {
-                var model = PlayerModels.Ninja.Build();
-                var trail = new GameObject("SwordTrail", model.transform);
-                trail.AddComponent<Game.Combat.WeaponTrail>();
-                trail.SetActive(false);
-                return model;
-            });
-        };
         Level.Start(host);
         var characters = CharacterManager.Instance!;
         var trail = characters.trail!;
-        Assert.Same(characters.CurrentCharacter!.transform, trail.transform.parent);
+        Assert.True(trail.transform.IsChildOf(characters.CurrentCharacter!.transform));
+        Assert.Same(trail, characters.CurrentCharacter.GetComponentInChildren<Game.Combat.HitBox>()!.trail);
         Assert.False(trail.gameObject.activeSelf);
         characters.TrailSet(true);
         Assert.True(trail.gameObject.activeSelf);
