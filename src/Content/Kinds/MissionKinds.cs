@@ -5,6 +5,7 @@ using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Game.Cinematics;
+using Kagejin.Game.Combat;
 using Kagejin.Game.Flow;
 
 namespace Kagejin.Content.Kinds;
@@ -35,14 +36,16 @@ public sealed class MissionKinds : ILevelKindSet
 
         LevelKind.Define("Trigger", "An unseen box that runs its events when a collider with one of its tags enters or leaves it.", BuildTrigger)
             .Point("size", Vector3.One, "the box's extents in metres, centred on its place")
+            .Carries<SetPosition>()
             .Field<TriggerEvents>(nameof(TriggerEvents.TriggerTags), "the tags that count; a tag listed twice fires twice")
             .Event<TriggerEvents>("enter", nameof(TriggerEvents.OnTriggerEnterEvent), "a collider with one of the tags enters (once per matching tag)")
             .Event<TriggerEvents>("exit", nameof(TriggerEvents.OnTriggerExitEvent), "a collider with one of the tags leaves (once per matching tag)"),
 
-        LevelKind.Define("Point", "An empty named place: where events put the player or the camera, or what they aim at.", _ => new GameObject()),
+        LevelKind.Define("Point", "An empty named place: where events put the player or the camera, or what they aim at. It can be moved by events too.", _ => Movable(new GameObject()))
+            .Carries<SetPosition>(),
 
-        LevelKind.Define("CoinBag", "A bag worth 100 coins that pays when the player walks into it; dropped in the air, it falls to the ground first.", _ => EngineObject.Instantiate(CoinBag.Prefab))
-            .Carries<Coins>()
+        LevelKind.Define("CoinBag", "A bag worth 100 coins that pays when the player walks into it; dropped in the air, it falls to the ground first.", _ => Movable(EngineObject.Instantiate(CoinBag.Prefab)))
+            .Carries<Coins>().Carries<SetPosition>()
             .Event<TriggerEvents>("picked", nameof(TriggerEvents.OnTriggerEnterEvent), "the player picks the bag up"),
 
         LevelKind.Define("CrouchZone", "An unseen box in which the player crouches, as under a low roof; leaving it lets go.", BuildCrouchZone)
@@ -75,6 +78,13 @@ public sealed class MissionKinds : ILevelKindSet
         box.size = v.Point("size");
         box.isTrigger = true;
         go.AddComponent<TriggerEvents>();
+        return Movable(go);
+    }
+
+    /// <summary>Events may move the object onto a named point (<c>SetPosition.Set</c>).</summary>
+    static GameObject Movable(GameObject go)
+    {
+        go.AddComponent<SetPosition>();
         return go;
     }
 

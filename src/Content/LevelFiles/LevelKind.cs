@@ -123,8 +123,11 @@ public sealed class LevelKind
         return this;
     }
 
-    /// <summary>One property that writes the designer field <paramref name="fieldName"/> of the <typeparamref name="T"/> the object carries.</summary>
-    public LevelKind Field<T>(string fieldName, string? summary = null) where T : Component, new()
+    /// <summary>
+    /// One property that writes the designer field <paramref name="fieldName"/> of the <typeparamref name="T"/> the
+    /// object carries; its default is the field's own unless the kind gives one (<paramref name="value"/>).
+    /// </summary>
+    public LevelKind Field<T>(string fieldName, string? summary = null, object? value = null) where T : Component, new()
     {
         Carries<T>();
         var field = typeof(T).GetField(fieldName, BindingFlags.Public | BindingFlags.Instance)
@@ -134,7 +137,7 @@ public sealed class LevelKind
         var element = ListElement(field.FieldType);
         var type = ValueType.For(element ?? field.FieldType)
             ?? throw new InvalidOperationException($"kind {Name}: {typeof(T).Name}.{fieldName} has a type a level file cannot write");
-        var value = field.GetValue(new T());
+        value ??= field.GetValue(new T());
         if (element != null) value = TypedList(element, (IEnumerable?)value);
         properties.Add(new KindProperty(key, type, value, summary ?? $"{typeof(T).Name}.{fieldName}", element != null, field));
         return this;
