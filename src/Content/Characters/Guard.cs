@@ -103,11 +103,36 @@ public static class Guard
         guard.patrollingRadius = 10f;
         guard.ConeWhenAlerted = true;
         guard.LockOnPoint = bones["Chest"];
-        if (look.Weapon == GuardWeapon.Kunai) guard.RangedWeapon = model.transform.FindDeep(GuardModel.WeaponName(look.Weapon))?.gameObject;
+        Fighter(root, model, look, guard);
         UIFactory.CreateWorldBar(root.transform, "GuardHealth", UITheme.Danger, 2.25f * look.Scale).gameObject.SetActive(false);
         ViewCone(root, guard);
         return root;
     }
+
+    /// <summary>The body that takes hits, the blade that deals them (or the kunai to throw), and the red flash.</summary>
+    static void Fighter(GameObject root, GameObject model, GuardLook look, Enemy guard)
+    {
+        FighterParts.AddHurtBox(root, Height * look.Scale, Radius + 0.05f);
+        var weapon = model.transform.FindDeep(GuardModel.WeaponName(look.Weapon))!;
+        switch (look.Weapon)
+        {
+            case GuardWeapon.Sword:
+                FighterParts.AddHitBox(weapon, new Vector3(0f, 0f, 0.45f), new Vector3(0.05f, 0.05f, 0.42f), SwordDamage);
+                break;
+            case GuardWeapon.Spear:
+                FighterParts.AddHitBox(weapon, new Vector3(0f, 0f, 1.05f), new Vector3(0.06f, 0.06f, 0.6f), SpearDamage);
+                break;
+            default:
+                guard.RangedWeapon = weapon.gameObject;
+                guard.RangedWeaponPrefab = Kunai.Prefab;
+                break;
+        }
+        var effect = model.AddComponent<ShaderEffect>();
+        effect.children = model.GetComponentsInChildren<Renderer>(true);
+    }
+
+    /// <summary>What a sword cut and a spear thrust take off the player.</summary>
+    public const float SwordDamage = 10f, SpearDamage = 14f;
 
     static void Body(GameObject root, float scale)
     {

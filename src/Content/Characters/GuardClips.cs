@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Common;
 using static Kagejin.Content.Characters.ClipSampler;
 
 namespace Kagejin.Content.Characters;
@@ -17,6 +18,14 @@ internal sealed class GuardClips
     public const float ThrowRelease = 0.42f;
 
     readonly GuardWeapon weapon;
+
+    /// <summary>The attack's striking window in the attack state's normalised time, and the reaction it inflicts.</summary>
+    public (float start, float end, DamageType reaction) StrikeWindow => weapon switch
+    {
+        GuardWeapon.Spear => (0.27f, 0.52f, DamageType.FrontFallBack),
+        GuardWeapon.Sword => (0.27f, 0.5f, DamageType.RightFromFront),
+        _ => (0f, 0f, DamageType.Default),
+    };
 
     public AnimationClip Idle { get; }
     public AnimationClip PatrolWalk { get; }

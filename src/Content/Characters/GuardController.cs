@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Animation;
+using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 using Kagejin.Game.Player;
 using static Kagejin.Engine.Animation.AnimatorConditionMode;
@@ -51,8 +52,12 @@ internal static class GuardController
         attack.tag = AnimatorStates.AttackTag;
         var damage = sm.AddState("Damage", clips.Hurt);
         var death = sm.AddState("Death", clips.Death);
+        var (start, end, reaction) = clips.StrikeWindow;
+        attack.AddStateMachineBehaviour(new Attack { AttackingStartTime = start, AttackingEndTime = end, damageType = reaction });
         attack.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.2f, FreezeEndTime = 0.85f });
         damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
+        // A blow that interrupts a cut closes the blade.
+        damage.AddStateMachineBehaviour<AttackReset>();
         sm.defaultState = grounded;
 
         grounded.AddTransition(airborne).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.OnGround);

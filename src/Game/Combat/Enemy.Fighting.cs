@@ -1,7 +1,12 @@
+using System.Numerics;
+using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
+using Kagejin.Game.Player;
 
 namespace Kagejin.Game.Combat;
 
@@ -25,7 +30,7 @@ public partial class Enemy
     bool InStoppingDistance()
     {
         if (agent == null) return false;
-        float left = agent.hasPath ? agent.remainingDistance : target.IsAlive() ? System.Numerics.Vector3.Distance(transform.position, target.position) : float.PositiveInfinity;
+        float left = agent.hasPath ? agent.remainingDistance : target.IsAlive() ? Vector3.Distance(transform.position, target.position) : float.PositiveInfinity;
         return left <= agent.stoppingDistance;
     }
 
@@ -49,6 +54,52 @@ public partial class Enemy
         AttackToken.Take(gameObject.scene, AttackCoolDown);
         Log.Info("attack");
     }
+
+    /// <summary>
+    /// Takes a hit (and, when it kills, the reward); then the guard turns on whoever struck it, even
+    /// before it has seen them, and may dodge the next blow.
+    /// </summary>
+    public override void Damage(float Damage, float RecoverTime, Animator? Enemy, Vector3 HitPoint, string? comment, bool stealth)
+    {
+        base.Damage(Damage, RecoverTime, Enemy, HitPoint, comment, stealth);
+        if (Enemy.IsAlive() && Enemy != m_Animator)
+        {
+            target = Enemy.transform;
+            if (!Detect) searchingUntil = Time.time + SearchTime;
+        }
+        AutoDodge();
+    }
+
+    /// <summary>The kill from behind: one blow of 1000 with the player as the attacker, "Stealth Kill" over the guard, the kill reward.</summary>
+    public void StealthKill()
+    {
+        var killer = GameManager.Instance?.Player;
+        Damage(1000f, 0f, killer, Vector3.Zero, "Stealth Kill", true);
+    }
+
+    /// <summary>
+    /// Animation event of the throw: a copy of the thrown weapon flies from in front of the guard at
+    /// the player, the hand empties, and the guard faces the player.
+    /// </summary>
+    public void Throw()
+    {
+        var aim = player.IsAlive() ? player.transform.position : transform.position + transform.forward;
+        var dir = Mathf.Normalized(aim - transform.position);
+        if (RangedWeaponPrefab != null)
+        {
+            var spawn = transform.position + transform.forward + Vector3.UnitY;
+            var forward = transform.forward;
+            var copy = Instantiate(RangedWeaponPrefab, spawn, transform.rotation * Rotation.Euler(forward.X, forward.Y, forward.Z));
+            var projectile = copy.GetComponent<Arrows>();
+            if (projectile != null) projectile.player = this;
+            copy.GetComponent<Rigidbody>()?.AddForce(dir * ThrowForce, ForceMode.Force);
+        }
+        if (RangedWeapon != null) RangedWeapon.SetActive(false);
+        TransformMath.LookAt(aim, transform);
+    }
+
+    /// <summary>The force a throw gives the thrown weapon's body, for one physics step.</summary>
+    public const float ThrowForce = 2500f;
 
     /// <summary>Animation event: the hand holds a new projectile again.</summary>
     public void ThrowReset()

@@ -138,6 +138,9 @@ public partial class Enemy : AI
         if (isDead) return;
         FindVisibleTargets();
         DrawFieldOfView();
+        // The alarm means some guard has the player: one that has it keeps it up, out of sight too,
+        // though a blow somewhere has just calmed the HUD eye.
+        if (Detect) GuardAlarm.Raise(PlayerTarget != null ? PlayerTarget.GetComponent<Player.Player>() : null);
     }
 
     IEnumerator PerceptionRoutine()

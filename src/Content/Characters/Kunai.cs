@@ -1,0 +1,47 @@
+using System.Numerics;
+using Kagejin.Content.Kit;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
+using Kagejin.Game.Player;
+using Color = Kagejin.Engine.Core.Color;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// The thrower's kunai in flight: a small blade with a ring, on a light body, striking the fighters
+/// its box touches (on the layer "HurtBox") for <see cref="Damage"/>, with a pale streak behind it.
+/// </summary>
+public static class Kunai
+{
+    /// <summary>What one kunai takes off the player.</summary>
+    public const float Damage = 10f;
+
+    public static readonly Prefab Prefab = new("Kunai", Build);
+
+    static readonly Mesh Shape = MeshBuilder.Merge(new[]
+    {
+        new MeshPart(MeshBuilder.Box(new Vector3(0.025f, 0.025f, 0.1f)), Matrix4x4.CreateTranslation(0f, 0f, -0.02f)),
+        new MeshPart(MeshBuilder.Cylinder(0.022f, 0.01f, 10), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, -0.08f)),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.035f, 0.008f, 0.14f)), Matrix4x4.CreateTranslation(0f, 0f, 0.1f)),
+    }, "Kunai");
+
+    static GameObject Build()
+    {
+        var go = new GameObject("Kunai");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Shape;
+        r.sharedMaterial = GuardLook.Steel;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        go.AddComponent<SphereCollider>().radius = 0.05f;
+        var blade = go.AddComponent<Arrows>();
+        blade.DamageValue = Damage;
+        blade.BoxPosition = new Vector3(0f, 0f, 0.08f);
+        blade.boxSize = new Vector3(0.08f, 0.08f, 0.2f);
+        blade.mask = LayerMask.Of(Layers.HurtBox);
+        FlightTrail.On(go, new Color(0.9f, 0.95f, 1f, 0.7f), 0.05f);
+        return go;
+    }
+}
