@@ -150,6 +150,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>All components of type T on this object into <paramref name="results"/>, which is cleared first (no allocation once it has room).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        CollectOwn(results);
+    }
+
     void CollectOwn<T>(List<T> into) where T : class
     {
         for (int i = 0; i < components.Count; i++)

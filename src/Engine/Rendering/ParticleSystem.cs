@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Physics;
 
 namespace Kagejin.Engine.Rendering;
 
@@ -66,7 +67,8 @@ public struct Particle
 /// <summary>
 /// A simple particle emitter drawn as camera-facing quads with its material (alpha or additive
 /// particle shader). Emits over time and in bursts, ages particles, applies speed, gravity and drag, and
-/// fades size and colour over each particle's life. Stepped by the host after LateUpdate in game time.
+/// fades size and colour over each particle's life, and, with <see cref="collision"/> on, stops
+/// particles on what they strike and reports the hits. Stepped by the host after LateUpdate in game time.
 /// Randomness comes from its own seeded generator so effects never disturb the game's random source.
 /// </summary>
 public sealed class ParticleSystem : Component
@@ -78,6 +80,9 @@ public sealed class ParticleSystem : Component
     int nextBurst;
     bool started;
     uint rng;
+    ParticleCollisionEvent[] hits = new ParticleCollisionEvent[8];
+    int hitCount;
+    readonly List<IParticleCollisionReceiver> receivers = new(2);
 
     /// <summary>Seconds of one emission cycle. Default 5.</summary>
     public float duration = 5f;
@@ -129,6 +134,8 @@ public sealed class ParticleSystem : Component
     public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
     /// <summary>How the particles are drawn; null draws soft white alpha particles.</summary>
     public Material? material;
+    /// <summary>How particles meet the world. Default off.</summary>
+    public readonly ParticleCollision collision = new();
 
     /// <summary>True from <see cref="Play"/> until the emission ended and the last particle died, or <see cref="Stop"/> with clearing.</summary>
     public bool isPlaying { get; private set; }
@@ -174,9 +181,69 @@ public sealed class ParticleSystem : Component
     {
         if (!started) { started = true; if (playOnAwake) Play(); }
         if (dt <= 0f) return;
+        hitCount = 0;
         Age(dt);
+        if (hitCount > 0) ReportHits();
         if (isEmitting) EmitOverTime(dt);
         if (!isEmitting && count == 0) isPlaying = false;
+    }
+
+    /// <summary>
+    /// Copies the last step's hits on <paramref name="other"/> (any of its colliders) into
+    /// <paramref name="into"/>, which is cleared first; returns how many there are.
+    /// </summary>
+    public int GetCollisionEvents(GameObject other, List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        for (int i = 0; i < hitCount; i++)
+            if (ReferenceEquals(hits[i].colliderComponent.gameObject, other)) into.Add(hits[i]);
+        return into.Count;
+    }
+
+    /// <summary>Hits kept in the last step, on every object.</summary>
+    public int collisionEventCount => hitCount;
+
+    // Each object struck is reported once, in the order it was first struck.
+    void ReportHits()
+    {
+        gameObject.GetComponents(receivers);
+        for (int i = 0; i < hitCount; i++)
+        {
+            var other = hits[i].colliderComponent.gameObject;
+            if (StruckEarlier(other, i)) continue;
+            for (int r = 0; r < receivers.Count; r++)
+                if (receivers[r] is not Behaviour b || b.isActiveAndEnabled) receivers[r].OnParticleCollision(this, other);
+        }
+        receivers.Clear();
+    }
+
+    bool StruckEarlier(GameObject other, int before)
+    {
+        for (int j = 0; j < before; j++)
+            if (ReferenceEquals(hits[j].colliderComponent.gameObject, other)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the path from <paramref name="from"/> by <paramref name="delta"/> (world space) strikes something; the hit is kept.</summary>
+    bool Strikes(Vector3 from, Vector3 delta, Vector3 velocity, out Vector3 point)
+    {
+        point = default;
+        float length = delta.Length();
+        if (length < 1e-6f) return false;
+        var c = collision;
+        var query = c.collidesWithTriggers ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+        bool struck = c.radius > 0f
+            ? Physics.Physics.SphereCast(from, c.radius, delta, out var hit, length, c.collidesWith, query)
+            : Physics.Physics.Raycast(from, delta, out hit, length, c.collidesWith, query);
+        if (!struck || hit.collider == null) return false;
+        // Held a hair off the surface: a cast that starts on a collider would not see it again.
+        point = (c.radius > 0f ? from + delta / length * hit.distance : hit.point) + hit.normal * 1e-3f;
+        if (hitCount < c.maxCollisionEvents)
+        {
+            if (hitCount == hits.Length) Array.Resize(ref hits, Math.Min(c.maxCollisionEvents, hits.Length * 2));
+            hits[hitCount++] = new ParticleCollisionEvent { intersection = hit.point, normal = hit.normal, velocity = velocity, colliderComponent = hit.collider };
+        }
+        return true;
     }
 
     void EmitOverTime(float dt)
@@ -217,8 +284,29 @@ public sealed class ParticleSystem : Component
                 continue;
             }
             p.velocity = (p.velocity + gravity) * keep;
-            p.position += p.velocity * dt;
+            var step = p.velocity * dt;
+            if (collision.enabled && Collides(ref p, step))
+            {
+                if (!collision.killOnCollision) continue;
+                particles[i] = particles[--count];
+                i--;
+                continue;
+            }
+            p.position += step;
         }
+    }
+
+    // A struck particle that lives on rests where it met the surface, without speed.
+    bool Collides(ref Particle p, Vector3 step)
+    {
+        bool world = simulationSpace == ParticleSystemSimulationSpace.World;
+        var from = world ? p.position : transform.TransformPoint(p.position);
+        var delta = world ? step : transform.TransformDirection(step);
+        var velocity = world ? p.velocity : transform.TransformDirection(p.velocity);
+        if (!Strikes(from, delta, velocity, out var point)) return false;
+        p.position = world ? point : transform.InverseTransformPoint(point);
+        p.velocity = Vector3.Zero;
+        return true;
     }
 
     void Spawn()
