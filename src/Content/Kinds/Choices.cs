@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kagejin.Content.Characters;
 using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
@@ -6,7 +7,7 @@ using ValueType = Kagejin.Content.LevelFiles.ValueType;
 
 namespace Kagejin.Content.Kinds;
 
-/// <summary>The named tables level files choose from: sky presets, palette materials and object layers.</summary>
+/// <summary>The named tables level files choose from: sky presets, palette materials, object layers and enemy templates.</summary>
 static class Choices
 {
     /// <summary>Every <see cref="Atmosphere"/> preset, by the name of its field.</summary>
@@ -22,4 +23,7 @@ static class Choices
     /// <summary>Every named layer ("Ignore Raycast" in quotes).</summary>
     public static readonly ValueType Layer = ValueType.Choice("layer",
         Enumerable.Range(0, 32).Where(i => Layers.LayerToName(i).Length > 0).ToDictionary(Layers.LayerToName, i => i, StringComparer.Ordinal));
+
+    /// <summary>Every enemy template a wave may bring, by name.</summary>
+    public static readonly ValueType Enemy = ValueType.Choice("enemy", EnemyTemplates.ByName);
 }
