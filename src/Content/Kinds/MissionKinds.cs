@@ -38,6 +38,8 @@ public sealed class MissionKinds : ILevelKindSet
             .Point("size", Vector3.One, "the box's extents in metres, centred on its place")
             .Carries<SetPosition>()
             .Field<TriggerEvents>(nameof(TriggerEvents.TriggerTags), "the tags that count; a tag listed twice fires twice")
+            .Field<TriggerEvents>(nameof(TriggerEvents.OnEnterConditionalEvents), "a conditional event run after the enter event; events can attach and detach others")
+            .Field<TriggerEvents>(nameof(TriggerEvents.OnExitConditionalEvents), "a conditional event run after the exit event")
             .Event<TriggerEvents>("enter", nameof(TriggerEvents.OnTriggerEnterEvent), "a collider with one of the tags enters (once per matching tag)")
             .Event<TriggerEvents>("exit", nameof(TriggerEvents.OnTriggerExitEvent), "a collider with one of the tags leaves (once per matching tag)"),
 

@@ -21,7 +21,7 @@ public static class SettingsPanelBuilder
         ("Move left", "Horizontal", true), ("Move right", "Horizontal", false),
         ("Jump / dash", "Jump", false), ("Run", "Run", false), ("Attack", "Attack", false),
         ("Shoot", "Fire1", false), ("Bow", "ArcherMode", false), ("Climb", "Climb", false),
-        ("Stealth kill", "StealthKill", false), ("Slow motion", "Spell1", false), ("Fast motion", "Spell2", false),
+        ("Stealth kill", "StealthKill", false), ("Use", "Use", false), ("Slow motion", "Spell1", false), ("Fast motion", "Spell2", false),
         ("Invisibility", "Spell3", false), ("Swim up", "Swim", false), ("Swim down", "Swim", true), ("Pause", "Pause", false),
     };
 

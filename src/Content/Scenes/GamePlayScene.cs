@@ -39,6 +39,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         GamePlayHud.Build(hud, game);
         LockOnButtons.Build(hud, cameras.cameraLockOn!);
+        HudKeys.Build(hud);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.AddRange(Characters.PlayableCharacters.Models);

@@ -44,6 +44,13 @@ public abstract class Component : EngineObject
     /// <summary>Set while the component or its object is being torn down.</summary>
     internal bool destroying;
 
+    /// <summary>
+    /// True while the component, its object or its scene is being torn down (and after): a component
+    /// that runs events when it is switched off skips them then, for the objects they would reach may
+    /// already be gone.
+    /// </summary>
+    public bool isBeingDestroyed => destroying || IsDestroyed;
+
     internal virtual void DestroyNow()
     {
         if (IsDestroyed || destroying) return;

@@ -26,6 +26,9 @@ public sealed class GameEvent
     /// <summary>Removes the run-time listeners; designer bindings stay.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>True when <paramref name="call"/> (the same method on the same object) is among the run-time listeners.</summary>
+    public bool HasListener(Action call) => listeners.Contains(call);
+
     /// <summary>Removes designer bindings and run-time listeners.</summary>
     public void Clear() { bindings.Clear(); listeners.Clear(); }
 

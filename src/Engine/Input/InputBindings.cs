@@ -64,6 +64,7 @@ public sealed class InputBindings
         b.buttons["Pause"] = new() { KeyCode.Escape, KeyCode.P, KeyCode.GamepadStart };
         b.buttons["Climb"] = new() { KeyCode.C, KeyCode.GamepadNorth };
         b.buttons["StealthKill"] = new() { KeyCode.F, KeyCode.GamepadEast };
+        b.buttons["Use"] = new() { KeyCode.E, KeyCode.GamepadDpadDown };
         b.buttons["ArcherMode"] = new() { KeyCode.Tab, KeyCode.GamepadSelect };
         b.buttons["Spell1"] = new() { KeyCode.Alpha1, KeyCode.GamepadDpadLeft };
         b.buttons["Spell2"] = new() { KeyCode.Alpha2, KeyCode.GamepadDpadUp };

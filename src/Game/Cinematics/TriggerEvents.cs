@@ -1,10 +1,16 @@
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Cinematics;
 
-/// <summary>A trigger volume that runs its events when a collider with one of the listed tags enters or leaves.</summary>
-public sealed class TriggerEvents : Behaviour
+/// <summary>
+/// A trigger volume that runs its events when a collider with one of the listed tags enters or leaves,
+/// then the conditional event attached for that side, if any. Leaving also hides the action button
+/// of the volume's own <see cref="ButtonEventsAssign"/>, when this volume armed it last. A collider
+/// switched off inside the volume (the player during a cutscene) has not left it (see <see cref="VolumeOccupants"/>).
+/// </summary>
+public class TriggerEvents : Behaviour
 {
     /// <summary>Tags that count; a tag listed twice fires twice. Default { "Player" }.</summary>
     public string[] TriggerTags = { Tags.Player };
@@ -12,19 +18,58 @@ public sealed class TriggerEvents : Behaviour
     public GameEvent OnTriggerEnterEvent = new();
     /// <summary>Run for each matching tag when a collider leaves.</summary>
     public GameEvent OnTriggerExitEvent = new();
+    /// <summary>Run after the enter event while attached. Default none.</summary>
+    public ConditionalTriggerEvents? OnEnterConditionalEvents;
+    /// <summary>Run after the exit event while attached. Default none.</summary>
+    public ConditionalTriggerEvents? OnExitConditionalEvents;
+
+    readonly VolumeOccupants occupants = new();
+    Action<Collider>? leftWhileAway;
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (!occupants.Enter(other)) return;
         foreach (var tag in TriggerTags)
-            if (CheckTags(other, tag)) OnTriggerEnterEvent.Invoke();
+        {
+            if (!CheckTags(other, tag)) continue;
+            GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
+            OnEnterConditionalEvents?.OnEvent();
+        }
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        foreach (var tag in TriggerTags)
-            if (CheckTags(other, tag)) OnTriggerExitEvent.Invoke();
+        if (occupants.Exit(other)) Left(other);
     }
 
-    /// <summary>True when the collider's object carries <paramref name="tag"/>.</summary>
-    public bool CheckTags(Collider collider, string tag) => collider.IsAlive() && collider.CompareTag(tag);
+    public override void FixedUpdate() => occupants.Step(leftWhileAway ??= Left);
+
+    void Left(Collider other)
+    {
+        bool matched = false;
+        foreach (var tag in TriggerTags)
+        {
+            if (!CheckTags(other, tag)) continue;
+            matched = true;
+            GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
+            OnExitConditionalEvents?.OnEvent();
+        }
+        // Another volume may have armed the shared button since: only the one that armed it hides it.
+        if (matched && TryGetComponent<ButtonEventsAssign>(out var assign) && assign.Armed) assign.HideButton();
+    }
+
+    /// <summary>True when the collider's object carries <paramref name="tag"/> (the player counts as "Player" while invisible too).</summary>
+    public bool CheckTags(Collider collider, string tag) => GameTags.Matches(collider, tag);
+
+    /// <summary>Attaches the event run after the enter event; it replaces the one attached before.</summary>
+    public void AddOnEnterConditionalEvent(ConditionalTriggerEvents events) => OnEnterConditionalEvents = events;
+
+    /// <summary>Attaches the event run after the exit event; it replaces the one attached before.</summary>
+    public void AddOnExitConditionalEvent(ConditionalTriggerEvents events) => OnExitConditionalEvents = events;
+
+    /// <summary>Detaches the enter conditional event.</summary>
+    public void RemoveOnEnterConditionalEvent() => OnEnterConditionalEvents = null;
+
+    /// <summary>Detaches the exit conditional event.</summary>
+    public void RemoveOnExitConditionalEvent() => OnExitConditionalEvents = null;
 }

@@ -27,15 +27,7 @@ public sealed class PauseKey : Behaviour
         if (!Input.GetButtonDown(ButtonName)) return;
         bool open = PausePanel != null && PausePanel.activeSelf;
         var button = open ? ResumeButton : PauseButton;
-        if (button == null || !button.IsInteractable() || !TapReaches(button)) return;
+        if (button == null || !button.IsInteractable() || !KeyButton.TapReaches(button)) return;
         button.onClick.Invoke();
-    }
-
-    /// <summary>True when the topmost element at the button's centre is the button or part of it.</summary>
-    static bool TapReaches(Button button)
-    {
-        var centre = RectTransform.Of(button.gameObject).GetScreenRect().center;
-        var hit = GameHost.Current.GetSystem<UISystem>().RaycastObject(centre);
-        return hit != null && hit.transform.IsChildOf(button.transform);
     }
 }

@@ -1,0 +1,34 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Input;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.UI;
+
+namespace Kagejin.Game.Flow;
+
+/// <summary>
+/// A key for a HUD button: pressing the input button <see cref="ButtonName"/> clicks <see cref="Button"/>,
+/// but only when a tap there would reach it (it is shown, interactable and on top), so a hidden stealth-kill
+/// or action button cannot be pressed from the keyboard either.
+/// </summary>
+public sealed class KeyButton : Behaviour
+{
+    /// <summary>The input button that clicks (a name of the key bindings, such as "StealthKill").</summary>
+    public string ButtonName = "";
+    /// <summary>The HUD button clicked.</summary>
+    public Button? Button;
+
+    public override void Update()
+    {
+        if (Button == null || !Input.GetButtonDown(ButtonName)) return;
+        if (Button.IsInteractable() && TapReaches(Button)) Button.onClick.Invoke();
+    }
+
+    /// <summary>True when the button is shown and the topmost element at its centre is the button or part of it.</summary>
+    public static bool TapReaches(Button button)
+    {
+        if (!button.gameObject.activeInHierarchy) return false;
+        var centre = RectTransform.Of(button.gameObject).GetScreenRect().center;
+        var hit = GameHost.Current.GetSystem<UISystem>().RaycastObject(centre);
+        return hit != null && hit.transform.IsChildOf(button.transform);
+    }
+}
