@@ -6,6 +6,7 @@ using Kagejin.Engine.Audio;
 using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
+using Kagejin.Game.Services;
 using Raylib_cs;
 
 namespace Kagejin.Desktop;
@@ -37,6 +38,7 @@ public static class Program
         }
 
         using var host = new GameHost(new GameHostOptions { DataDirectory = dataDir });
+        DesktopServices.Install(host, ServiceSettings.Load(host.Platform.DataDirectory), NotifySend.Find());
         if (options.Quality is { } quality)
         {
             QualitySettings.SetQualityLevel(quality);

@@ -9,9 +9,9 @@ namespace Kagejin.Testing;
 internal static partial class TestHost
 {
     /// <summary>A fresh host with every scene of the game registered and none loaded.</summary>
-    public static GameHost WithScenes(bool failOnException = true, IRenderBackend? render = null)
+    public static GameHost WithScenes(bool failOnException = true, IRenderBackend? render = null, string? dataDirectory = null)
     {
-        var host = Create(failOnException: failOnException, render: render);
+        var host = Create(failOnException: failOnException, render: render, dataDirectory: dataDirectory);
         SceneCatalog.RegisterAll(host.Scenes);
         return host;
     }

@@ -12,9 +12,10 @@ internal static partial class TestHost
 {
     public const int DefaultSeed = 12345;
 
-    /// <summary>A fresh host with nothing loaded.</summary>
-    public static GameHost Create(int seed = DefaultSeed, bool failOnException = true, IRenderBackend? render = null) => new(new GameHostOptions
+    /// <summary>A fresh host with nothing loaded; its files (not its preferences) go to <paramref name="dataDirectory"/> when given.</summary>
+    public static GameHost Create(int seed = DefaultSeed, bool failOnException = true, IRenderBackend? render = null, string? dataDirectory = null) => new(new GameHostOptions
     {
+        DataDirectory = dataDirectory,
         InMemoryPreferences = true,
         FailOnException = failOnException,
         Seed = seed,

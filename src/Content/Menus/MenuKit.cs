@@ -5,7 +5,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.UI;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
-using Kagejin.Game.Services;
+using Kagejin.Content.Services;
 using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Menus;
@@ -116,12 +116,8 @@ public static class MenuKit
         return card.transform;
     }
 
-    /// <summary>The services a menu calls (analytics, ads), for the scenes that have no gameplay scene under them.</summary>
-    public static void Services()
-    {
-        new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
-        new GameObject("AddsCalling").AddComponent<AddsCalling>();
-    }
+    /// <summary>The services a menu calls (analytics, ads and the rest, kept across scenes; see <see cref="ServicesLayer"/>).</summary>
+    public static void Services() => ServicesLayer.Build();
 
     /// <summary>The menu scene's light and the props it stands among.</summary>
     public static void Ground(Atmosphere look, params Prop[] props)

@@ -62,6 +62,7 @@ public static class SettingsPanelBuilder
         panel.SensitivitySlider.onValueChanged.Bind("SettingsPanel.SetSensitivity", panel.SetSensitivity);
         panel.InvertLookText = Switch(Row(column.transform, "Invert look", ref y), "InvertLookButton", "SettingsPanel.ToggleInvertLook", panel.ToggleInvertLook);
         panel.BloodColourText = Switch(Row(column.transform, "Blood colour", ref y), "BloodColourButton", "SettingsPanel.NextBloodColour", panel.NextBloodColour);
+        Services.UsageDataSwitch.Build(Row(column.transform, "Usage data", ref y));
     }
 
     static Transform Row(Transform column, string label, ref float y)

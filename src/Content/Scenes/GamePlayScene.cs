@@ -9,7 +9,6 @@ using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
-using Kagejin.Game.Services;
 
 namespace Kagejin.Content.Scenes;
 
@@ -48,7 +47,7 @@ public sealed class GamePlayScene : ISceneBuilder
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("KillHeight").AddComponent<KillHeight>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        new GameObject("AnalyticsHub").AddComponent<AnalyticsHub>();
+        Services.ServicesLayer.Build();
         BuildSounds();
     }
 

@@ -61,6 +61,8 @@ public sealed class MainMenuScene : ISceneBuilder
         (menu.Loading, menu.LoadingSlider, menu.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
         settings.transform.SetAsLastSibling();
         loading.Panel.transform.SetAsLastSibling();
+        // last, so its windows (the consent question first) come in front of the menu
+        Services.MenuServices.Build(root);
     }
 
     static Button MenuButton(Transform root, string name, string label, Color colour, UIIcon icon, ref float y, string binding, Action click)

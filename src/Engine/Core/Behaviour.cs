@@ -68,7 +68,12 @@ public abstract class Behaviour : Component
     /// <summary>Called in the physics step when a solid contact ends.</summary>
     public virtual void OnCollisionExit(Collision collision) { }
 
-    /// <summary>Starts a routine owned by this behaviour. Its first step runs at once.</summary>
+    /// <summary>
+    /// Starts a routine owned by this behaviour. Its first step runs at once. A step may yield null (the
+    /// next frame), a wait (<see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+    /// <see cref="WaitUntil"/> ...), another routine, a nested iterator, or a <see cref="System.Threading.Tasks.Task"/>
+    /// (the routine resumes in the first frame after the task finished: work done off the frame loop).
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine) => GameHost.Current.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this behaviour.</summary>

@@ -313,6 +313,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         ForEachLive(Quitting);
         Preferences.Dispose();
+        Platform.Shutdown();
     }
 }
 

@@ -18,7 +18,7 @@ public sealed class GameHostOptions
     /// <summary>Draws the scene at the end of each frame. Default: draws nothing.</summary>
     public IRenderBackend? RenderBackend { get; set; }
 
-    /// <summary>Network reachability. Default: always reachable.</summary>
+    /// <summary>Network reachability. Default: not reachable (no check is configured).</summary>
     public INetworkReachability? Network { get; set; }
 
     /// <summary>Rethrow exceptions from callbacks and routines instead of logging them. Default false.</summary>

@@ -6,13 +6,14 @@ namespace Kagejin.Engine.Loop;
 /// <summary>A running routine: an iterator stepped across frames, owned by a behaviour.</summary>
 public sealed class Routine
 {
-    internal enum WaitKind { Frame, GameSeconds, RealSeconds, Until, While, FixedStep, EndOfFrame, Other }
+    internal enum WaitKind { Frame, GameSeconds, RealSeconds, Until, While, FixedStep, EndOfFrame, Other, Task }
 
     internal readonly Stack<IEnumerator> stack = new();
     internal WaitKind kind;
     internal float wakeAt;
     internal Func<bool>? condition;
     internal Routine? awaited;
+    internal System.Threading.Tasks.Task? task;
     internal int lastStepFrame = -1;
 
     /// <summary>The behaviour that owns the routine.</summary>

@@ -95,6 +95,7 @@ public sealed class RoutineScheduler
             Routine.WaitKind.Until => host.SafeTest(r.owner, r.condition!),
             Routine.WaitKind.While => !host.SafeTest(r.owner, r.condition!),
             Routine.WaitKind.Other => r.awaited == null || r.awaited.isDone,
+            Routine.WaitKind.Task => r.task!.IsCompleted,
             _ => false,
         };
     }
@@ -130,6 +131,7 @@ public sealed class RoutineScheduler
         var c = host.Clock;
         r.condition = null;
         r.awaited = null;
+        r.task = null;
         switch (yielded)
         {
             case null: r.kind = Routine.WaitKind.Frame; return true;
@@ -140,6 +142,7 @@ public sealed class RoutineScheduler
             case WaitForFixedUpdate: r.kind = Routine.WaitKind.FixedStep; return true;
             case WaitForEndOfFrame: r.kind = Routine.WaitKind.EndOfFrame; return true;
             case Routine other: r.kind = Routine.WaitKind.Other; r.awaited = other; return true;
+            case Task t: r.kind = Routine.WaitKind.Task; r.task = t; return true;
             case IEnumerator nested: r.stack.Push(nested); return false;
             default: r.kind = Routine.WaitKind.Frame; return true;
         }

@@ -30,8 +30,26 @@ public sealed class Clock
     /// </summary>
     public float maximumPhysicsTimePerFrame { get => maxPhysics; set => maxPhysics = float.IsFinite(value) ? Math.Max(value, 0.0001f) : 0.16f; }
 
-    /// <summary>Global time scale, 0 or more. Default 1.</summary>
-    public float timeScale { get => scale; set => scale = value < 0f || float.IsNaN(value) ? 0f : value; }
+    int pauses;
+
+    /// <summary>
+    /// Global time scale, 0 or more. Default 1. Reads 0 while a pause is held (<see cref="AddPause"/>);
+    /// a value set meanwhile is the one game time runs at once the last pause is released.
+    /// </summary>
+    public float timeScale { get => pauses > 0 ? 0f : scale; set => scale = value < 0f || float.IsNaN(value) ? 0f : value; }
+
+    /// <summary>True while at least one pause is held.</summary>
+    public bool isPaused => pauses > 0;
+
+    /// <summary>
+    /// Stops game time until a matching <see cref="RemovePause"/>, whatever the time scale. Pauses nest:
+    /// windows that stop the game while they are up each hold one, and game time runs again at the
+    /// time scale in force only when the last one is released.
+    /// </summary>
+    public void AddPause() => pauses++;
+
+    /// <summary>Releases one pause held by <see cref="AddPause"/>; extra releases are ignored.</summary>
+    public void RemovePause() { if (pauses > 0) pauses--; }
 
     /// <summary>Length of one physics step in game seconds. Default 0.02.</summary>
     public float fixedDeltaTime { get => fixedStep; set => fixedStep = Math.Clamp(value, 0.0001f, 1f); }
@@ -54,6 +72,12 @@ public static class Time
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     /// <summary>Global time scale. Default 1.</summary>
     public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
+    /// <summary>True while a pause is held (see <see cref="Clock.AddPause"/>); game time stands still and <see cref="timeScale"/> reads 0.</summary>
+    public static bool isPaused => C.isPaused;
+    /// <summary>Holds one pause: game time stops until the matching <see cref="RemovePause"/>. Pauses nest.</summary>
+    public static void AddPause() => C.AddPause();
+    /// <summary>Releases one pause held by <see cref="AddPause"/>.</summary>
+    public static void RemovePause() => C.RemovePause();
     /// <summary>Physics step length in seconds. Default 0.02.</summary>
     public static float fixedDeltaTime { get => C.fixedDeltaTime; set => C.fixedDeltaTime = value; }
     /// <summary>Game time in seconds.</summary>

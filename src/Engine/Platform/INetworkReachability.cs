@@ -12,8 +12,8 @@ public interface INetworkReachability
     NetworkReachability Reachability { get; }
 }
 
-/// <summary>A fixed answer, for the desktop (local network) and tests.</summary>
-public sealed class FixedReachability(NetworkReachability value = NetworkReachability.ReachableViaLocalAreaNetwork) : INetworkReachability
+/// <summary>A fixed answer: not reachable by default (nothing configured to check), or what a test sets.</summary>
+public sealed class FixedReachability(NetworkReachability value = NetworkReachability.NotReachable) : INetworkReachability
 {
     /// <summary>What every question is answered with.</summary>
     public NetworkReachability Reachability { get; set; } = value;

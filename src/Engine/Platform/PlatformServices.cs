@@ -1,15 +1,40 @@
 using System.Diagnostics;
+using Kagejin.Engine.Platform.Analytics;
+using Kagejin.Engine.Platform.Web;
 
 namespace Kagejin.Engine.Platform;
 
-/// <summary>The host's device-level facts and services: data folder, focus, screen, quality, addresses, device id.</summary>
+/// <summary>
+/// The host's device-level facts and services: data folder, focus, screen, quality, addresses, device id,
+/// and the back ends of the outside world (web, reachability, installed apps, notifications, analytics,
+/// ads). Every back end defaults to a version that keeps to the machine and sends nothing anywhere; the
+/// program puts the real ones in. Back ends that hold files or connections are disposed with the host.
+/// </summary>
 public sealed class PlatformServices
 {
     /// <summary>Folder of the game's files.</summary>
     public string DataDirectory { get; }
 
-    /// <summary>Network reachability source.</summary>
+    /// <summary>Network reachability source. Default: not reachable.</summary>
     public INetworkReachability Network { get; set; }
+
+    /// <summary>Web access. Default <see cref="OfflineWebClient"/>: no traffic.</summary>
+    public IWebClient Web { get; set; } = OfflineWebClient.Instance;
+
+    /// <summary>Which other applications are installed. Default: none.</summary>
+    public IInstalledApps InstalledApps { get; set; } = NoInstalledApps.Instance;
+
+    /// <summary>Local reminder notifications. Default: dropped.</summary>
+    public ILocalNotifications Notifications { get; set; } = NoNotifications.Instance;
+
+    /// <summary>Analytics events and hits. Default: recorded nowhere.</summary>
+    public IAnalyticsService Analytics { get; set; } = new NoAnalytics();
+
+    /// <summary>The ad network. Default <see cref="NoAdNetwork"/>.</summary>
+    public IAdNetwork Ads { get; set; } = NoAdNetwork.Instance;
+
+    /// <summary>The wall clock, for what must outlast a run (a reminder's due time). Default: the system's UTC clock.</summary>
+    public Func<DateTimeOffset> UtcNow { get; set; } = static () => DateTimeOffset.UtcNow;
 
     /// <summary>Target frame rate. Default 60.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -78,6 +103,17 @@ public sealed class PlatformServices
             Log.Warning($"Device id not kept: {e.Message}");
             return Guid.Empty.ToString("D");
         }
+    }
+
+    /// <summary>Disposes the back ends that hold files, workers or connections (at the host's end).</summary>
+    internal void Shutdown()
+    {
+        foreach (var backEnd in new object[] { Notifications, Analytics, Network, Web, Ads, InstalledApps })
+            if (backEnd is IDisposable d)
+            {
+                try { d.Dispose(); }
+                catch (Exception e) { Log.Warning($"Closing {backEnd.GetType().Name}: {e.Message}"); }
+            }
     }
 
     internal void OpenUrl(string url)

@@ -57,6 +57,8 @@ public static class PrefKeys
     public const string AppIsOpen = "AppIsOpen";
     public const string AppOpenInit = "AppOpenInit";
     public const string CanShowRate = "CanShowRate";
+    /// <summary>Flag: the player rated the game or declined to; the rate-us dialog is not shown again.</summary>
+    public const string RateAnswered = "RateAnswered";
     public const string AmazonAds = "AmazonAds";
 
     /// <summary>The chosen skin of a character: "Skin Character" + index.</summary>

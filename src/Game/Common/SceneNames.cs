@@ -17,4 +17,5 @@ public static class SceneNames
     public const string TimelineSandbox = "TimelineSandbox";
     public const string NavigationSandbox = "NavigationSandbox";
     public const string MissionSandbox = "MissionSandbox";
+    public const string ServicesSandbox = "ServicesSandbox";
 }

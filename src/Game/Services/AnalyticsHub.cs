@@ -1,16 +1,22 @@
 using System.Text.RegularExpressions;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Services;
 
-/// <summary>The single entry point for analytics: screen names are normalised and logged.</summary>
+/// <summary>
+/// The single entry point for analytics: every screen name is normalised, sent as an app-view hit
+/// (<see cref="GoogleAnalytics"/>), recorded as a named event of the platform's analytics and written to the log.
+/// </summary>
 public partial class AnalyticsHub : RegisteredService<AnalyticsHub>
 {
     /// <summary>Normalises a screen name and sends it on.</summary>
     public virtual void LogScreen(string str)
     {
         var name = Filter(str);
+        GoogleAnalytics.Instance?.LogScreen(name);
+        GameHost.Current.Platform.Analytics.LogEvent(name);
         Log.Info(name);
     }
 

@@ -21,7 +21,6 @@ public sealed class SessionEconomyTests
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
         Level.Start(host);
-        new GameObject("Ads").AddComponent<Kagejin.Game.Services.AddsCalling>();
         Level.PlayerBody.Health = health;
         Preferences.SetInt("Coins", coins);
 
@@ -32,7 +31,8 @@ public sealed class SessionEconomyTests
         Assert.Equal(coinsAfter, Preferences.GetInt("Coins"));
         Assert.Equal(healthAfter, Level.PlayerBody.Health);
         Assert.Equal(healthAfter, Level.Hud.Healthbar!.value);
-        Assert.Equal(video, log.Contains("Rewarded placement"));
+        // with no network ad ready, the rewarded placement falls back to the in-house ad
+        Assert.Equal(video, log.Contains("All_Ads_Failed"));
     }
 
     [Theory]
@@ -72,9 +72,8 @@ public sealed class SessionEconomyTests
 
         Assert.Equal(300, Preferences.GetInt("Coins"));
         Assert.Equal("200", Level.Hud.RewardCoinstxt!.text);
-        // no ad service in a level started on its own: the reward still comes, and nothing failed
-        Assert.Equal(0, log.CountOf("Ads Error Rewarded"));
-        Assert.Equal(1, log.CountOf("No AddsCalling service in this game: its calls are skipped"));
+        Assert.Equal(2, log.CountOf("All_Ads_Failed")); // a rewarded placement each time, though no ad was ready: the reward still comes
+        Assert.False(log.Contains("Ads Error Rewarded"));
     }
 
     [Fact]

@@ -56,6 +56,14 @@ public sealed class MainMenuFlowTests
         Assert.False(panel.Listening);
     }
 
+    static void PressEnter(Engine.Loop.GameHost host)
+    {
+        host.Input.SetKey(KeyCode.Return, true);
+        host.Frame(1f / 60f);
+        host.Input.SetKey(KeyCode.Return, false);
+        host.Frame(1f / 60f);
+    }
+
     // From the title through the menus into the first level, as a player does it: Enter on the main
     // menu's Play, the first card, Yuki, her Dusk skin bought and worn, Play. The level places her in it.
     [Fact]
@@ -65,9 +73,9 @@ public sealed class MainMenuFlowTests
         Preferences.SetInt(PrefKeys.Coins, 750);
         Assert.True(host.RunUntil(() => Active == SceneNames.MainMenu, 700));
         host.RunFrames(3);
-        host.Input.SetKey(KeyCode.Return, true); // Play has the focus
-        host.Frame(1f / 60f);
-        host.Input.SetKey(KeyCode.Return, false);
+        PressEnter(host); // the first launch asks about tracking first: Allow has the focus
+        host.RunFrames(3);
+        PressEnter(host); // then Play has the focus
         Assert.True(host.RunUntil(() => Active == SceneNames.Levels, 30));
         host.RunFrames(3);
         Button("PlayButton").onClick.Invoke();
