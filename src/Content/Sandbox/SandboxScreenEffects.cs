@@ -1,3 +1,4 @@
+using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
@@ -23,7 +24,7 @@ public sealed class SandboxScreenEffects : Behaviour
 
     public override void Start()
     {
-        grade.SetTexture("_LUT", WarmLut(16));
+        grade.SetTexture("_LUT", ColourTables.Warm);
         grade.SetFloat("_Contribution", 0.8f);
         blur.SetInt("_Samples", 6);
         grading = gradeAtStart;
@@ -40,20 +41,5 @@ public sealed class SandboxScreenEffects : Behaviour
         if (blurAmount > 0f) ScreenEffects.Apply(blur);
         if (grading) ScreenEffects.Apply(grade);
         if (darker) ScreenEffects.Apply(gamma);
-    }
-
-    /// <summary>A colour table strip (size² × size): warmer reds, softer blues.</summary>
-    static Texture2D WarmLut(int size)
-    {
-        var t = new Texture2D(size * size, size) { name = "Warm LUT" };
-        for (int b = 0; b < size; b++)
-            for (int g = 0; g < size; g++)
-                for (int r = 0; r < size; r++)
-                {
-                    float fr = r / (size - 1f), fg = g / (size - 1f), fb = b / (size - 1f);
-                    t.SetPixel(b * size + r, g, new Color(MathF.Min(1f, fr * 1.1f + 0.04f), fg * 0.98f + 0.02f, fb * 0.8f));
-                }
-        t.Apply();
-        return t;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kagejin.Engine.Core;
 
 /// <summary>Float and vector helpers in the usual game-engine sense. Angles in degrees unless named otherwise.</summary>
-public static class Mathf
+public static partial class Mathf
 {
     /// <summary>Radians in a degree.</summary>
     public const float Deg2Rad = MathF.PI / 180f;

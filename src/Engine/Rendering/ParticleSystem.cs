@@ -21,6 +21,8 @@ public enum ParticleShape
     Cone,
     /// <summary>Outwards in every direction from a ball of <see cref="ParticleSystem.shapeRadius"/>.</summary>
     Sphere,
+    /// <summary>From the vertices of <see cref="ParticleSystem.shapeSkinnedMesh"/> as it is posed now, along their normals (sparks rising from a body).</summary>
+    SkinnedMesh,
 }
 
 /// <summary>How particle quads are turned.</summary>
@@ -83,6 +85,8 @@ public sealed class ParticleSystem : Component
     ParticleCollisionEvent[] hits = new ParticleCollisionEvent[8];
     int hitCount;
     readonly List<IParticleCollisionReceiver> receivers = new(2);
+    Matrix4x4[] skin = Array.Empty<Matrix4x4>();
+    int skinFrame = -1;
 
     /// <summary>Seconds of one emission cycle. Default 5.</summary>
     public float duration = 5f;
@@ -114,6 +118,8 @@ public sealed class ParticleSystem : Component
     public float shapeAngle = 25f;
     /// <summary>Radius of the start disc or ball. Default 1.</summary>
     public float shapeRadius = 1f;
+    /// <summary>The body particles start from when <see cref="shape"/> is <see cref="ParticleShape.SkinnedMesh"/>; none emits from the emitter's origin. Default none.</summary>
+    public SkinnedMeshRenderer? shapeSkinnedMesh;
     /// <summary>Size factor at birth. Default 1.</summary>
     public float sizeOverLifetimeStart = 1f;
     /// <summary>Size factor at death. Default 1.</summary>
@@ -315,7 +321,8 @@ public sealed class ParticleSystem : Component
         if (count == particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, particles.Length * 2));
         if (rng == 0) rng = randomSeed == 0 ? 1u : randomSeed;
         Vector3 pos, dir;
-        if (shape == ParticleShape.Sphere)
+        if (shape == ParticleShape.SkinnedMesh) FromSkin(out pos, out dir);
+        else if (shape == ParticleShape.Sphere)
         {
             dir = RandomUnit();
             pos = dir * shapeRadius * Next01();
@@ -348,6 +355,27 @@ public sealed class ParticleSystem : Component
         }
         if (p.lifetime <= 0f) return;
         particles[count++] = p;
+    }
+
+    // A random vertex of the skinned mesh as posed now (each vertex follows one bone), in the emitter's space.
+    void FromSkin(out Vector3 pos, out Vector3 dir)
+    {
+        pos = Vector3.Zero;
+        dir = Vector3.UnitY;
+        var body = shapeSkinnedMesh;
+        var mesh = body.IsAlive() ? body!.sharedMesh : null;
+        if (mesh == null || mesh.vertexCount == 0 || mesh.boneIndices.Length != mesh.vertexCount) return;
+        int frame = GameHost.Current.Clock.frameCount;
+        if (skin.Length < mesh.boneCount) skin = new Matrix4x4[mesh.boneCount];
+        if (skinFrame != frame) { body!.GetSkinMatrices(skin); skinFrame = frame; }
+        int v = (int)(Next01() * mesh.vertexCount) % mesh.vertexCount;
+        var m = skin[mesh.boneIndices[v]];
+        var worldPos = Vector3.Transform(mesh.vertices[v], m);
+        var normal = mesh.normals.Length == mesh.vertexCount ? mesh.normals[v] : Vector3.UnitY;
+        var worldDir = Vector3.TransformNormal(normal, m);
+        worldDir = worldDir.LengthSquared() > 1e-12f ? Vector3.Normalize(worldDir) : Vector3.UnitY;
+        pos = transform.InverseTransformPoint(worldPos);
+        dir = transform.InverseTransformDirection(worldDir);
     }
 
     /// <summary>The particle's size now.</summary>

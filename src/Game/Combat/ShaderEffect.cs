@@ -32,6 +32,18 @@ public sealed class ShaderEffect : Behaviour
 
     public override void OnEnable() => Init();
 
+    /// <summary>The player's body gives the light particles of the scene its mesh to rise from.</summary>
+    public override void Start()
+    {
+        if (!isPlayer) return;
+        foreach (var r in children)
+            if (r is SkinnedMeshRenderer body && body.IsAlive())
+            {
+                Cinematics.Effects.LightParticlesHandler.Instance?.SetParticles(body);
+                return;
+            }
+    }
+
     /// <summary>Collects the materials, makes them opaque and visible and ends any flash.</summary>
     public void Init()
     {

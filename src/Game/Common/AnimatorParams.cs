@@ -24,6 +24,8 @@ public static class AnimatorParams
     public const string Death = "Death";
     public const string Killed = "Killed";
     public const string Dashing = "Dashing";
+    /// <summary>The character burns (a flame look).</summary>
+    public const string Flame = "Flame";
     public const string AutoDodge = "AutoDodge";
     public const string Shoot = "Shoot";
     public const string SwimVertical = "SwimVertical";

@@ -91,4 +91,27 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, ps.particleCount);
         Assert.False(ps.isPlaying);
     }
+
+    [Fact]
+    public void A_skinned_mesh_shape_starts_particles_on_the_body_as_it_is_posed_now()
+    {
+        using var host = TestHost.Create();
+        var model = new GameObject("Model");
+        var arm = new GameObject("Arm", model.transform).transform;
+        arm.localPosition = new Vector3(2f, 1f, 0f);
+        var body = new SkinnedMeshBuilder(model.transform).Add(arm, MeshBuilder.Box(new Vector3(0.2f, 0.2f, 0.2f)), new Material(), Matrix4x4.Identity).Build("Body");
+        var ps = Emitter();
+        ps.shape = ParticleShape.SkinnedMesh;
+        ps.shapeSkinnedMesh = body;
+        ps.transform.position = new Vector3(-5f, 0f, 3f);
+
+        ps.Emit(20);
+        arm.localPosition = new Vector3(-3f, 4f, 1f);
+        host.RunFrames(1, Step);
+        ps.Emit(20);
+
+        var placed = ps.Particles.ToArray().Select(p => ps.WorldPositionOf(p)).ToArray();
+        Assert.All(placed[..20], p => Assert.True(Vector3.Distance(p, new Vector3(2f, 1f, 0f)) < 0.2f, $"a particle started at {p}, off the arm"));
+        Assert.All(placed[20..], p => Assert.True(Vector3.Distance(p, new Vector3(-3f, 4f, 1f)) < 0.2f, $"a particle started at {p}, off the moved arm"));
+    }
 }

@@ -7,14 +7,14 @@ namespace Kagejin.Game.Tests.Content.LevelFiles;
 
 public sealed class LevelKindTests
 {
-    public static TheoryData<string> PlacedKinds() => new(LevelKinds.All.Where(k => !k.Header).Select(k => k.Name));
+    public static TheoryData<string> KindsButTheHeader() => new(LevelKinds.All.Where(k => !k.Header).Select(k => k.Name));
 
     [Theory]
-    [MemberData(nameof(PlacedKinds))]
+    [MemberData(nameof(KindsButTheHeader))]
     public void Every_kind_builds_from_its_defaults_as_one_object_carrying_what_its_events_and_fields_reach(string name)
     {
         var kind = LevelKinds.Find(name)!;
-        var load = LevelFile.Read("kind.level", $"Level {{ }}\n{name} Thing {{ at 30 0 -20 }}\n");
+        var load = LevelFile.Read("kind.level", $"Level {{ }}\n{name} Thing {{ {(kind.Placed ? "at 30 0 -20" : "")} }}\n");
         Assert.Empty(load.Errors.Select(e => e.ToString()));
         using var host = TestHost.WithScenes();
         using var log = Log.Capture();
@@ -30,7 +30,7 @@ public sealed class LevelKindTests
             Assert.NotNull(e.Field.GetValue(thing.GetComponentsInChildren<Component>(true).First(e.Component.IsInstanceOfType)));
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         // nothing of it stays behind at the origin
-        foreach (var t in thing.GetComponentsInChildren<Transform>(true))
+        if (kind.Placed) foreach (var t in thing.GetComponentsInChildren<Transform>(true))
             Assert.True(t.position.X > 20f, $"{name}: {t.gameObject.name} stands at {t.position}");
     }
 
