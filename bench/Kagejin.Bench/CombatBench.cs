@@ -1,11 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Kagejin.Content.Characters;
 using Kagejin.Content.Dojo;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
-using Kagejin.Engine.Physics;
-using Kagejin.Engine.UI;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 
@@ -74,19 +71,12 @@ public class CombatBench
         Console.WriteLine($"CombatBench: {taken / 10f:0} blows of 10 landed in the 5 s warm-up");
     }
 
+    // A sparring partner's body, blade and bar, fighting a duellist instead of waiting for the player.
     static GameObject Fighter(Vector3 at, float yaw, float phase)
     {
-        var root = Ninja.Build(1);
+        var root = SparringPartner.Build(1);
         root.transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
-        root.GetComponent<Engine.Animation.Animator>()!.applyRootMotion = true;
-        FighterParts.AddHurtBox(root);
-        FighterParts.AddEffect(root, isPlayer: false);
-        FighterParts.AddBlade(root);
-        FighterParts.AddEventSounds(root);
-        var fighter = root.AddComponent<Humanoid>();
-        fighter.healthBar = UIFactory.CreateWorldBar(root.transform, "Health", UITheme.Danger, 2.3f);
-        fighter.healthBar.maxValue = fighter.maxhealth;
-        root.AddComponent<StandUpAgain>();
+        EngineObject.Destroy(root.GetComponent<SparringPartner>());
         root.AddComponent<Duellist>().timer = phase;
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
+using Kagejin.Engine.UI;
 using Kagejin.Engine.Audio;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Player;
@@ -49,6 +50,16 @@ public static class FighterParts
         var hit = AddHitBox(blade, new Vector3(0f, 0f, 0.11f + length / 2f), new Vector3(0.15f, 0.15f, length / 2f + 0.03f), damage);
         hit.GetComponentInChildren<WeaponTrail>(true)!.tip = new Vector3(0f, 0f, 0.11f + length);
         return hit;
+    }
+
+    /// <summary>A bar over the fighter's head, <paramref name="height"/> metres up, that shows its health out of its full health.</summary>
+    public static Slider AddHealthBar(Humanoid fighter, float height = 2.3f)
+    {
+        var bar = UIFactory.CreateWorldBar(fighter.transform, "Health", UITheme.Danger, height);
+        bar.maxValue = fighter.maxhealth;
+        bar.value = fighter.maxhealth;
+        fighter.healthBar = bar;
+        return bar;
     }
 
     /// <summary>The material effect of a character model over every mesh of its body.</summary>

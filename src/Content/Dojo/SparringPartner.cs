@@ -4,7 +4,6 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
-using Kagejin.Engine.UI;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
@@ -91,8 +90,7 @@ public sealed class SparringPartner : Behaviour
         FighterParts.AddBlade(root, damage: BladeDamage);
         FighterParts.AddEventSounds(root);
         var fighter = root.AddComponent<Humanoid>();
-        fighter.healthBar = UIFactory.CreateWorldBar(root.transform, "Health", UITheme.Danger, 2.3f);
-        fighter.healthBar.maxValue = fighter.maxhealth;
+        FighterParts.AddHealthBar(fighter);
         root.AddComponent<StandUpAgain>();
         root.AddComponent<SparringPartner>();
         return root;

@@ -4,7 +4,6 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
-using Kagejin.Engine.UI;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 using static Kagejin.Content.Characters.CharacterParts;
@@ -54,8 +53,7 @@ public static class StrawDummy
         var dummy = root.AddComponent<Humanoid>();
         dummy.maxhealth = MaxHealth;
         dummy.FocusOnHit = false; // a post does not turn
-        dummy.healthBar = UIFactory.CreateWorldBar(root.transform, "Health", UITheme.Danger, 2.2f);
-        dummy.healthBar.maxValue = MaxHealth;
+        FighterParts.AddHealthBar(dummy, 2.2f);
         root.AddComponent<StandUpAgain>();
         return root;
     }
