@@ -14,7 +14,8 @@ public partial class Player
     /// <summary>
     /// Plays the mission-complete timeline once (the mission's completion calls it): out of archer mode,
     /// the player is set under the timeline's object where it stands, the stream "Camera" films through
-    /// the cutscene camera and "Player" animates the player, and every guard loses the player.
+    /// the cutscene camera and "Player" animates the player, and every guard loses the player. The
+    /// controls let go of the player for the rest of the scene, so it does not run out of the shot.
     /// </summary>
     public virtual void PlayTimline()
     {
@@ -30,6 +31,8 @@ public partial class Player
             Bind();
         }
         gameManager?.EnemiesBlind();
+        var input = GetComponent<ThirdPersonInput>();
+        if (input != null) input.CanControl = false;
         if (director.IsAlive() && MissionCompleteTimeline != null) director.Play();
     }
 

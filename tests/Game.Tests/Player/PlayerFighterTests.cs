@@ -135,6 +135,7 @@ public sealed class PlayerFighterTests
         Assert.Same(brain, director.GetGenericBinding(asset.FindTrack("Camera")!));
         Assert.Same(Body, director.GetGenericBinding(asset.FindTrack("Player")!));
         Assert.True(brain!.gameObject.activeInHierarchy);
+        Assert.False(player.GetComponent<Kagejin.Game.Player.ThirdPersonInput>()!.CanControl);
         host.RunFrames(60);
         Assert.Equal(1.0, director.time, 1);
     }
