@@ -3,6 +3,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Cinematics.Effects;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Combat;
@@ -44,13 +45,15 @@ public sealed class ShaderEffect : Behaviour
             }
     }
 
-    /// <summary>Collects the materials, makes them opaque and visible and ends any flash.</summary>
+    /// <summary>Collects the materials, makes them opaque and visible and ends any flash; the player's body also gives the light particles their mesh.</summary>
     public void Init()
     {
         Release();
         flashing = false;
         Invisible(false);
         SetAll("_GetDamage", 0f);
+        if (isPlayer && children.Length > 0 && children[0] is SkinnedMeshRenderer body)
+            LightParticlesHandler.Instance?.SetParticles(body);
     }
 
     /// <summary>See-through (and, unless graphics are at their lowest, the invisibility look) or back to normal.</summary>

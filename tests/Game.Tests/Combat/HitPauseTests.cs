@@ -119,6 +119,25 @@ public sealed class HitPauseTests
         Assert.Equal(0f, effect.mat[0].GetFloat("_Invisible"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_players_body_gives_the_light_particles_its_mesh_and_nobody_elses_does(bool isPlayer)
+    {
+        using var dojo = new Dojo();
+        var particles = new GameObject("Light").AddComponent<ParticleSystem>();
+        new GameObject("LightParticles").AddComponent<Kagejin.Game.Cinematics.Effects.LightParticlesHandler>().Particles = [particles];
+        var fighter = dojo.Fighter("Fighter", Vector3.Zero);
+        var body = new GameObject("Body", fighter.Root.transform).AddComponent<SkinnedMeshRenderer>();
+        var effect = fighter.Root.AddComponent<ShaderEffect>();
+        effect.isPlayer = isPlayer;
+        effect.children = [body];
+
+        effect.Init();
+
+        Assert.Equal(isPlayer ? body : null, particles.shapeSkinnedMesh);
+    }
+
     static ShaderEffect Dress(Fighter fighter, Material material)
     {
         var mesh = new GameObject("Mesh", fighter.Root.transform).AddComponent<MeshRenderer>();
