@@ -45,6 +45,8 @@ public partial class Player : Humanoid
     public GameManager? gameManager;
     /// <summary>Run-time: the cutscene manager.</summary>
     public TimelineManager? timelineManager;
+    /// <summary>Run-time: the stealth component of this object.</summary>
+    public StealthMechanics? m_stealthMechanics;
     /// <summary>Run-time: the colliders slowed by the last slow-motion spell.</summary>
     public List<Collider> targetsInRadius = new();
     /// <summary>Run-time: the mission-complete timeline has started.</summary>
@@ -53,13 +55,14 @@ public partial class Player : Humanoid
     /// <summary>Nothing at creation: the character manager starts the player.</summary>
     public override void Start() { }
 
-    /// <summary>Start-up, in order: alive with full health, references, focus cameras, then the movement controller.</summary>
+    /// <summary>Start-up, in order: alive with full health, references, focus cameras, the movement controller, then the player's other mechanics.</summary>
     public override void Init()
     {
         base.Init();
         GetRefferences();
         SetVirtualCameras();
         Controller?.Init();
+        m_stealthMechanics = GetComponent<StealthMechanics>();
     }
 
     /// <summary>The base references, then the session manager and the cutscene manager.</summary>
