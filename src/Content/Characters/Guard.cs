@@ -26,9 +26,9 @@ public static class Guard
 
     static readonly Tuning[] tunings =
     {
-        new(EnemyType.Warrior, ViewRadius: 12f, ViewAngle: 90f, Reach: 1.4f, ChasingSpeed: 0.7f),
-        new(EnemyType.Ranged, ViewRadius: 16f, ViewAngle: 70f, Reach: 1.4f, ChasingSpeed: 0.7f),
-        new(EnemyType.Knight, ViewRadius: 12f, ViewAngle: 100f, Reach: 2.1f, ChasingSpeed: 0.62f),
+        new(EnemyType.Warrior, ViewRadius: 12f, ViewAngle: 90f, Reach: 1.2f, ChasingSpeed: 0.7f),
+        new(EnemyType.Ranged, ViewRadius: 16f, ViewAngle: 70f, Reach: 1.2f, ChasingSpeed: 0.7f),
+        new(EnemyType.Knight, ViewRadius: 12f, ViewAngle: 100f, Reach: 1.8f, ChasingSpeed: 0.62f),
     };
 
     /// <summary>Rays per degree of every guard's drawn cone.</summary>

@@ -50,7 +50,7 @@ public sealed class AttackTokenTests
         b.StoppingDistance = 0.1f; // it cannot reach the player yet: the attack is a's
         Assert.True(field.RunUntil(() => log.CountOf("attack") == 1, 2f));
         a.gameObject.SetActive(false);
-        b.StoppingDistance = 1.4f;
+        b.StoppingDistance = 1.2f;
 
         Assert.True(field.RunUntil(() => log.CountOf("attack") == 2, 2.5f), "the other guard never got the attack");
     }

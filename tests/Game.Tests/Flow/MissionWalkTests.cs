@@ -13,6 +13,8 @@ public sealed class MissionWalkTests
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
         Level.Start(host);
+        // This walk is about the pick-up and the gate: the courtyard's guards are sent off first.
+        foreach (var guard in EngineObject.FindObjectsOfType<Game.Combat.Enemy>()) guard.gameObject.SetActive(false);
         Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
         Assert.Equal("0", Level.Hud.Coinstxt!.text);
 

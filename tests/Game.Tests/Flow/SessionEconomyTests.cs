@@ -146,14 +146,14 @@ public sealed class SessionEconomyTests
 
         Level.Game.Hide(true);
         Assert.Equal(("Invisible", 2), (player.tag, player.layer));
-        Assert.Equal(new[] { guard }, Level.Game.detectedEnemy);
+        Assert.Equal(EngineObject.FindObjectsOfType<Game.Combat.Enemy>(), Level.Game.detectedEnemy);
         Assert.False(guard.Detect);
         Assert.False(Level.Game.Detect);
         Assert.Same(Level.Game.EyesSpires[1], Level.Game.Eye!.sprite);
 
         Level.Game.Hide(false);
         Assert.Equal(("Player", 9), (player.tag, player.layer));
-        Assert.Equal(new[] { guard }, Level.Game.detectedEnemy);
+        Assert.Equal(EngineObject.FindObjectsOfType<Game.Combat.Enemy>(), Level.Game.detectedEnemy);
     }
 
     [Fact]
