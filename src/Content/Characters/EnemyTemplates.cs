@@ -1,3 +1,4 @@
+using Kagejin.Content.Characters.Bosses;
 using Kagejin.Engine.Core;
 
 namespace Kagejin.Content.Characters;
@@ -11,5 +12,6 @@ public static class EnemyTemplates
         ["Guard"] = Guard.Swordsman,
         ["Thrower"] = Guard.Thrower,
         ["SpearCaptain"] = Guard.SpearCaptain,
+        ["Skull"] = SkullWarrior.Prefab,
     };
 }

@@ -89,7 +89,7 @@ public static class Guard
         animator.avatar = avatar;
         animator.runtimeAnimatorController = Controller(kind);
 
-        Body(root, look.Scale);
+        WalkerBody.Equip(root, Height * look.Scale, Radius * look.Scale);
         var guard = root.AddComponent<Enemy>();
         guard.enemyType = tuning.Type;
         guard.viewRadius = tuning.ViewRadius;
@@ -133,27 +133,6 @@ public static class Guard
 
     /// <summary>What a sword cut and a spear thrust take off the player.</summary>
     public const float SwordDamage = 10f, SpearDamage = 14f;
-
-    static void Body(GameObject root, float scale)
-    {
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        root.AddComponent<InterpolatedMotion>();
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.radius = Radius * scale;
-        capsule.height = Height * scale;
-        capsule.center = new Vector3(0f, Height * scale / 2f, 0f);
-        capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
-        var agent = root.AddComponent<NavMeshAgent>();
-        agent.radius = 0.4f;
-        agent.height = Height * scale;
-        agent.acceleration = 8f;
-        var controller = root.AddComponent<ThirdPersonMovementController>();
-        controller.GroundMask = PlayerBody.WalkableLayers;
-        controller.CrouchMask = PlayerBody.WalkableLayers;
-        controller.m_Capsule = capsule;
-        controller.m_GroundCheckDistance = PlayerBody.GroundCheckDistance;
-    }
 
     static void ViewCone(GameObject root, Enemy guard)
     {

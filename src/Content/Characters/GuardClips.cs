@@ -44,10 +44,13 @@ internal sealed class GuardClips
     /// <summary>Every clip, for tests and the sandbox.</summary>
     public IReadOnlyList<AnimationClip> All => new[] { Idle, PatrolWalk, Run, Alert, StepForward, StepBack, StepLeft, StepRight, Attack, Throw, Hurt, Death }.Distinct().ToArray();
 
-    public GuardClips(GuardLook look)
+    public GuardClips(GuardLook look) : this(look.Name, look.Weapon) { }
+
+    /// <summary>The clips of a fighter named <paramref name="name"/> carrying <paramref name="weapon"/> (any character on the humanoid rig).</summary>
+    public GuardClips(string name, GuardWeapon weapon)
     {
-        weapon = look.Weapon;
-        string n = look.Name + " ";
+        this.weapon = weapon;
+        string n = name + " ";
         Idle = Loop(n + "Idle", 4f, 32, IdlePose);
         PatrolWalk = Locomotion(n + "PatrolWalk", new NinjaGait(new Vector2(0, NinjaClips.WalkSpeed), 1.05f, 0.58f, 0.08f, 0.03f, 0.012f, 0.14f), WalkUpper, hipsPitch: 1f);
         Run = Locomotion(n + "Run", new NinjaGait(new Vector2(0, NinjaClips.RunSpeed), 0.66f, 0.27f, 0.22f, 0.04f, 0.03f, 0.13f), RunUpper, hipsPitch: 9f);

@@ -1,10 +1,11 @@
+using Kagejin.Content.Characters.Bosses;
 using Kagejin.Content.LevelFiles;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Combat;
 
 namespace Kagejin.Content.Kinds;
 
-/// <summary>What sends enemies into a level: the spawner of waves.</summary>
+/// <summary>The bosses a level places, and the spawner of waves.</summary>
 public sealed class EnemyKinds : ILevelKindSet
 {
     public IEnumerable<LevelKind> Kinds => new[]
@@ -15,6 +16,14 @@ public sealed class EnemyKinds : ILevelKindSet
             .YesNo("spawnWhenShown", false, "the wave starts whenever the spawner is shown (an inactive spawner waits for an event to show it)")
             .Field<EnemySpawner>(nameof(EnemySpawner.SpawnPoints), "the named points where enemies appear")
             .Event<EnemySpawner>("allDead", nameof(EnemySpawner.OnAllDead), "the wave has come in full and every enemy of it has died"),
+
+        LevelKind.Define("Skull", "One of the skull brothers: a bone-white skeleton warrior with a chipped sword, alarmed from the start; all skulls share one attack, back a second after each strike. The HUD's boss bar shows all skulls together.", _ => SkullWarrior.Build())
+            .Field<SkullBehavior>(nameof(SkullBehavior.maxhealth), "his health", SkullWarrior.Health)
+            .Event<SkullBehavior>("death", nameof(SkullBehavior.OnDeath), "he falls"),
+
+        LevelKind.Define("Butcher", "The butcher: a huge brute with a cleaver, alarmed from the start, who strikes whenever the player is within his reach; his name and health on the HUD's boss bar.", _ => Butcher.Build())
+            .Field<ButcherBehavior>(nameof(ButcherBehavior.maxhealth), "his health", Butcher.Health)
+            .Event<ButcherBehavior>("death", nameof(ButcherBehavior.OnDeath), "he falls"),
     };
 
     static GameObject BuildSpawner(KindValues v)

@@ -30,6 +30,7 @@ public sealed class MissionKinds : ILevelKindSet
             .Field<Mission>(nameof(Mission.CameraFar), "how far the play camera sees, in metres")
             .Field<Mission>(nameof(Mission.CameraPivotY), "the camera's starting heading, in degrees")
             .Field<Mission>(nameof(Mission.HardCodeComplete), "the mission completes even while guards are alerted")
+            .Field<Mission>(nameof(Mission.Bosses), "the boss fights of a boss-fight scene by number: objects kept hidden until SpawnSelectedBoss shows the chosen one")
             .Event<Mission>("init", nameof(Mission.OnInitEvents), "the gameplay scene is ready and the mission has started")
             .Event<Mission>("complete", nameof(Mission.OnCompleteEvents), "the mission completes, before the completion cutscene")
             .Carries<MissionComplete>(),

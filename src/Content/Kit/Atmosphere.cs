@@ -62,8 +62,45 @@ public sealed record Atmosphere(
         AmbientSky: new Color(0.40f, 0.40f, 0.55f), AmbientGround: new Color(0.25f, 0.20f, 0.22f),
         SunPitch: 8f, SunYaw: 20f, SunColor: new Color(1f, 0.70f, 0.50f), SunIntensity: 0.9f);
 
+    /// <summary>A deep blue night under a bright moon over the castle courtyard.</summary>
+    public static readonly Atmosphere MoonlitNight = new(
+        SkyTop: new Color(0.04f, 0.06f, 0.16f), SkyHorizon: new Color(0.22f, 0.28f, 0.46f),
+        Fog: new Color(0.14f, 0.18f, 0.3f), FogDensity: 0.025f,
+        AmbientSky: new Color(0.3f, 0.36f, 0.55f), AmbientGround: new Color(0.12f, 0.12f, 0.18f),
+        SunPitch: 40f, SunYaw: 150f, SunColor: new Color(0.7f, 0.8f, 1f), SunIntensity: 0.75f);
+
+    /// <summary>A crater under a smoky red sky, lit from below by its lava.</summary>
+    public static readonly Atmosphere LavaGlow = new(
+        SkyTop: new Color(0.12f, 0.05f, 0.06f), SkyHorizon: new Color(0.62f, 0.22f, 0.1f),
+        Fog: new Color(0.4f, 0.16f, 0.1f), FogDensity: 0.03f,
+        AmbientSky: new Color(0.42f, 0.24f, 0.2f), AmbientGround: new Color(0.55f, 0.22f, 0.08f),
+        SunPitch: 30f, SunYaw: -60f, SunColor: new Color(1f, 0.55f, 0.35f), SunIntensity: 0.8f);
+
+    /// <summary>The pale, misty grey-green light of a forgotten shrine.</summary>
+    public static readonly Atmosphere ShrineMist = new(
+        SkyTop: new Color(0.38f, 0.44f, 0.46f), SkyHorizon: new Color(0.74f, 0.78f, 0.74f),
+        Fog: new Color(0.66f, 0.7f, 0.66f), FogDensity: 0.035f,
+        AmbientSky: new Color(0.55f, 0.6f, 0.6f), AmbientGround: new Color(0.32f, 0.32f, 0.3f),
+        SunPitch: 60f, SunYaw: 20f, SunColor: new Color(0.9f, 0.95f, 0.9f), SunIntensity: 0.7f);
+
+    /// <summary>A smoky hall lit by its fires and lanterns, the sun a dull glow through the smoke.</summary>
+    public static readonly Atmosphere Firelight = new(
+        SkyTop: new Color(0.1f, 0.08f, 0.07f), SkyHorizon: new Color(0.36f, 0.24f, 0.16f),
+        Fog: new Color(0.24f, 0.17f, 0.12f), FogDensity: 0.03f,
+        AmbientSky: new Color(0.46f, 0.36f, 0.28f), AmbientGround: new Color(0.3f, 0.2f, 0.14f),
+        SunPitch: 55f, SunYaw: 30f, SunColor: new Color(1f, 0.72f, 0.48f), SunIntensity: 0.7f);
+
     /// <summary>Sets the render settings and creates the sun.</summary>
     public Light Apply()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.type = LightType.Directional;
+        ApplyTo(sun);
+        return sun;
+    }
+
+    /// <summary>Sets the render settings and gives <paramref name="sun"/> this look's direction, colour and strength.</summary>
+    public void ApplyTo(Light sun)
     {
         RenderSettings.skyTopColor = SkyTop;
         RenderSettings.skyHorizonColor = SkyHorizon;
@@ -72,11 +109,8 @@ public sealed record Atmosphere(
         RenderSettings.fogDensity = FogDensity;
         RenderSettings.ambientSkyColor = AmbientSky;
         RenderSettings.ambientGroundColor = AmbientGround;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
         sun.transform.rotation = Rotation.Euler(SunPitch, SunYaw, 0f);
         sun.color = SunColor;
         sun.intensity = SunIntensity;
-        return sun;
     }
 }

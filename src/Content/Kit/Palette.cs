@@ -51,10 +51,19 @@ public static class Palette
     /// <summary>Opaque deep water, for moats drawn as solid blocks.</summary>
     public static readonly Material DeepWater = Lit("DeepWater", 0.2f, 0.35f, 0.7f);
 
+    // The boss arenas.
+    /// <summary>Molten rock, glowing in its own light.</summary>
+    public static readonly Material Lava = Emissive("Lava", new Color(1f, 0.42f, 0.1f), new Color(1f, 0.36f, 0.06f));
+    public static readonly Material Basalt = Lit("Basalt", 0.2f, 0.17f, 0.17f);
+    public static readonly Material Bone = Lit("Bone", 0.88f, 0.85f, 0.76f);
+    public static readonly Material Tile = Lit("Tile", 0.5f, 0.44f, 0.38f);
+    public static readonly Material Moonstone = Lit("Moonstone", 0.62f, 0.66f, 0.74f);
+
     static readonly Dictionary<string, Material> byName = Index(
         Stone, Path, Wood, Plaster, Roof, Lacquer, Bark, Pine, LanternGlow, Meadow,
         Turf, DarkStone, DeepLacquer, DarkWood, DarkRoof, PaperScreen, Leaves, Blossom, Paper,
-        Crate, Granite, Rock, LightBark, FreshLeaves, Basin, Water, Logs, Moss, PaleWood, DeepWater);
+        Crate, Granite, Rock, LightBark, FreshLeaves, Basin, Water, Logs, Moss, PaleWood, DeepWater,
+        Lava, Basalt, Bone, Tile, Moonstone);
 
     /// <summary>Every material's name.</summary>
     public static IReadOnlyCollection<string> Names => byName.Keys;

@@ -28,6 +28,7 @@ static class GamePlayHud
         BuildEye(game, root);
         BuildCoins(hud, root);
         BuildMissionInfo(hud, root);
+        BossBarHud.Build(hud, root);
         var pause = BuildPausePanel(game, root);
         BuildPauseButton(game, root, pause);
         hud.MissionCompletePanel = BuildCompletePanel(hud, game, root);

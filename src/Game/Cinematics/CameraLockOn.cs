@@ -203,7 +203,8 @@ public sealed class CameraLockOn : Behaviour
         if (point != null) orbit.focusTarget = point;
     }
 
-    static Transform? LockOnPointOf(Humanoid? enemy) => enemy is AI ai ? ai.LockOnPoint : null;
+    // An enemy on the mesh is aimed at by its lock-on point; any other fighter (the samurai) by its boss point.
+    static Transform? LockOnPointOf(Humanoid? enemy) => enemy is AI ai ? ai.LockOnPoint : enemy?.LockOnPointBoss;
 
     /// <summary>The first enemy of the latest search that is still alive, other than <paramref name="except"/>.</summary>
     Transform? FirstLiving(Humanoid? except)

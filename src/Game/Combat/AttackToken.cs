@@ -4,21 +4,30 @@ using Kagejin.Engine.Scenes;
 namespace Kagejin.Game.Combat;
 
 /// <summary>
-/// The one attack all guards of a scene share: a guard that starts an attack takes the token for its
-/// cool-down, and it is free again once that much game time has passed. It is kept as the time it
-/// comes back rather than released by the guard that took it, so a guard switched off or killed in
-/// the meantime cannot keep it, and a scene (or a new load of it) starts with the token free.
+/// One attack shared by a group of fighters of a scene (all guards; all skulls): a fighter that starts
+/// an attack takes the token for its cool-down, and it is free again once that much game time has
+/// passed. It is kept as the time it comes back rather than released by the fighter that took it, so a
+/// fighter switched off or killed in the meantime cannot keep it, and a scene (or a new load of it)
+/// starts with the token free.
 /// </summary>
-public static class AttackToken
+public sealed class AttackToken
 {
-    static Scene? takenIn;
-    static float freeAt;
+    /// <summary>The token all guards share.</summary>
+    public static readonly AttackToken Guards = new();
+    /// <summary>The token all skulls share.</summary>
+    public static readonly AttackToken Skulls = new();
+
+    Scene? takenIn;
+    float freeAt;
+
+    /// <summary>The game time the token comes back after the latest attack that took it.</summary>
+    public float FreeAt => freeAt;
 
     /// <summary>True when no attack in <paramref name="scene"/> holds the token.</summary>
-    public static bool IsFree(Scene scene) => !ReferenceEquals(scene, takenIn) || Time.time >= freeAt;
+    public bool IsFree(Scene scene) => !ReferenceEquals(scene, takenIn) || Time.time >= freeAt;
 
     /// <summary>Takes the token in <paramref name="scene"/> for <paramref name="coolDown"/> seconds of game time.</summary>
-    public static void Take(Scene scene, float coolDown)
+    public void Take(Scene scene, float coolDown)
     {
         takenIn = scene;
         freeAt = Time.time + coolDown;

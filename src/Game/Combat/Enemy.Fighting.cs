@@ -51,7 +51,7 @@ public partial class Enemy
     public override void Attack(Collider other)
     {
         base.Attack(other);
-        AttackToken.Take(gameObject.scene, AttackCoolDown);
+        AttackToken.Guards.Take(gameObject.scene, AttackCoolDown);
         Log.Info("attack");
     }
 

@@ -58,7 +58,7 @@ public partial class Enemy : AI
     public bool ConeWhenAlerted;
 
     /// <summary>True when no guard's attack holds the shared token in this guard's scene.</summary>
-    public bool CanAttack => AttackToken.IsFree(gameObject.scene);
+    public bool CanAttack => AttackToken.Guards.IsFree(gameObject.scene);
 
     /// <summary>Health of each kind; any other kind has 5.</summary>
     public static float MaxHealthOf(EnemyType kind) => kind switch

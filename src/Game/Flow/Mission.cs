@@ -278,12 +278,20 @@ public sealed class Mission : Behaviour
         agent.enabled = true;
     }
 
-    /// <summary>Switches on the chosen boss of the boss-fight scene.</summary>
+    /// <summary>
+    /// Switches on the chosen boss of the boss-fight scene. A chosen number with no boss in the list
+    /// (a damaged save, a list shorter than the menu's) is said and starts boss 0 instead.
+    /// </summary>
     public void SpawnSelectedBoss()
     {
-        int i = Preferences.GetInt(PrefKeys.SelectedBoss);
-        if (i >= 0 && i < Bosses.Count && Bosses[i].IsAlive()) Bosses[i].SetActive(true);
-        else Log.Warning($"Mission: no boss {i} in this scene");
         boss = true;
+        int i = Preferences.GetInt(PrefKeys.SelectedBoss);
+        if (i < 0 || i >= Bosses.Count || !Bosses[i].IsAlive())
+        {
+            Log.Warning($"Mission: no boss {i} in this scene; boss 0 fights instead");
+            i = 0;
+        }
+        if (i < Bosses.Count && Bosses[i].IsAlive()) Bosses[i].SetActive(true);
+        else Log.Warning("Mission: this scene has no bosses");
     }
 }
