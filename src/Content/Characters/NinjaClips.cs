@@ -52,7 +52,7 @@ public sealed partial class NinjaClips
     public AnimationClip ClimbRight { get; } = Climb("ClimbRight", new Vector2(1, 0));
     public AnimationClip MountUp { get; } = Once("MountUp", 1.2f, 24, MountUpPose).SetRootMotion(
         new[] { 0f, 0.3f, 0.7f, 0.9f, 1.2f },
-        new[] { Vector3.Zero, new Vector3(0, 0.6f, 0), new Vector3(0, 1.7f, 0.15f), new Vector3(0, 1.85f, 0.45f), new Vector3(0, 1.85f, 0.6f) });
+        new[] { Vector3.Zero, new Vector3(0, 0.6f, 0), new Vector3(0, 1.7f, 0.15f), new Vector3(0, 1.85f, 0.5f), new Vector3(0, 1.85f, 0.9f) });
 
     /// <summary>Every clip, for the sandbox and tests.</summary>
     public IReadOnlyList<AnimationClip> All => new[]

@@ -52,6 +52,42 @@ public static class ParticlePresets
         return ps;
     }
 
+    /// <summary>Bubbles rising from a swimmer under water.</summary>
+    public static ParticleSystem Bubbles(Vector3 at)
+    {
+        var ps = At("Bubbles", at);
+        ps.rateOverTime = 10f;
+        ps.startLifetime = new ParticleRange(0.8f, 1.6f);
+        ps.startSpeed = new ParticleRange(0.6f, 1.2f);
+        ps.startSize = new ParticleRange(0.05f, 0.12f);
+        ps.shapeAngle = 15f;
+        ps.shapeRadius = 0.2f;
+        ps.startColor = new Color(0.85f, 0.95f, 1f, 0.8f);
+        ps.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.material = Droplet;
+        ps.randomSeed = 11;
+        return ps;
+    }
+
+    /// <summary>Rings left on the water behind a swimmer at the surface.</summary>
+    public static ParticleSystem Wake(Vector3 at)
+    {
+        var ps = At("Wake", at);
+        ps.renderMode = ParticleRenderMode.Flat;
+        ps.rateOverTime = 6f;
+        ps.startLifetime = 1.4f;
+        ps.startSpeed = 0f;
+        ps.shapeRadius = 0.3f;
+        ps.startSize = 0.5f;
+        ps.sizeOverLifetimeEnd = 3.5f;
+        ps.startColor = new Color(1f, 1f, 1f, 0.55f);
+        ps.colorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.material = Ripple;
+        return ps;
+    }
+
     /// <summary>Flames licking up from a fire's heart.</summary>
     public static ParticleSystem Fire(Vector3 at)
     {

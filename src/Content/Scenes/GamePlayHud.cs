@@ -24,6 +24,7 @@ static class GamePlayHud
         hud.PopUpText = PopUpText;
 
         BuildControls(hud, root);
+        HudControlSets.Build(hud, hud.Controls!.transform);
         BuildHealth(hud, root);
         BuildEye(game, root);
         BuildCoins(hud, root);

@@ -10,6 +10,8 @@ static class HudKeys
     {
         Key(hud.ActionButton, "Use");
         Key(hud.StealthKillButton, "StealthKill");
+        Key(hud.ClimbButton, "Climb");
+        Key(hud.archerModeBtn, "ArcherMode");
     }
 
     static void Key(Button? button, string input)

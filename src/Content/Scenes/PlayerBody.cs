@@ -43,5 +43,30 @@ public static class PlayerBody
         new GameObject("FootGrounder", root.transform).AddComponent<FootGrounder>();
         root.AddComponent<ThirdPersonInput>();
         root.AddComponent<SwimMechanics>();
+        root.AddComponent<ClimbingMechanics>().ClimbMask = LayerMask.Of(Layers.Climb);
+        AddWaterDetector(root);
+    }
+
+    /// <summary>Height of the water detector above the feet: the player swims once the water is about this deep.</summary>
+    public const float DetectorHeight = 1.0f;
+
+    // A small trigger at the chest that feels the water, with the bubbles and the ripples the swimmer makes.
+    static void AddWaterDetector(GameObject root)
+    {
+        var go = new GameObject("WaterDetector", root.transform) { layer = Layers.IgnoreRaycast };
+        go.transform.localPosition = new Vector3(0f, DetectorHeight, 0f);
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = 0.15f;
+        sphere.isTrigger = true;
+        var detector = go.AddComponent<WaterDetector>();
+        detector.UnderWaterParticle.Add(Under(go.transform, Kit.ParticlePresets.Bubbles(Vector3.Zero)));
+        detector.SurfaceWaterParticle.Add(Under(go.transform, Kit.ParticlePresets.Wake(Vector3.Zero)));
+    }
+
+    static ParticleSystem Under(Transform parent, ParticleSystem ps)
+    {
+        ps.transform.SetParent(parent, false);
+        ps.gameObject.SetActive(false);
+        return ps;
     }
 }

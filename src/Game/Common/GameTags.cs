@@ -9,6 +9,8 @@ public static class GameTags
     public const string Invisible = "Invisible";
     /// <summary>Every guard's and boss's body; arrows fly on through it.</summary>
     public const string Enemy = "Enemy";
+    /// <summary>Every water volume; the player's water detector feels the water by it.</summary>
+    public const string Water = "Water";
 
     /// <summary>
     /// True when the object of <paramref name="other"/> carries <paramref name="tag"/>. A volume that

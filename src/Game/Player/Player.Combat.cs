@@ -82,11 +82,13 @@ public partial class Player
             transform.rotation = Rotation.Slerp(transform.rotation, yaw, Time.deltaTime * timer);
     }
 
-    /// <summary>A dead player leaves archer mode (the cross-hair and fire button go) and battle mode, and its waiting attack press is dropped.</summary>
+    /// <summary>A dead player leaves archer mode (the cross-hair and fire button go), battle mode, the wall and the water, and its waiting attack press is dropped.</summary>
     protected override void Died(bool stealth)
     {
         base.Died(stealth);
         attackPressed = false;
+        if (climbing != null && climbing.IsClimbing) climbing.IsClimbing = false;
+        swimming?.LeaveWater();
         if (Controller == null) return;
         Controller.ArcherMode = false;
         Controller.BattleMode = false;

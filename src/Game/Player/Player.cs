@@ -55,7 +55,10 @@ public partial class Player : Humanoid
     /// <summary>Nothing at creation: the character manager starts the player.</summary>
     public override void Start() { }
 
-    /// <summary>Start-up, in order: alive with full health, references, focus cameras, the movement controller, then the player's other mechanics.</summary>
+    SwimMechanics? swimming;
+    ClimbingMechanics? climbing;
+
+    /// <summary>Start-up, in order: alive with full health, references, focus cameras, the movement controller, then the player's other mechanics: stealth, swimming and climbing.</summary>
     public override void Init()
     {
         base.Init();
@@ -63,6 +66,10 @@ public partial class Player : Humanoid
         SetVirtualCameras();
         Controller?.Init();
         m_stealthMechanics = GetComponent<StealthMechanics>();
+        swimming = GetComponent<SwimMechanics>();
+        swimming?.GetReffernces();
+        climbing = GetComponent<ClimbingMechanics>();
+        climbing?.Init();
     }
 
     /// <summary>The base references, then the session manager and the cutscene manager.</summary>

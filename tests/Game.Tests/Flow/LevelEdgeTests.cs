@@ -33,7 +33,7 @@ public sealed class LevelEdgeTests
     [InlineData(SceneNames.Playground, 30f, 0f, 90f)]
     [InlineData(SceneNames.Playground, -30f, 20f, 270f)]
     [InlineData(SceneNames.Playground, 0f, 30f, 0f)]
-    [InlineData(SceneNames.Playground, -25f, -30f, 180f)]
+    [InlineData(SceneNames.Playground, -25f, -36.5f, 180f)] // south of the pond
     public void Running_toward_any_edge_of_a_level_ends_at_a_wall(string scene, float x, float z, float heading)
     {
         using var host = TestHost.WithScenes();

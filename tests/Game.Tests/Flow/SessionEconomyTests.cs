@@ -165,6 +165,8 @@ public sealed class SessionEconomyTests
         var swimUp = Button("SwimUp", false);
         var jump = Button("Jump", true);
         var other = Button("OtherSwim", false);
+        // Two sets of the same kind of these test buttons alone, in place of the HUD's own.
+        Level.Hud.AllControls.Clear();
         Level.Hud.AllControls.Add(new Controls { Type = ControlsType.SwimControls, OnButtons = { swimUp }, OffButtons = { jump } });
         Level.Hud.AllControls.Add(new Controls { Type = ControlsType.SwimControls, OnButtons = { other } });
 

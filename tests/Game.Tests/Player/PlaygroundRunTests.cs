@@ -71,4 +71,81 @@ public sealed class PlaygroundRunTests
         host.RunFrames(30);
         Assert.False(player.Controller.Crouching);
     }
+
+    [Fact]
+    public void Scripted_controls_climb_the_tower_round_a_corner_and_mount_its_top()
+    {
+        using var player = Trainee.OnPlayground();
+        var tower = Solid("Tower");
+        Assert.True(player.RunTo(new Vector3(-4f, 0f, 0f), run: true), $"stuck at {player.Position}");
+        Assert.True(player.RunTo(new Vector3(-16f, 0f, 0f), run: false, maxFrames: 1500), $"stuck at {player.Position} in the tunnel");
+        Assert.True(player.RunTo(new Vector3(tower.max.X + 0.7f, 0f, 0f), run: false, within: 0.15f), $"stuck at {player.Position} before the tower");
+        player.Release();
+        player.Run(10);
+
+        player.Press("Climb");
+        Assert.True(player.RunUntil(() => player.Climbing.IsClimbing, 0.5f), "the climb key did not start a climb");
+        player.Run(1.2f);
+        player.Stick(0f, 1f);
+        player.Run(1f);
+        player.Stick(1f, 0f);
+        Assert.True(player.RunUntil(() => player.Position.X < tower.max.X - 0.5f, 8f), $"never went round the corner; at {player.Position}");
+        player.Stick(0f, 1f);
+        Assert.True(player.RunUntil(() => !player.Climbing.IsClimbing, 10f), $"still on the wall at {player.Position}");
+        player.Release();
+        Assert.True(player.RunUntil(() => player.Controller.m_IsGrounded, 2f));
+        player.Run(0.5f);
+
+        Assert.Equal(tower.max.Y, player.Position.Y, 1);
+        Assert.InRange(player.Position.X, tower.min.X, tower.max.X);
+        Assert.InRange(player.Position.Z, tower.min.Z, tower.max.Z);
+    }
+
+    [Fact]
+    public void Scripted_controls_wade_into_the_pond_dive_through_the_tunnel_surface_beyond_it_and_climb_out()
+    {
+        using var player = Trainee.OnPlayground();
+        var swim = player.Swim;
+        var causeway = Solid("Causeway");
+        float surface = TopCentre("PondFloor").Y + 4f;
+        Assert.True(player.RunTo(new Vector3(-18f, 0f, 4f), run: true, maxFrames: 1500), $"stuck at {player.Position}");
+        Assert.True(player.RunTo(new Vector3(-18f, 0f, -22.25f), run: true, maxFrames: 1500), $"stuck at {player.Position}");
+
+        // Down the ramp into the east half until the water carries the player.
+        Assert.True(player.RunTo(new Vector3(-25f, 0f, -27f), run: false, maxFrames: 900), $"stuck at {player.Position} on the ramp");
+        Assert.True(swim.swimMode && !swim.underWater, "not swimming at the surface");
+
+        // Dive, and swim west under the causeway.
+        player.Host.Input.SetAxis("Swim", -1f);
+        player.Run(1.5f);
+        player.Host.Input.SetAxis("Swim", 0f);
+        Assert.True(swim.underWater);
+        bool underInTunnel = false;
+        Assert.True(player.RunTo(new Vector3(-33f, 0f, -27f), run: false, maxFrames: 900, onStep: () =>
+        {
+            if (player.Position.X > causeway.min.X && player.Position.X < causeway.max.X) underInTunnel |= swim.underWater && player.Hud.UnderWaterBar!.gameObject.activeSelf;
+        }), $"stuck at {player.Position} under water");
+        Assert.True(underInTunnel, "the tunnel was not under water");
+        Assert.True(swim.Breath < SwimMechanics.FullBreath);
+
+        // Up to the surface beyond it.
+        player.Release();
+        player.Host.Input.SetAxis("Swim", 1f);
+        Assert.True(player.RunUntil(() => !swim.underWater, 4f), $"never surfaced from {player.Position}");
+        player.Host.Input.SetAxis("Swim", 0f);
+        player.Run(1f);
+        Assert.Equal(SwimMechanics.FullBreath, swim.Breath);
+        Assert.InRange(player.Position.Y, surface - 2f, surface);
+
+        // Out by the west ramp onto the bank, with nothing of the water left.
+        Assert.True(player.RunTo(new Vector3(-32f, 0f, -22.25f), run: false, maxFrames: 600), $"stuck at {player.Position} in the west half");
+        Assert.True(player.RunTo(new Vector3(-38f, 0f, -22.25f), run: false, maxFrames: 900), $"stuck at {player.Position} on the way out");
+        player.Release();
+        player.Run(0.5f);
+        Assert.False(swim.swimMode);
+        Assert.Equal(0f, player.Position.Y, 1);
+        Assert.True(player.Rigidbody.useGravity);
+        Assert.False(player.Controller.fly);
+        Assert.False(player.Hud.UnderWaterBar!.gameObject.activeSelf);
+    }
 }
