@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
+using Kagejin.Content.Cinematics;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Audio;
 using Kagejin.Engine.Cameras;
@@ -42,7 +43,10 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.AddRange(Characters.PlayableCharacters.Models);
-        PlayerCutscene.CutsceneCamera(new GameObject("TimelineManager").AddComponent<TimelineManager>());
+        var cutscenes = new GameObject("TimelineManager").AddComponent<TimelineManager>();
+        PlayerCutscene.CutsceneCamera(cutscenes);
+        CutsceneHud.Build(hud, cutscenes);
+        cutscenes.Custscens.AddRange(StoryTimelines.Slots);
         new GameObject("DialogueManager").AddComponent<DialogueManager>();
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("KillHeight").AddComponent<KillHeight>();
@@ -73,6 +77,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = PlayerModels.Controller;
         var player = root.AddComponent<Game.Player.Player>();
+        root.AddComponent<TimelineHandler>();
         PlayerBody.Equip(root);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
         FighterParts.AddEventSounds(root);

@@ -4,6 +4,7 @@ using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Timeline;
 using Kagejin.Game.Cinematics;
+using Kagejin.Game.Common;
 using Kagejin.Game.Player;
 
 namespace Kagejin.Content.Scenes;
@@ -59,10 +60,10 @@ public static class PlayerCutscene
     static TimelineAsset Timeline(VirtualCamera wide, VirtualCamera close)
     {
         var asset = new TimelineAsset("Mission Complete") { duration = Length };
-        var shots = asset.CreateTrack<CameraTrack>(Player.CameraStream);
+        var shots = asset.CreateTrack<CameraTrack>(TimelineStreams.Camera);
         shots.AddShot(wide, 0, 1.8);
         shots.AddShot(close, 1.8, Length - 1.8, blendIn: 0.6);
-        var moves = asset.CreateTrack<AnimationTrack>(Player.PlayerStream);
+        var moves = asset.CreateTrack<AnimationTrack>(TimelineStreams.Player);
         var clips = Ninja.Clips;
         moves.AddClip(clips.BattleIdle, 0, 0.4, blendIn: 0.2);
         moves.AddClip(clips.Attack, 0.3, 0.7, blendIn: 0.1, blendOut: 0.1);

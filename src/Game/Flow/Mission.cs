@@ -160,7 +160,7 @@ public sealed class Mission : Behaviour
         var model = CharacterManager.Instance?.CurrentCharacter;
         if (asset == null || timelineDirector == null) return;
         foreach (var output in asset.outputs)
-            if (output.streamName == "Player") timelineDirector.SetGenericBinding(output.sourceObject, model);
+            if (output.streamName == TimelineStreams.Player) timelineDirector.SetGenericBinding(output.sourceObject, model);
     }
 
     Humanoid? PlayerHumanoid()

@@ -1,16 +1,12 @@
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Player;
 
 // The mission-complete timeline.
 public partial class Player
 {
-    /// <summary>The timeline stream filmed by the cutscene camera.</summary>
-    public const string CameraStream = "Camera";
-    /// <summary>The timeline stream that animates the player.</summary>
-    public const string PlayerStream = "Player";
-
     /// <summary>
     /// Plays the mission-complete timeline once (the mission's completion calls it): out of archer mode,
     /// the player is set under the timeline's object where it stands, the stream "Camera" films through
@@ -45,8 +41,8 @@ public partial class Player
         var brain = cutsceneCamera?.GetComponent<CameraBrain>();
         foreach (var output in MissionCompleteTimeline!.outputs)
         {
-            if (output.streamName == CameraStream) director!.SetGenericBinding(output.sourceObject, brain);
-            else if (output.streamName == PlayerStream) director!.SetGenericBinding(output.sourceObject, m_Animator);
+            if (output.streamName == TimelineStreams.Camera) director!.SetGenericBinding(output.sourceObject, brain);
+            else if (output.streamName == TimelineStreams.Player) director!.SetGenericBinding(output.sourceObject, m_Animator);
         }
     }
 }

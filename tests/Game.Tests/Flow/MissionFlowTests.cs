@@ -38,7 +38,9 @@ public sealed class MissionFlowTests
         Assert.True(character >= 0 && start > character, string.Join(" | ", lines));
         Assert.Equal(0, Preferences.GetInt("TutorialHealth"));
 
-        // The chosen character stands under the player, and the camera manager took the player's controls.
+        // The level's start events play its intro; once it is skipped the chosen character stands under
+        // the player, and the camera manager took the player's controls.
+        Level.SkipCutscene(host);
         var model = CharacterManager.Instance!.CurrentCharacter!;
         Assert.Same(Level.Game.Player!.transform, model.transform.parent);
         Assert.Equal(System.Numerics.Vector3.Zero, model.transform.localPosition);
