@@ -17,6 +17,10 @@ public sealed class InputScriptTests
     [InlineData("0-10:Vertical=1e999", "segment 1 ('0-10:Vertical=1e999', at character 1): '1e999' is not a finite number")]
     [InlineData("0-10 Run", "segment 1 ('0-10 Run', at character 1): a segment is FROM-TO:actions")]
     [InlineData(" ; ", "the script has no segments")]
+    [InlineData("0-10:Key Enter", "segment 1 ('0-10:Key Enter', at character 1): no key is named 'Enter'")]
+    [InlineData("0-10:Key 5", "segment 1 ('0-10:Key 5', at character 1): no key is named '5'")]
+    [InlineData("0-10:Key None", "segment 1 ('0-10:Key None', at character 1): no key is named 'None'")]
+    [InlineData("0-10:Pointer X", "segment 1 ('0-10:Pointer X', at character 1): 'Pointer X' is an axis")]
     public void A_bad_script_is_refused_with_the_position_of_the_bad_segment(string script, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(script));
@@ -42,6 +46,26 @@ public sealed class InputScriptTests
             Assert.Equal(new[] { (1f, true, false, 0f), (1f, true, false, 0f), (0f, false, true, 0f), (0f, false, false, -2.5f), (0f, false, false, 0f) }, seen);
         }
         finally { File.Delete(file); }
+    }
+
+    // The menus are driven by keys and the pointer: a held key reads as that key (a mouse button as the
+    // mouse button too), and the pointer, given from the top-left, stays where it was put.
+    [Fact]
+    public void Keys_and_the_pointer_play_on_their_frames_and_the_pointer_stays_put()
+    {
+        var input = new ScriptedInput(InputScript.Parse("0:Key DownArrow;1-3:Pointer X=100,Pointer Y=20;2:Key Mouse0;4:Pointer Y=700"), null, () => 720);
+        var state = new InputState();
+        var seen = new List<(bool down, bool click, System.Numerics.Vector2 at)>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            input.Poll(state);
+            seen.Add((state.GetKey(KeyCode.DownArrow), state.GetMouseButton(0) && state.GetKey(KeyCode.Mouse0), state.mousePosition));
+        }
+        Assert.Equal(new[]
+        {
+            (true, false, new System.Numerics.Vector2(0, 0)), (false, false, new(100, 700)), (false, true, new(100, 700)),
+            (false, false, new(100, 700)), (false, false, new(100, 20)), (false, false, new(100, 20)),
+        }, seen);
     }
 
     [Fact]

@@ -79,7 +79,21 @@ public static class PlayableCharacters
         animator.avatar = avatar;
         animator.runtimeAnimatorController = Ninja.Controller;
         if (index < SkinSelection.FirstWithoutSkins) AddSkins(root, look, index);
+        if (index >= Playable) Silhouette(root);
         return root;
+    }
+
+    /// <summary>The one near-black material of a character that is coming soon, face and blade included.</summary>
+    public static readonly Material Shadow = new() { name = "Coming Soon Shadow", color = Rgb(0.02f, 0.02f, 0.03f) };
+
+    static void Silhouette(GameObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<Renderer>(true))
+        {
+            var list = new Material[r.sharedMaterials.Length];
+            Array.Fill(list, Shadow);
+            r.sharedMaterials = list;
+        }
     }
 
     static void AddSkins(GameObject root, CharacterLook look, int index)

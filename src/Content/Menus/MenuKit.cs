@@ -60,6 +60,21 @@ public static class MenuKit
         return b;
     }
 
+    /// <summary>
+    /// A button of a row of choices (the quality levels) whose current one cannot be pressed: the
+    /// current one stays lit, the others are dimmed until the pointer or the focus is on them.
+    /// </summary>
+    public static Button Choice(Button b)
+    {
+        var c = b.colors;
+        c.normalColor = new Color(0.62f, 0.62f, 0.66f);
+        c.highlightedColor = new Color(0.9f, 0.9f, 0.92f);
+        c.pressedColor = new Color(0.5f, 0.5f, 0.52f);
+        c.disabledColor = new Color(1.15f, 1.15f, 1.15f);
+        b.colors = c;
+        return b;
+    }
+
     /// <summary>The round back button at the top-left.</summary>
     public static Button Back(Transform parent, Action back)
     {

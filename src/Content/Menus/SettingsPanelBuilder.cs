@@ -34,7 +34,7 @@ public static class SettingsPanelBuilder
         var panel = panelObject.AddComponent<SettingsPanel>();
         General(panel, card);
         KeyList(panel, card);
-        MenuKit.Button(card, "CloseSettings", "Close", UITheme.Primary, UIIcon.Check, MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(400f, 100f), "SettingsPanel.Close", panel.Close);
+        MenuKit.Button(card, "CloseSettings", "Close", UITheme.Primary, UIIcon.Check, MenuKit.BottomRight, new Vector2(-50f, 40f), new Vector2(360f, 96f), "SettingsPanel.Close", panel.Close);
         Listening(panel, panelObject.transform);
         return panel;
     }
@@ -47,7 +47,7 @@ public static class SettingsPanelBuilder
         for (int i = 0; i < QualitySettings.names.Length; i++)
         {
             int level = i;
-            var b = UIFactory.CreateButton(quality, "Quality" + QualitySettings.names[i], QualitySettings.names[i], UITheme.Secondary, null, 32);
+            var b = MenuKit.Choice(UIFactory.CreateButton(quality, "Quality" + QualitySettings.names[i], QualitySettings.names[i], UITheme.Secondary, null, 32));
             UIFactory.RectOf(b).SetAnchor(MenuKit.Left).SetSize(128f, 70f).SetPosition(300f + i * 136f, 0f);
             b.onClick.Bind($"SettingsPanel.SetGraphics({level})", () => panel.SetGraphics(level));
             panel.GraphicsButton.Add(b);
@@ -93,10 +93,14 @@ public static class SettingsPanelBuilder
 
     static void KeyList(SettingsPanel panel, Transform card)
     {
-        var heading = UIFactory.CreateText(card, "KeysHeading", "Keys          Keyboard          Gamepad", 32, UITheme.TextMuted, TextAnchor.MiddleLeft);
-        UIFactory.RectOf(heading).SetAnchor(MenuKit.TopRight).SetSize(820f, 50f).SetPosition(-50f, -128f);
+        var heading = UIFactory.CreateRect(card, "KeysHeading").SetAnchor(MenuKit.TopRight).SetSize(820f, 50f).SetPosition(-50f, -128f);
+        // over the list's columns: its viewport is inset by 12
+        Heading(heading, "Action", 22f, 260f, TextAnchor.MiddleLeft);
+        Heading(heading, "Keyboard", 292f + KeyColumn, 240f, TextAnchor.MiddleCenter);
+        Heading(heading, "Gamepad", 292f + PadColumn, 240f, TextAnchor.MiddleCenter);
+        // a part of the next row shows below the last whole one, so the list reads as one that scrolls
         var list = UIFactory.CreateScrollList(card, "KeyList", out var content, 8f);
-        UIFactory.RectOf(list).SetAnchor(MenuKit.TopRight).SetSize(820f, 600f).SetPosition(-50f, -186f);
+        UIFactory.RectOf(list).SetAnchor(MenuKit.TopRight).SetSize(820f, 640f).SetPosition(-50f, -186f);
         for (int i = 0; i < Actions.Length; i++)
         {
             var (label, action, negative) = Actions[i];
@@ -104,11 +108,19 @@ public static class SettingsPanelBuilder
             var line = UIFactory.CreateRect(content.transform, "Key " + label).SetSize(790f, RowHeight);
             var text = UIFactory.CreateText(line.transform, "Label", label, 32, UITheme.TextColor, TextAnchor.MiddleLeft);
             UIFactory.RectOf(text).SetAnchor(MenuKit.Left).SetSize(260f, 70f).SetPosition(10f, 0f);
-            var key = KeyButton(line.transform, "Keyboard", 280f, () => panel.Listen(row, false));
-            var pad = KeyButton(line.transform, "Gamepad", 540f, () => panel.Listen(row, true));
+            var key = KeyButton(line.transform, "Keyboard", 280f + KeyColumn, () => panel.Listen(row, false));
+            var pad = KeyButton(line.transform, "Gamepad", 280f + PadColumn, () => panel.Listen(row, true));
             panel.Bindings.Add(new BindingRow { Action = action, Negative = negative, KeyText = key, PadText = pad });
         }
-        MenuKit.Button(card, "ResetKeys", "Default keys", UITheme.PanelInner, null, MenuKit.TopRight, new Vector2(-50f, -800f), new Vector2(360f, 80f), "SettingsPanel.ResetBindings", panel.ResetBindings, 32);
+        MenuKit.Button(card, "ResetKeys", "Default keys", UITheme.PanelInner, null, MenuKit.BottomRight, new Vector2(-440f, 44f), new Vector2(320f, 88f), "SettingsPanel.ResetBindings", panel.ResetBindings, 32);
+    }
+
+    const float KeyColumn = 0f, PadColumn = 260f;
+
+    static void Heading(RectTransform heading, string text, float x, float width, TextAnchor alignment)
+    {
+        var t = UIFactory.CreateText(heading.transform, text + "Heading", text, 30, UITheme.TextMuted, alignment);
+        UIFactory.RectOf(t).SetAnchor(MenuKit.Left).SetSize(width, 50f).SetPosition(x, 0f);
     }
 
     static Text KeyButton(Transform line, string name, float x, Action listen)

@@ -54,8 +54,8 @@ public sealed class MainMenuScene : ISceneBuilder
         canvas.gameObject.GetComponent<FocusScope>()!.firstSelected = play;
 
         QualityRow(root, menu);
-        MenuKit.Button(root, "RateButton", "Rate us", UITheme.PanelInner, UIIcon.Star, MenuKit.BottomRight, new Vector2(-300f, 40f), new Vector2(240f, 84f), "MainMenu.RateUs", menu.RateUs, 32);
-        MenuKit.Button(root, "MoreGamesButton", "More games", UITheme.PanelInner, UIIcon.Play, MenuKit.BottomRight, new Vector2(-40f, 40f), new Vector2(240f, 84f), "MainMenu.MoreGames", menu.MoreGames, 32);
+        MenuKit.Button(root, "RateButton", "Rate us", UITheme.PanelInner, UIIcon.Star, MenuKit.BottomRight, new Vector2(-360f, 40f), new Vector2(260f, 84f), "MainMenu.RateUs", menu.RateUs, 32);
+        MenuKit.Button(root, "MoreGamesButton", "More games", UITheme.PanelInner, UIIcon.Play, MenuKit.BottomRight, new Vector2(-40f, 40f), new Vector2(300f, 84f), "MainMenu.MoreGames", menu.MoreGames, 32);
 
         var loading = MenuKit.Loading(root);
         (menu.Loading, menu.LoadingSlider, menu.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
@@ -79,8 +79,8 @@ public sealed class MainMenuScene : ISceneBuilder
         for (int i = 0; i < QualitySettings.names.Length; i++)
         {
             int level = i;
-            var b = MenuKit.Button(root, "Graphics" + QualitySettings.names[i], QualitySettings.names[i], UITheme.Secondary, null, MenuKit.BottomLeft,
-                new Vector2(380f + i * 170f, 40f), new Vector2(156f, 84f), $"MainMenu.SetGraphics({level})", () => menu.SetGraphics(level), 30);
+            var b = MenuKit.Choice(MenuKit.Button(root, "Graphics" + QualitySettings.names[i], QualitySettings.names[i], UITheme.Secondary, null, MenuKit.BottomLeft,
+                new Vector2(380f + i * 170f, 40f), new Vector2(156f, 84f), $"MainMenu.SetGraphics({level})", () => menu.SetGraphics(level), 30));
             menu.GraphicsButton.Add(b);
         }
     }

@@ -46,6 +46,7 @@ public sealed class SkinSelectionScene : ISceneBuilder
         CharacterButtons(screen, root);
         screen.PlayButton = MenuKit.Button(root, "PlayButton", "Play", UITheme.Primary, UIIcon.Play, MenuKit.BottomRight, new Vector2(-50f, 50f), new Vector2(400f, 130f), "SkinSelection.SceneLoad", screen.SceneLoad, 60);
         screen.ComingSoon = ComingSoon(root);
+        canvas.gameObject.GetComponent<FocusScope>()!.firstSelected = screen.PlayButton;
         var loading = MenuKit.Loading(root);
         (screen.Loading, screen.LoadingSlider, screen.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);
     }
@@ -69,9 +70,12 @@ public sealed class SkinSelectionScene : ISceneBuilder
                 CharacterDiscription = PlayableCharacters.Descriptions[i],
                 CharacterSkin = model.GetComponent<Skins>() ?? model.AddComponent<Skins>(),
                 Director = Kata(model, i),
-                HasDualSwordSkill = look.Weapon == BackWeapon.TwinBlades,
+                // the skills of one coming soon are not told yet
+                HasSwordSkill = i < PlayableCharacters.Playable,
+                HasTaijutsuSkill = i < PlayableCharacters.Playable,
+                HasDualSwordSkill = look.Weapon == BackWeapon.TwinBlades && i < PlayableCharacters.Playable,
                 HasArcherySkill = skills[1] >= 60f,
-                HasShurikenSkill = i != 2,
+                HasShurikenSkill = i != 2 && i < PlayableCharacters.Playable,
                 SwordPoints = skills[0], ArcheryPoints = skills[1], TaijutsuPoints = skills[2], ClimbingPoints = skills[3], SwimingPoints = skills[4],
             });
             if (model.GetComponent<Skins>() is { } s) s.CharacterIndex = i;
@@ -81,7 +85,7 @@ public sealed class SkinSelectionScene : ISceneBuilder
     static void Platform(Vector3 spot)
     {
         Props.Pillar("Dais", spot + new Vector3(0f, 0.05f, 0f), 1.1f, 0.1f, Palette.Stone);
-        Props.Place(new Prop(PropKinds.Lantern, spot + new Vector3(1.6f, 0f, 1.2f)));
+        Props.Place(new Prop(PropKinds.Lantern, spot + new Vector3(1.9f, 0f, 2.6f)));
     }
 
     /// <summary>The character's showcase: stance, two cuts and a dash, then the stance held.</summary>
@@ -114,11 +118,15 @@ public sealed class SkinSelectionScene : ISceneBuilder
         screen.CharacterDisTxt = UIFactory.CreateText(panel.transform, "CharacterDisTxt", "", 30, UITheme.TextColor, TextAnchor.UpperLeft);
         UIFactory.RectOf(screen.CharacterDisTxt).SetAnchor(MenuKit.TopLeft).SetSize(560f, 140f).SetPosition(30f, -110f);
         var icons = new (string name, UIIcon icon)[] { ("SwordSkill", UIIcon.Sword), ("Shuriken", UIIcon.Star), ("Taijutsu", UIIcon.Heart), ("DualSword", UIIcon.Sword), ("Archery", UIIcon.Bow) };
+        // in a row that closes up, so a character without a skill shows no gap for it
+        var row = UIFactory.CreateRect(panel.transform, "SkillIcons").SetAnchor(MenuKit.BottomLeft).SetSize(560f, 52f).SetPosition(30f, 18f);
+        var stack = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        stack.spacing = 14f;
         var made = new GameObject[icons.Length];
         for (int i = 0; i < icons.Length; i++)
         {
-            var icon = UIFactory.CreateIcon(panel.transform, icons[i].name, icons[i].icon, UITheme.Gold);
-            UIFactory.RectOf(icon).SetAnchor(MenuKit.BottomLeft).SetSize(52f, 52f).SetPosition(30f + i * 66f, 18f);
+            var icon = UIFactory.CreateIcon(row.transform, icons[i].name, icons[i].icon, UITheme.Gold);
+            UIFactory.RectOf(icon).SetSize(52f, 52f);
             made[i] = icon.gameObject;
         }
         (screen.SwordSkill, screen.Shuriken, screen.Taijutsu, screen.DualSword, screen.Archery) = (made[0], made[1], made[2], made[3], made[4]);
@@ -151,6 +159,10 @@ public sealed class SkinSelectionScene : ISceneBuilder
         stack.spacing = 14f;
         screen.SkinContainer = container.transform;
         screen.SkinPanel = panel.gameObject;
+        var none = UIFactory.CreateText(panel.transform, "NoSkins", "He wears his own robe:\nno other skins.", 32, UITheme.TextMuted);
+        UIFactory.RectOf(none).SetAnchor(MenuKit.Top).SetSize(480f, 120f).SetPosition(0f, -110f);
+        none.gameObject.SetActive(false);
+        screen.NoSkins = none.gameObject;
         screen.m_SkinButton = SkinButtonTemplate(screen);
         var lockIcon = UIFactory.CreateIcon(root, "Lock", UIIcon.Lock, new Color(1f, 1f, 1f, 0.9f));
         UIFactory.RectOf(lockIcon).SetAnchor(MenuKit.Centre).SetSize(110f, 110f).SetPosition(60f, 330f);
@@ -202,6 +214,7 @@ public sealed class SkinSelectionScene : ISceneBuilder
                 MenuKit.Bottom, new Vector2(-780f + i * 200f, 50f), new Vector2(186f, 96f), $"SkinSelection.CharacterSelect({c})", () => screen.CharacterSelect(c), 34);
             screen.ButtonsCharacters.Add(b);
         }
+        screen.gameObject.AddComponent<CharacterTabs>().Screen = screen;
     }
 
     static GameObject ComingSoon(Transform root)
@@ -235,5 +248,23 @@ public sealed class SkinLabel : Behaviour
             Button.m_ImageSkin.color = data.m_Material?.color ?? Color.white;
             Button.m_ImageSkin.SetOutline(look.Accent(Button.SkinIndex).color, 10f);
         }
+    }
+}
+
+/// <summary>Marks the button of the character on show with a gold ring, so the row reads as tabs.</summary>
+public sealed class CharacterTabs : Behaviour
+{
+    /// <summary>The screen whose character buttons are marked.</summary>
+    public SkinSelection? Screen;
+
+    int marked = -1;
+
+    public override void Update()
+    {
+        if (Screen == null || Screen.currentCharacter == marked) return;
+        marked = Screen.currentCharacter;
+        var buttons = Screen.ButtonsCharacters;
+        for (int i = 0; i < buttons.Count; i++)
+            buttons[i].image?.SetOutline(i == marked ? UITheme.Gold : Color.clear, i == marked ? 6f : 0f);
     }
 }

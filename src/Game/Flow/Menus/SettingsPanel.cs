@@ -80,7 +80,7 @@ public sealed class SettingsPanel : Behaviour
         foreach (var row in Bindings)
         {
             if (row.KeyText != null) row.KeyText.text = KeyName(Keys.KeyOf(row.Action, false, row.Negative));
-            if (row.PadText != null) row.PadText.text = KeyName(Keys.KeyOf(row.Action, true, row.Negative));
+            if (row.PadText != null) row.PadText.text = PadName(row);
         }
     }
 
@@ -189,6 +189,23 @@ public sealed class SettingsPanel : Behaviour
         if (file != null) Keys.Save(file);
     }
 
+    // A move without a pad button of its own is on a stick: "Left stick up" says so rather than "-".
+    static string PadName(BindingRow row)
+    {
+        var key = Keys.KeyOf(row.Action, true, row.Negative);
+        if (key != KeyCode.None || !Keys.axes.TryGetValue(row.Action, out var axis)) return KeyName(key);
+        return StickName(axis.gamepad, row.Negative) ?? KeyName(key);
+    }
+
+    static string? StickName(GamepadAxis axis, bool negative) => axis switch
+    {
+        GamepadAxis.LeftStickX => negative ? "Left stick left" : "Left stick right",
+        GamepadAxis.LeftStickY => negative ? "Left stick down" : "Left stick up",
+        GamepadAxis.RightStickX => negative ? "Right stick left" : "Right stick right",
+        GamepadAxis.RightStickY => negative ? "Right stick down" : "Right stick up",
+        _ => null,
+    };
+
     /// <summary>How a key is written on the panel: "-" for none, gamepad buttons by their place.</summary>
     public static string KeyName(KeyCode key) => key switch
     {
@@ -201,7 +218,25 @@ public sealed class SettingsPanel : Behaviour
         KeyCode.GamepadEast => "Pad B",
         KeyCode.GamepadWest => "Pad X",
         KeyCode.GamepadNorth => "Pad Y",
-        _ when InputBindings.IsGamepad(key) => "Pad " + key.ToString()["Gamepad".Length..],
-        _ => key.ToString(),
+        KeyCode.GamepadLeftShoulder => "Pad LB",
+        KeyCode.GamepadRightShoulder => "Pad RB",
+        KeyCode.GamepadLeftTrigger => "Pad LT",
+        KeyCode.GamepadRightTrigger => "Pad RT",
+        KeyCode.GamepadLeftStick => "Left stick press",
+        KeyCode.GamepadRightStick => "Right stick press",
+        _ when InputBindings.IsGamepad(key) => "Pad " + Spaced(key.ToString()["Gamepad".Length..]),
+        _ => Spaced(key.ToString()),
     };
+
+    // "LeftShift" reads "Left Shift"
+    static string Spaced(string name)
+    {
+        var b = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1])) b.Append(' ');
+            b.Append(name[i]);
+        }
+        return b.ToString();
+    }
 }

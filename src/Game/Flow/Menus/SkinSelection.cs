@@ -77,6 +77,8 @@ public sealed class SkinSelection : Behaviour
     public List<Button> ButtonsCharacters = new();
     /// <summary>Run-time: every skin button of every character.</summary>
     public List<SkinButton> m_SkinsButtons = new();
+    /// <summary>Shown on the skin panel for a playable character that has no skins. Default none.</summary>
+    public GameObject? NoSkins;
 
     Routine? buttonPause;
 
@@ -167,6 +169,9 @@ public sealed class SkinSelection : Behaviour
         DualSword?.SetActive(ch.HasDualSwordSkill);
         Archery?.SetActive(ch.HasArcherySkill);
         foreach (var b in m_SkinsButtons) b.gameObject.SetActive(b.CharacterIndex == currentCharacter);
+        // a character without skins previews none, so no lock of another's skin stays over him
+        if (!HasSkins(currentCharacter)) Lock?.SetActive(false);
+        NoSkins?.SetActive(currentCharacter < FirstUnplayable && !HasSkins(currentCharacter));
         Preferences.SetInt(PrefKeys.SelectedCharacter, currentCharacter);
         PauseCharacterButtons();
         PlayButton?.gameObject.SetActive(currentCharacter < FirstUnplayable);

@@ -56,6 +56,23 @@ public sealed class MainMenuFlowTests
         Assert.False(panel.Listening);
     }
 
+    // The key list names keys as a player reads them, and a move with no pad button of its own shows its stick.
+    [Theory]
+    [InlineData("Move forward", "W", "Left stick up")]
+    [InlineData("Move left", "A", "Left stick left")]
+    [InlineData("Run", "Left Shift", "Left stick press")]
+    [InlineData("Attack", "Left Mouse", "Pad X")]
+    [InlineData("Slow motion", "1", "Pad Dpad Left")]
+    public void The_key_list_shows_each_action_with_its_key_and_its_pad_control(string action, string key, string pad)
+    {
+        using var host = Open(SceneNames.MainMenu);
+        Button("SettingsButton").onClick.Invoke();
+        var panel = Find<SettingsPanel>();
+        var row = EngineObject.FindObjectsOfType<Engine.UI.Text>(true).Single(t => t.gameObject.name == "Label" && t.text == action).transform.parent!;
+        var shown = panel.Bindings.Single(b => b.KeyText!.transform.IsChildOf(row));
+        Assert.Equal((key, pad), (shown.KeyText!.text, shown.PadText!.text));
+    }
+
     static void PressEnter(Engine.Loop.GameHost host)
     {
         host.Input.SetKey(KeyCode.Return, true);

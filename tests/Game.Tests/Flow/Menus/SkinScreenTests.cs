@@ -72,11 +72,26 @@ public sealed class SkinScreenTests
     {
         using var host = Open(SceneNames.SkinSelection);
         host.RunFrames(130);
+        Screen.ShowSkin(2); // a skin not owned puts up the lock
         Screen.CharacterSelect(character);
         Assert.Equal(play, Screen.PlayButton!.gameObject.activeSelf);
         Assert.Equal(play, Screen.SkinPanel!.activeSelf);
         Assert.Equal(comingSoon, Screen.ComingSoon!.activeSelf);
         Assert.Equal(skinButtons, Screen.m_SkinsButtons.Any(b => b.gameObject.activeSelf));
+        // the skin panel of a character without skins says so, and no lock of another's skin stays up
+        Assert.Equal(play && !skinButtons, Screen.NoSkins!.activeSelf);
+        if (!skinButtons) Assert.False(Screen.Lock!.activeSelf);
+    }
+
+    // The ones coming soon are shadows: nothing of them but the one dark material shows, face and blade included.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_character_coming_soon_is_a_silhouette(int character)
+    {
+        var model = PlayableCharacters.Build(character);
+        Assert.All(model.GetComponentsInChildren<Renderer>(true).SelectMany(r => r.sharedMaterials), m => Assert.Same(PlayableCharacters.Shadow, m));
+        Assert.DoesNotContain(PlayableCharacters.Build(3).GetComponentsInChildren<Renderer>(true).SelectMany(r => r.sharedMaterials), m => m == PlayableCharacters.Shadow);
     }
 
     // Genko (3) has no skins: a stored choice of his used to be previewed and threw on every later visit.
