@@ -11,9 +11,13 @@ namespace Kagejin.Content.LevelFiles;
 /// <param name="IsList">Takes any number of values, written on one or several lines.</param>
 public sealed record KindProperty(string Key, ValueType Type, object? Default, string Summary, bool IsList, FieldInfo? Field)
 {
+    /// <summary>The file must set it: there is no sensible default.</summary>
+    public bool Required { get; init; }
+
     /// <summary>How the documentation writes the default.</summary>
     public string ShowDefault()
     {
+        if (Required) return "required";
         if (Default == null) return "not set";
         if (!IsList) return Type.Show(Default);
         var items = ((System.Collections.IEnumerable)Default).Cast<object?>().Select(Type.Show).ToArray();

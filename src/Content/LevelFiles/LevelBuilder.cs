@@ -47,7 +47,7 @@ public static class LevelBuilder
         foreach (var (entity, go) in built)
             foreach (var wire in entity.Wires) Bind(plan.File, wire, go, byName);
         foreach (var (entity, go) in built)
-            if (entity.Kind.Placed && !entity.Values.YesNo(LevelKind.Active)) go.SetActive(false);
+            if (entity.Kind.Property(LevelKind.Active) != null && !entity.Values.YesNo(LevelKind.Active)) go.SetActive(false);
         return byName;
     }
 

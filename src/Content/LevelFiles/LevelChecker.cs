@@ -106,8 +106,11 @@ public static partial class LevelChecker
             if (read != null) values[p.Key] = read;
         }
         foreach (var property in kind.Properties)
-            if (!values.ContainsKey(property.Key))
-                values[property.Key] = property.IsList ? LevelKind.TypedList(property.Type.ClrType, (IEnumerable?)property.Default) : property.Default;
+        {
+            if (values.ContainsKey(property.Key) || setAt.ContainsKey(property.Key)) continue;
+            if (property.Required) error(node.Line, $"'{node.Title}' needs its '{property.Key}' ({property.Summary})");
+            values[property.Key] = property.IsList ? LevelKind.TypedList(property.Type.ClrType, (IEnumerable?)property.Default) : property.Default;
+        }
         return values;
     }
 

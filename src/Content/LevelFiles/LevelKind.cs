@@ -14,8 +14,8 @@ namespace Kagejin.Content.LevelFiles;
 ///     .Point("size", Vector3.One, "the volume's extents in metres")
 ///     .Fields&lt;Traps&gt;(nameof(Traps.Damage), nameof(Traps.TriggerTags));
 /// </code>
-/// Every placed kind also takes <c>at</c>, <c>yaw</c>, <c>pitch</c>, <c>roll</c> and <c>active</c>, applied to the
-/// object its builder returns: a builder makes its object at the origin, unturned.
+/// Every placed kind also takes <c>at</c>, <c>yaw</c>, <c>pitch</c> and <c>roll</c>, and every kind but the header
+/// <c>active</c>, applied to the object its builder returns: a builder makes its object at the origin, unturned.
 /// </summary>
 public sealed class LevelKind
 {
@@ -34,11 +34,13 @@ public sealed class LevelKind
         DefaultName = name;
         Placed = placed;
         this.build = build;
-        if (!placed) return;
-        Point(At, Vector3.Zero, "where it stands");
-        Number(Yaw, 0f, "degrees about the vertical");
-        Number(Pitch, 0f, "degrees about the sideways axis (ramps)");
-        Number(Roll, 0f, "degrees about the forward axis");
+        if (placed)
+        {
+            Point(At, Vector3.Zero, "where it stands");
+            Number(Yaw, 0f, "degrees about the vertical");
+            Number(Pitch, 0f, "degrees about the sideways axis (ramps)");
+            Number(Roll, 0f, "degrees about the forward axis");
+        }
         YesNo(Active, true, "shown from the start; false keeps it hidden until an event shows it");
     }
 
@@ -78,8 +80,14 @@ public sealed class LevelKind
     /// <summary>At most one per level, found by its default name.</summary>
     public LevelKind OnlyOne() { Single = true; return this; }
 
-    /// <summary>The level's header: exactly one, first in the file.</summary>
-    public LevelKind AsHeader() { Header = true; Single = true; return this; }
+    /// <summary>The level's header: exactly one, first in the file, always shown.</summary>
+    public LevelKind AsHeader()
+    {
+        Header = true;
+        Single = true;
+        properties.RemoveAll(p => p.Key == Active);
+        return this;
+    }
 
     public LevelKind Number(string key, float value, string summary) => Add(key, ValueType.Number, value, summary);
     public LevelKind WholeNumber(string key, int value, string summary) => Add(key, ValueType.WholeNumber, value, summary);
@@ -101,6 +109,15 @@ public sealed class LevelKind
     {
         if (Property(key) != null) throw new InvalidOperationException($"kind {Name}: property '{key}' defined twice");
         properties.Add(new KindProperty(key, type, TypedList(type.ClrType, defaults), summary, IsList: true, Field: null));
+        return this;
+    }
+
+    /// <summary>Marks a property already declared as one every entity of the kind must set.</summary>
+    public LevelKind Require(string key)
+    {
+        int i = properties.FindIndex(p => p.Key == key);
+        if (i < 0) throw new InvalidOperationException($"kind {Name}: no property '{key}' to require");
+        properties[i] = properties[i] with { Required = true };
         return this;
     }
 

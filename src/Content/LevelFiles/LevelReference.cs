@@ -39,7 +39,7 @@ public static class LevelReference
 
     static void WritePlacement(StringBuilder md, LevelKind placed)
     {
-        md.AppendLine("Every kind but `Level` is placed, and takes these besides its own:").AppendLine();
+        md.AppendLine("Every kind but `Level` takes `active`; the kinds placed in the world (all but `Level` and the screen-wide ones) take the rest of these too, besides their own:").AppendLine();
         WriteTable(md, placed.Properties.Where(IsPlacement));
     }
 
@@ -51,8 +51,9 @@ public static class LevelReference
         md.AppendLine(kind.Summary);
         if (kind.Header) md.AppendLine().AppendLine($"The header: exactly one, first in the file. Wiring names it `{kind.DefaultName}`.");
         else if (kind.Single) md.AppendLine().AppendLine($"At most one per level. Wiring names it `{kind.DefaultName}`.");
+        if (!kind.Header && !kind.Placed) md.AppendLine().AppendLine("Not placed in the world: it takes `active` but no `at` or turn.");
         md.AppendLine();
-        var own = kind.Properties.Where(p => !kind.Placed || !IsPlacement(p)).ToList();
+        var own = kind.Properties.Where(p => !IsPlacement(p)).ToList();
         if (own.Count > 0) WriteTable(md, own);
         if (kind.Events.Count > 0)
         {

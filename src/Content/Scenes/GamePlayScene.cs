@@ -39,6 +39,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         GamePlayHud.Build(hud, game);
         LockOnButtons.Build(hud, cameras.cameraLockOn!);
+        HelpPanelHud.Build(hud);
         HudKeys.Build(hud);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();

@@ -125,6 +125,9 @@ public sealed class Mission : Behaviour
             timelineManager.playableDirector = timelineDirector;
         }
         if (cameras?.MainCamera != null) cameras.MainCamera.m_PivotEulers = new System.Numerics.Vector3(0f, CameraPivotY, 0f);
+        // Stored before the start events, so a tutorial's one-time calls shown by them already know
+        // they are in a tutorial, on a fresh install too.
+        Preferences.SetInt(PrefKeys.TutorialHealth, Tutorial ? 1 : 0);
         GameLog.Guard(OnInitEvents.Invoke, GameLog.EventsError);
         Analytic("Start");
         var tutorial = TutorialManager.Instance;
@@ -133,7 +136,6 @@ public sealed class Mission : Behaviour
             if (Tutorial) tutorial.TutorialStart();
             else tutorial.DestroyTutorial();
         }
-        Preferences.SetInt(PrefKeys.TutorialHealth, Tutorial ? 1 : 0);
     }
 
     /// <summary>Aims the level's virtual cameras at the player.</summary>

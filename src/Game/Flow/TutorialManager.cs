@@ -1,9 +1,13 @@
+using System.Globalization;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Flow;
 
-/// <summary>Starts or removes the tutorial of a gameplay scene and runs its numbered steps.</summary>
+/// <summary>
+/// The tutorial of a gameplay scene: hidden until the mission of a tutorial level starts it, removed
+/// in every other level, and run step by step by scene events.
+/// </summary>
 public class TutorialManager : SceneService<TutorialManager>
 {
     /// <summary>Run when the tutorial starts.</summary>
@@ -13,11 +17,14 @@ public class TutorialManager : SceneService<TutorialManager>
     /// <summary>One event list per tutorial step.</summary>
     public List<GameEvent> Others = new();
 
+    /// <summary>The tutorial stays hidden until <see cref="TutorialStart"/>.</summary>
+    protected override void OnAwake() => gameObject.SetActive(false);
+
     /// <summary>Switches the tutorial on; the player gets so much health that it cannot die in practice.</summary>
     public virtual void TutorialStart()
     {
         gameObject.SetActive(true);
-        StartEvent.Invoke();
+        GameLog.Guard(StartEvent.Invoke, GameLog.EventsError);
         var player = GameManager.Instance?.Player?.GetComponent<Combat.Humanoid>();
         if (player != null) player.Health = 100000f;
     }
@@ -29,9 +36,10 @@ public class TutorialManager : SceneService<TutorialManager>
         Destroy(gameObject);
     }
 
-    /// <summary>Runs step <paramref name="i"/>.</summary>
+    /// <summary>Runs step <paramref name="i"/> and notes it ("Tutorial2Start").</summary>
     public void Tutorial(int i)
     {
-        if (i >= 0 && i < Others.Count) Others[i].Invoke();
+        if (i >= 0 && i < Others.Count) GameLog.Guard(Others[i].Invoke, GameLog.EventsError);
+        GameManager.Instance?.GoogleAnalytic("Tutorial" + i.ToString(CultureInfo.InvariantCulture) + "Start");
     }
 }

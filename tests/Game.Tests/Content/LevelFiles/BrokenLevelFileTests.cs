@@ -36,6 +36,7 @@ public sealed class BrokenLevelFileTests
     [InlineData("Point { }\nLevel { }",                                                                2, "Level is the level's header and comes first in the file")]
     [InlineData(Header + "Level { }",                                                                  2, "a level has one Level at most; there is one at line 1")]
     [InlineData(Header + "Point 3rd { }",                                                              2, "'3rd' is no name")]
+    [InlineData(Header + "PrefSet Arm { }",                                                            2, "'PrefSet Arm' needs its 'playerPrefName'")]
     public void A_broken_file_gives_its_error_with_the_line(string text, int line, string message)
     {
         var load = LevelFile.Read("broken.level", text);

@@ -28,7 +28,7 @@ static class LevelFixture
         return mission;
     }
 
-    /// <summary>The object of that name in the loaded scenes, hidden ones included.</summary>
+    /// <summary>The level's object of that name (a root of the level's scene, shown or hidden).</summary>
     public static GameObject Named(string name)
-        => EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Single(t => t.gameObject.name == name).gameObject;
+        => SceneManager.GetActiveScene().GetRootGameObjects().Single(go => go.name == name);
 }

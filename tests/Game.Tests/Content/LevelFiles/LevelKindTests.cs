@@ -14,7 +14,9 @@ public sealed class LevelKindTests
     public void Every_kind_builds_from_its_defaults_as_one_object_carrying_what_its_events_and_fields_reach(string name)
     {
         var kind = LevelKinds.Find(name)!;
-        var load = LevelFile.Read("kind.level", $"Level {{ }}\n{name} Thing {{ {(kind.Placed ? "at 30 0 -20" : "")} }}\n");
+        // Required texts (keys) get a sample; every other property keeps its default.
+        var required = string.Concat(kind.Properties.Where(p => p.Required).Select(p => $"; {p.Key} Sample{p.Key}"));
+        var load = LevelFile.Read("kind.level", $"Level {{ }}\n{name} Thing {{ {(kind.Placed ? "at 30 0 -20" : "")}{required} }}\n");
         Assert.Empty(load.Errors.Select(e => e.ToString()));
         using var host = TestHost.WithScenes();
         using var log = Log.Capture();

@@ -1,0 +1,32 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.UI;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>
+/// The HUD's help panel: a title, a line of help and a "Got it" button. The level's guides share it:
+/// the one shown last fills it and owns its button.
+/// </summary>
+public sealed class HelpPanel : Behaviour
+{
+    public Text? Title;
+    public Text? Body;
+    public Button? GotIt;
+
+    /// <summary>The guide whose help the panel shows now.</summary>
+    public object? Owner { get; private set; }
+
+    /// <summary>The help panel of the loaded scenes (shown or not), or null.</summary>
+    public static HelpPanel? Find() => FindObjectOfType<HelpPanel>(includeInactive: true);
+
+    /// <summary>Fills the panel for <paramref name="owner"/>; its button now runs <paramref name="done"/>.</summary>
+    public void Fill(object owner, string title, string body, Action done)
+    {
+        Owner = owner;
+        if (Title != null) Title.text = title;
+        if (Body != null) Body.text = body;
+        if (GotIt == null) return;
+        GotIt.onClick.RemoveAllListeners();
+        GotIt.onClick.AddListener(done);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Combat;
+using Kagejin.Game.Flow;
+using Kagejin.Game.Tests.Content.LevelFiles;
+using Kagejin.Game.Tests.Player;
+using Kagejin.Testing;
+
+namespace Kagejin.Game.Tests.Flow;
+
+/// <summary>The tutorial level played from a fresh save, as a player follows its guides.</summary>
+public sealed class TutorialLevelTests
+{
+    const float Step = 1f / 60f;
+
+    sealed class Run : IDisposable
+    {
+        public readonly GameHost Host = TestHost.WithScenes();
+        public readonly PlaygroundDriver Player;
+        public readonly HelpPanel Panel;
+        public readonly List<string> Shown = new();
+
+        public Run()
+        {
+            LevelFixture.Start(Host, "Tutorial");
+            Player = new PlaygroundDriver(Host);
+            Panel = HelpPanel.Find()!;
+            Assert.True(Host.RunUntil(() => Player.Controller.m_IsGrounded, 300), "the player never landed at the start");
+        }
+
+        /// <summary>The title on the help panel when it is shown, else null.</summary>
+        public string? Guide => Panel.gameObject.activeInHierarchy ? Panel.Title!.text : null;
+
+        public void Note()
+        {
+            if (Guide is { } g && (Shown.Count == 0 || Shown[^1] != g)) Shown.Add(g);
+        }
+
+        public bool Until(Func<bool> done, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (done()) return true;
+                Host.Frame(Step);
+                Note();
+            }
+            return done();
+        }
+
+        public bool To(Vector3 point, bool run = false, float within = 0.4f) => Player.RunTo(point, run, within, onStep: Note);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void From_a_fresh_save_the_guides_come_one_after_another_and_picking_up_the_coins_ends_the_mission()
+    {
+        using var log = Log.Capture();
+        using var run = new Run();
+        run.Note();
+        Assert.Equal("Move", run.Guide);
+        Assert.Equal(100000f, Level.PlayerBody.Health);
+
+        // Move, then run on to the lanterns.
+        Assert.True(run.To(new Vector3(0f, 0f, 6f)), $"stuck at {run.Player.Position}");
+        Assert.Equal("Run", run.Guide);
+        Assert.True(run.To(new Vector3(0f, 0f, 14.5f), run: true), $"stuck at {run.Player.Position}");
+        Assert.Equal("Jump", run.Guide);
+
+        // A walking jump onto the low block.
+        Assert.True(run.To(new Vector3(0f, 0f, 16.4f), within: 0.15f), $"stuck at {run.Player.Position}");
+        run.Player.SteerTo(new Vector3(0f, 0f, 19f), run: false);
+        run.Player.Jump();
+        Assert.True(run.Until(() => run.Guide == "Dash", 90), $"never stood on the low block; player at {run.Player.Position}");
+        run.Player.Release();
+
+        // Down again, then a jump and a dash in the air up onto the high block.
+        Assert.True(run.To(new Vector3(3.5f, 0f, 15f)), $"stuck at {run.Player.Position}");
+        Assert.True(run.To(new Vector3(7f, 0f, 15.5f), within: 0.15f), $"stuck at {run.Player.Position}");
+        run.Player.SteerTo(new Vector3(7f, 0f, 21f), run: false);
+        run.Host.RunFrames(10);
+        run.Player.Jump();
+        Assert.True(run.Until(() => run.Player.Controller.GetComponent<Engine.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).name == "Airborne", 60));
+        run.Player.Jump();
+        Assert.True(run.Until(() => run.Guide == "Attack", 120), $"never got onto the high block; player at {run.Player.Position}");
+        run.Player.Release();
+        run.Until(() => run.Player.Controller.m_IsGrounded, 120);
+
+        // Down on the far side, to the dummy, and cut until it falls.
+        Assert.True(run.To(new Vector3(10f, 0f, 25f)), $"stuck at {run.Player.Position}");
+        Assert.True(run.To(new Vector3(-7f, 0f, 21.7f), within: 0.25f), $"stuck at {run.Player.Position}");
+        run.Player.SteerTo(new Vector3(-7f, 0f, 23f), run: false);
+        run.Host.RunFrames(6);
+        run.Player.Release();
+        var dummy = LevelFixture.Named("Dummy").GetComponent<Humanoid>()!;
+        for (int press = 0; press < 40 && run.Guide != "Coins"; press++)
+        {
+            run.Host.Input.SetButton("Attack", true);
+            run.Host.Frame(Step);
+            run.Host.Input.SetButton("Attack", false);
+            run.Until(() => false, 24);
+        }
+        Assert.Equal("Coins", run.Guide);
+        Assert.True(dummy.isDead || dummy.health == dummy.maxhealth, "the guide moved on before the dummy fell");
+
+        // The coins, and the end of the mission.
+        Assert.True(run.To(new Vector3(0f, 0f, 31f)), $"stuck at {run.Player.Position}");
+        Assert.True(run.Until(() => Level.Hud.MissionCompletePanel!.activeSelf, 10 * 60), "the mission never ended");
+
+        Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Coins" }, run.Shown);
+        Assert.Null(run.Guide);
+        Assert.Equal(100 + 50, Preferences.GetInt("Coins"));
+        foreach (var key in new[] { "TutorialMove", "TutorialRun", "TutorialJump", "TutorialDash", "TutorialAttack", "TutorialCoins" })
+            Assert.Equal(1, Preferences.GetInt(key));
+        for (int i = 0; i <= 5; i++) Assert.True(log.Contains($"Tutorial{i}Start"), $"step {i} was never noted");
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_guide_completed_on_an_earlier_visit_stays_away_and_the_next_one_still_comes()
+    {
+        using var run = new Run();
+        Preferences.SetInt("TutorialRun", 1);
+        run.Note();
+        Assert.Equal("Move", run.Guide);
+        run.Panel.GotIt!.onClick.Invoke();
+        run.Host.RunFrames(2);
+        Assert.Null(run.Guide);
+
+        Assert.True(run.To(new Vector3(0f, 0f, 14.5f), run: true), $"stuck at {run.Player.Position}");
+
+        Assert.Equal("Jump", run.Guide);
+        Assert.DoesNotContain("Run", run.Shown);
+    }
+}
