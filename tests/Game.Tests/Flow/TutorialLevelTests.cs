@@ -107,7 +107,14 @@ public sealed class TutorialLevelTests
         Assert.True(dummy.isDead || dummy.health == dummy.maxhealth, "the guide moved on before the dummy fell");
 
         // The coins, and the end of the mission.
-        Assert.True(run.To(new Vector3(0f, 0f, 31f)), $"stuck at {run.Player.Position}");
+        for (int i = 0; i < 600 && Preferences.GetInt("Coins") < 100; i++)
+        {
+            run.Player.SteerTo(new Vector3(0f, 0f, 31f), run: false);
+            run.Host.Frame(Step);
+            run.Note();
+        }
+        run.Player.Release();
+        Assert.True(Preferences.GetInt("Coins") >= 100, $"never picked up the coins; player at {run.Player.Position}");
         Assert.True(run.Until(() => Level.Hud.MissionCompletePanel!.activeSelf, 10 * 60), "the mission never ended");
 
         Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Coins" }, run.Shown);
