@@ -28,7 +28,11 @@ static class LevelFixture
         return mission;
     }
 
-    /// <summary>The level's object of that name (a root of the level's scene, shown or hidden).</summary>
+    /// <summary>
+    /// The level's object of that name (a root of the level's scene, shown or hidden), else the one object
+    /// of that name anywhere in the loaded scenes (the HUD's, for instance).
+    /// </summary>
     public static GameObject Named(string name)
-        => SceneManager.GetActiveScene().GetRootGameObjects().Single(go => go.name == name);
+        => SceneManager.GetActiveScene().GetRootGameObjects().SingleOrDefault(go => go.name == name)
+           ?? EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Single(t => t.gameObject.name == name).gameObject;
 }
