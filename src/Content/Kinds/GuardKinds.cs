@@ -19,7 +19,7 @@ public sealed class GuardKinds : ILevelKindSet
             .Number("wait", Guard.PatrolWait, "seconds it stands at each stop of its patrol")
             .Add("sight", ValueType.Number, null, "how far it sees, in metres; not set keeps its kind's (12, the thrower 16)")
             .Field<Enemy>(nameof(Enemy.Tutorial), "a tutorial guard never lets go once it has seen the player")
-            .Carries<Enemy>()
+            .Carries<Enemy>().Carries<SetAIPosition>()
             .Event<Enemy>("death", nameof(Enemy.OnDeath), "the guard is killed"),
     };
 
@@ -32,6 +32,8 @@ public sealed class GuardKinds : ILevelKindSet
         }.Place();
         guard.patrollIdleStateTime = v.Number("wait");
         if (v.Has("sight")) guard.viewRadius = v.Number("sight");
+        // Events and cutscenes may put the guard on a named point (SetAIPosition.SetPosition).
+        guard.gameObject.AddComponent<SetAIPosition>();
         return guard.gameObject;
     }
 }

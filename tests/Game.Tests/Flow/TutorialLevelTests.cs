@@ -103,26 +103,46 @@ public sealed class TutorialLevelTests
             run.Host.Input.SetButton("Attack", false);
             run.Until(() => false, 24);
         }
-        Assert.Equal("Coins", run.Guide);
+        Assert.Equal("Strike unseen", run.Guide);
         Assert.True(dummy.isDead || dummy.health == dummy.maxhealth, "the guide moved on before the dummy fell");
 
-        // The coins, and the end of the mission.
-        for (int i = 0; i < 600 && Preferences.GetInt("Coins") < 100; i++)
+        // Round behind the sleepy guard, who faces the far wall, and cut him down: half a guard's health.
+        var sleeper = LevelFixture.Named("Sleeper").GetComponent<Enemy>()!;
+        Assert.Equal(50f, sleeper.health);
+        Assert.True(run.To(new Vector3(5f, 0f, 24f)), $"stuck at {run.Player.Position}");
+        Assert.True(run.To(new Vector3(5f, 0f, 29f), within: 0.6f), $"stuck at {run.Player.Position} behind the guard");
+        run.Player.Release();
+        for (int press = 0; press < 40 && run.Guide != "Coins"; press++)
         {
-            run.Player.SteerTo(new Vector3(0f, 0f, 31f), run: false);
+            run.Player.SteerTo(sleeper.transform.position, run: false);
+            run.Host.Input.SetButton("Attack", true);
+            run.Host.Frame(Step);
+            run.Host.Input.SetButton("Attack", false);
+            run.Player.Release();
+            run.Until(() => false, 24);
+        }
+        Assert.Equal("Coins", run.Guide);
+        Assert.True(sleeper.isDead);
+
+        // The coins, and the end of the mission.
+        int before = Preferences.GetInt("Coins");
+        for (int i = 0; i < 900 && Preferences.GetInt("TutorialCoins") == 0; i++)
+        {
+            run.Player.SteerTo(new Vector3(-4f, 0f, 32f), run: false);
             run.Host.Frame(Step);
             run.Note();
         }
         run.Player.Release();
-        Assert.True(Preferences.GetInt("Coins") >= 100, $"never picked up the coins; player at {run.Player.Position}");
+        Assert.True(Preferences.GetInt("TutorialCoins") == 1, $"never picked up the coins; player at {run.Player.Position}");
         Assert.True(run.Until(() => Level.Hud.MissionCompletePanel!.activeSelf, 10 * 60), "the mission never ended");
 
-        Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Coins" }, run.Shown);
+        Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Strike unseen", "Coins" }, run.Shown);
         Assert.Null(run.Guide);
-        Assert.Equal(100 + 50, Preferences.GetInt("Coins"));
-        foreach (var key in new[] { "TutorialMove", "TutorialRun", "TutorialJump", "TutorialDash", "TutorialAttack", "TutorialCoins" })
+        // The guard's bag (if it was walked over on the way), the level's bag, and the tutorial's reward.
+        Assert.Contains(Preferences.GetInt("Coins") - before, new[] { 100 + 50, 200 + 50 });
+        foreach (var key in new[] { "TutorialMove", "TutorialRun", "TutorialJump", "TutorialDash", "TutorialAttack", "TutorialGuard", "TutorialCoins" })
             Assert.Equal(1, Preferences.GetInt(key));
-        for (int i = 0; i <= 5; i++) Assert.True(log.Contains($"Tutorial{i}Start"), $"step {i} was never noted");
+        for (int i = 0; i <= 6; i++) Assert.True(log.Contains($"Tutorial{i}Start"), $"step {i} was never noted");
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
