@@ -45,6 +45,7 @@ public sealed class LevelsScene : ISceneBuilder
         for (int e = 0; e < LevelMapData.Episodes.Length; e++) pages.Add(EpisodePage(root, map, e));
         pages.Add(BossPage(root, map));
         Tabs(root, map, pages);
+        canvas.gameObject.GetComponent<FocusScope>()!.firstSelected = map.Levels[0];
         map.ButtonPrefabAdsUnlock = AdsUnlockButton;
 
         map.BossFightsUnlockPanel = Notice(root, "BossFightsUnlockPanel", "BOSS FIGHTS OPEN", "Face Onimaru's champions any time from the Boss Fights tab.");
@@ -68,13 +69,21 @@ public sealed class LevelsScene : ISceneBuilder
             lockIcon.transform.SetAsFirstSibling();
             UIFactory.RectOf(lockIcon).SetAnchor(MenuKit.Right).SetSize(52f, 52f).SetPosition(-10f, 0f);
             tab.onClick.Bind($"EpisodePages.Show({page})", () => ShowPage(pages, page));
+            // the label keeps clear of the lock on the right
+            var labelRect = UIFactory.RectOf(tab.transform.Find("Label")!.gameObject.GetComponent<Text>()!);
+            labelRect.offsetMax = new Vector2(-64f, 0f);
             if (bosses) map.BossFightsEpisode = tab;
             else
             {
                 tab.gameObject.AddComponent<Episode>().DefaultUnlock = e == 0;
                 map.Episode.Add(tab);
-                var caption = UIFactory.CreateText(tab.transform, "Caption", LevelMapData.Episodes[e], 22, UITheme.TextMuted);
-                UIFactory.RectOf(caption).SetAnchor(MenuKit.Bottom).SetSize(360f, 30f).SetPosition(0f, -34f);
+                // the episode's title inside its tab, under the number
+                labelRect.anchorMin = new Vector2(0f, 0.36f);
+                labelRect.offsetMin = new Vector2(16f, 0f);
+                var caption = UIFactory.CreateText(tab.transform, "Caption", LevelMapData.Episodes[e], 26, new Color(0.86f, 0.92f, 0.96f));
+                var rt = UIFactory.RectOf(caption).SetAnchors(Vector2.Zero, new Vector2(1f, 0.4f));
+                rt.offsetMin = new Vector2(16f, 6f);
+                rt.offsetMax = new Vector2(-64f, 0f);
             }
         }
     }

@@ -1,13 +1,15 @@
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Flow.Menus;
 
 /// <summary>
 /// The skins of one character model and the material switch, in the selection screen and in play
-/// alike: at start the model wears the skin stored for its character.
+/// alike: at start the model wears the skin stored for its character. The model's material effect
+/// (damage flash, invisibility) is handed the new skin's materials at every change.
 /// </summary>
 public sealed class Skins : Behaviour
 {
@@ -21,9 +23,12 @@ public sealed class Skins : Behaviour
     public int Skin;
     /// <summary>Run-time: the skin worn before.</summary>
     public int previousSkin;
+    /// <summary>Run-time: the model's material effect, from the same object.</summary>
+    public ShaderEffect? m_effect;
 
     public override void Start()
     {
+        m_effect = GetComponent<ShaderEffect>();
         if (m_Skins.Count == 0) return;
         Skin = StoredIndex.Read(PrefKeys.SkinCharacter(CharacterIndex), m_Skins.Count);
         if (Ninja != null) SelectSkin(Skin);
@@ -35,11 +40,16 @@ public sealed class Skins : Behaviour
         if (skin < 0 || skin >= m_Skins.Count) { Log.Warning($"Skins: {gameObject.name} has no skin {skin}"); return; }
         if (previousSkin >= 0 && previousSkin < m_Skins.Count)
             GameLog.Guard(m_Skins[previousSkin].OnChangeEvent.Invoke, GameLog.EventsError);
+        // a look that is on wears copies of the materials; the shared ones go back on first, so the
+        // skin finds its slots, and the effect then collects the new skin's materials
+        m_effect ??= GetComponent<ShaderEffect>();
+        m_effect?.Init();
         Dress(m_Skins[skin]);
         GameLog.Guard(m_Skins[skin].OnSelectEvent.Invoke, GameLog.EventsError);
         Log.Info($"Skin {previousSkin} -> {skin}");
         previousSkin = skin;
         Skin = skin;
+        m_effect?.Init();
     }
 
     void Dress(SkinData next)
