@@ -48,7 +48,7 @@ public sealed class GamePlayScene : ISceneBuilder
         PlayerCutscene.CutsceneCamera(cutscenes);
         CutsceneHud.Build(hud, cutscenes);
         cutscenes.Custscens.AddRange(StoryTimelines.Slots);
-        new GameObject("DialogueManager").AddComponent<DialogueManager>();
+        DialogueBox.Build(hud, new GameObject("DialogueManager").AddComponent<DialogueManager>());
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("KillHeight").AddComponent<KillHeight>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();

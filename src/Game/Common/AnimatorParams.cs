@@ -36,6 +36,12 @@ public static class AnimatorParams
     public const string ClimbHorizontal = "ClimbHorizontal";
     public const string ClimbVertical = "ClimbVertical";
     public const string ClimbUp = "ClimbUp";
+    /// <summary>A speaking actor plays its action (dialogue).</summary>
+    public const string Action = "Action";
+    /// <summary>Which action a speaking actor plays (an <c>Actions</c> value).</summary>
+    public const string ActionType = "ActionType";
+    /// <summary>The dialogue box is open.</summary>
+    public const string IsOpen = "IsOpen";
     /// <summary>The floating text's style: 1 flies to a target, 2 floats.</summary>
     public const string Style = "Style";
 }

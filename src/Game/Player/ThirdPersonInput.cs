@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Cinematics;
 using EngineInput = Kagejin.Engine.Input.Input;
@@ -22,6 +23,8 @@ public sealed class ThirdPersonInput : Behaviour
     public bool m_Jump;
     /// <summary>Crouch request; stealth sets and clears it.</summary>
     [NonSerialized] public bool crouch;
+
+    int blockedFrame = -2;
 
     public const string NoCameraWarning = "Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls.";
 
@@ -55,10 +58,12 @@ public sealed class ThirdPersonInput : Behaviour
         if (m_Character == null) return;
         if (!CanControl)
         {
+            blockedFrame = Time.frameCount;
             m_Character.Move(Vector3.Zero, false, false);
             return;
         }
-        if (!m_Jump) m_Jump = EngineInput.GetButtonDown("Jump");
+        // The press that closed a dialogue or a panel and gave the controls back is not also a jump.
+        if (!m_Jump && blockedFrame < Time.frameCount - 1) m_Jump = EngineInput.GetButtonDown("Jump");
         float h = EngineInput.GetAxis("Horizontal");
         float v = EngineInput.GetAxis("Vertical");
         if (m_Cam.IsAlive())

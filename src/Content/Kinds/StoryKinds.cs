@@ -1,0 +1,47 @@
+using Kagejin.Content.Characters;
+using Kagejin.Content.Cinematics;
+using Kagejin.Content.LevelFiles;
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+using Kagejin.Game.Cinematics;
+using ValueType = Kagejin.Content.LevelFiles.ValueType;
+
+namespace Kagejin.Content.Kinds;
+
+/// <summary>The people of a level's story and what they say.</summary>
+public sealed class StoryKinds : ILevelKindSet
+{
+    public IEnumerable<LevelKind> Kinds => new[]
+    {
+        LevelKind.Define("Villager", "A wounded villager kneeling where it is placed; a dialogue can name it as its actor (it lifts its arm toward the gate as it speaks).", _ => Villager.Build())
+            .Carries<Animator>(),
+
+        SentenceEvents(LevelKind.Define("Dialogue", "A conversation in the HUD's dialogue box, started by an event calling its DialogueTrigger.TriggerDialogue: the camera goes to its focus point, the sentences are typed one after the other, a press (click, Enter, Space, the gamepad's south button) moves on.", BuildDialogue)
+            .Text("speaker", "", "the name shown above the box")
+            .List("sentences", ValueType.Text, "the sentences, one text each, in order (several lines add up)")
+            .YesNo("player", true, "the player speaks: the camera looks at the player's head, unless an actor is known")
+            .YesNo("singleAction", false, "the actor's action does not follow the box open and closed")
+            .Field<DialogueSetup>(nameof(DialogueSetup.Actor), "the speaking actor (a Villager); it stays the actor of later dialogues without one")
+            .Field<DialogueSetup>(nameof(DialogueSetup.Focus), "where the camera goes (a Point); a dialogue without one does not open")
+            .Carries<DialogueTrigger>()),
+    };
+
+    static LevelKind SentenceEvents(LevelKind kind)
+    {
+        for (int i = 1; i <= DialogueSetup.Sentences; i++)
+            kind.Event<DialogueSetup>("after" + i, "After" + i, $"the reader moves on past sentence {i} (the last one: as the box closes)");
+        return kind;
+    }
+
+    static GameObject BuildDialogue(KindValues v)
+    {
+        var go = new GameObject();
+        var trigger = go.AddComponent<DialogueTrigger>();
+        trigger.dialogue.name = v.Text("speaker");
+        trigger.dialogue.sentences = v.List<string>("sentences").ToArray();
+        trigger.dialogue.isPlayer = v.YesNo("player");
+        trigger.dialogue.singleAction = v.YesNo("singleAction");
+        go.AddComponent<DialogueSetup>();
+        return go;
+    }
+}
