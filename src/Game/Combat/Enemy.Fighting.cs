@@ -57,10 +57,12 @@ public partial class Enemy
 
     /// <summary>
     /// Takes a hit (and, when it kills, the reward); then the guard turns on whoever struck it, even
-    /// before it has seen them, and may dodge the next blow.
+    /// before it has seen them, and may dodge the next blow. A blow from another enemy's blade does
+    /// nothing: guards closing in round the player in a crowd would otherwise cut each other down.
     /// </summary>
     public override void Damage(float Damage, float RecoverTime, Animator? Enemy, Vector3 HitPoint, string? comment, bool stealth)
     {
+        if (Enemy.IsAlive() && Enemy != m_Animator && Enemy.GetComponent<AI>() != null) return;
         base.Damage(Damage, RecoverTime, Enemy, HitPoint, comment, stealth);
         if (Enemy.IsAlive() && Enemy != m_Animator)
         {

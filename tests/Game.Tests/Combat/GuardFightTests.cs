@@ -18,6 +18,47 @@ public sealed class GuardFightTests
         guard.GetComponentInChildren<HurtBox>()!.HurtBoxReaction(damage, 0f, GuardField.Game.Player, guard.transform.position + Vector3.UnitY);
 
     [Fact]
+    public void A_guard_spots_the_player_raises_the_alarm_closes_in_strikes_and_falls_to_the_player_and_pays()
+    {
+        using var log = Log.Capture();
+        Enemy guard = null!;
+        using var field = new GuardField(() => guard = GuardField.Sentry(GuardKind.Swordsman, new Vector3(0f, 0f, 16f), 180f));
+        var host = field.Host;
+        var avatar = GuardField.Avatar;
+        Preferences.SetInt(PrefKeys.Coins, 0);
+        field.Run(0.5f);
+        Assert.False(GuardField.Game.Detect);
+
+        // The player walks toward the guard, who sees it coming.
+        host.Input.SetAxis("Vertical", 1f);
+        Assert.True(field.RunUntil(() => guard.Detect, 3f), "the guard never saw the player");
+        Assert.True(GuardField.Game.Detect);
+        Assert.Same(GuardField.Game.EyesSpires[0], GuardField.Game.Eye!.sprite);
+        host.Input.SetAxis("Vertical", 0f);
+        Assert.True(field.RunUntil(() => guard.currentStates is CurrentStates.Battle or CurrentStates.Attacking, 4f), "the guard never closed in");
+        Assert.True(field.RunUntil(() => log.Contains("attack"), 6f), $"the guard never attacked: {guard.currentStates} {System.Numerics.Vector3.Distance(guard.transform.position, GuardField.Player.position)} m away, path left {guard.agent!.remainingDistance}");
+        Assert.True(field.RunUntil(() => avatar.Health < avatar.maxhealth, 2f), "the guard's cut never landed");
+
+        // The player cuts back until the guard falls.
+        int frame = 0;
+        Assert.True(field.RunUntil(() =>
+        {
+            host.Input.SetButton("Attack", frame++ % 12 < 2);
+            return guard.isDead;
+        }, 25f), $"the guard never fell: {guard.Health} health left, the player has {avatar.Health}");
+        host.Input.SetButton("Attack", false);
+        Assert.False(avatar.isDead);
+        Assert.Equal(CurrentStates.Dead, guard.currentStates);
+        field.Run(1f);
+        Assert.False(GuardField.Game.Detect); // no guard is after the player any more
+
+        // Its coin bag falls where it died and pays on pick-up.
+        var bag = Assert.Single(EngineObject.FindObjectsOfType<Coins>());
+        field.PutPlayer(bag.transform.position);
+        Assert.True(field.RunUntil(() => Preferences.GetInt(PrefKeys.Coins) == 100, 3f), "the coin bag never paid");
+    }
+
+    [Fact]
     public void A_guards_cut_takes_health_off_the_player_at_most_once_in_two_seconds_for_all_guards()
     {
         using var field = new GuardField(() =>
@@ -101,6 +142,24 @@ public sealed class GuardFightTests
         b.TargetLost();
         Assert.False(GuardField.Game.Detect);
         Assert.False(GuardField.Avatar.Detect);
+    }
+
+    [Fact]
+    public void A_guards_blade_never_hurts_another_guard()
+    {
+        Enemy a = null!, b = null!;
+        using var field = new GuardField(() =>
+        {
+            a = GuardField.Sentry(GuardKind.Swordsman, new Vector3(0f, 0f, 10f));
+            b = GuardField.Sentry(GuardKind.SpearCaptain, new Vector3(1f, 0f, 10f));
+        });
+        field.PutPlayer(Far);
+        field.Run(0.5f);
+
+        a.GetComponentInChildren<HurtBox>()!.HurtBoxReaction(50f, 0.2f, b.m_Animator, a.transform.position);
+
+        Assert.Equal(a.maxhealth, a.Health);
+        Assert.False(a.Damaged);
     }
 
     [Fact]
