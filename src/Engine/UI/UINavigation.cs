@@ -11,7 +11,8 @@ namespace Kagejin.Engine.UI;
 /// by default) move it to the nearest control that way, or let a focused control use the push itself
 /// (a slider's value); held, the push repeats. Enter, Space or the gamepad's south button submits the
 /// focused control; Escape, Backspace or the east button runs the scope's cancel. A pointer press on a
-/// control also gives it the focus. Runs in the input stage, after the pointers.
+/// control also gives it the focus. When the focused control goes away (hidden or removed), the focus
+/// moves to the control nearest to where it was. Runs in the input stage, after the pointers.
 /// Defaults: first repeat after 0.4 s, then every 0.12 s (real time); a stick counts past 0.5.
 /// </summary>
 public sealed class UINavigation : EngineSystem
@@ -23,6 +24,8 @@ public sealed class UINavigation : EngineSystem
     readonly List<Selectable> candidates = new();
     readonly List<Selectable> found = new();
     FocusScope? front;
+    // where the focused control was last seen, for a focus that has to move when it goes away
+    Vector2? focusAt;
     MoveDirection? held;
     float repeatIn;
     int serial;
@@ -78,7 +81,8 @@ public sealed class UINavigation : EngineSystem
     {
         UpdateFrontScope();
         if (front == null || suspended) { held = null; return; }
-        if (!CanKeep(focused)) Focus(FirstIn(front));
+        if (!CanKeep(focused)) Focus((focusAt is { } at ? NearestTo(front, at) : null) ?? FirstIn(front));
+        focusAt = focused != null ? Centre(focused) : null;
         var input = Host.Input;
         Step(input);
         if (AnyDown(input, SubmitKeys) && focused != null) Safely(focused, static s => s.Submit());
@@ -96,6 +100,7 @@ public sealed class UINavigation : EngineSystem
         }
         if (ReferenceEquals(top, front)) return;
         front = top;
+        focusAt = null;
         Focus(null);
         if (top == null) return;
         Focus(CanLand(top.lastFocused, top) ? top.lastFocused : CanLand(top.firstSelected, top) ? top.firstSelected : FirstIn(top));
@@ -180,6 +185,19 @@ public sealed class UINavigation : EngineSystem
     }
 
     static Vector2 Centre(Selectable s) => RectTransform.Of(s.gameObject).GetScreenRect().center;
+
+    Selectable? NearestTo(FocusScope scope, Vector2 point)
+    {
+        Collect(scope);
+        Selectable? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            float d = Vector2.DistanceSquared(Centre(candidates[i]), point);
+            if (d < bestDistance) { bestDistance = d; best = candidates[i]; }
+        }
+        return best;
+    }
 
     Selectable? FirstIn(FocusScope scope)
     {

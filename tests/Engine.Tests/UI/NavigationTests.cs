@@ -105,6 +105,22 @@ public sealed class NavigationTests
         Assert.Empty(clicks);
     }
 
+    // A buy button that turns into a wear button, a row that closes: the keyboard player stays where they were.
+    [Theory]
+    [InlineData("RD", "E", "B")]   // the rows lie nearer than the columns
+    [InlineData("RRD", "F", "C")]
+    [InlineData("R", "B", "E")]
+    public void When_the_focused_control_goes_away_the_focus_moves_to_the_nearest_one(string moves, string hidden, string expected)
+    {
+        var (f, _, b) = Grid();
+        using var _f = f;
+        foreach (var m in moves) Tap(f, m == 'R' ? KeyCode.RightArrow : KeyCode.DownArrow);
+        Assert.Equal(hidden, Focused(f));
+        b[hidden].gameObject.SetActive(false);
+        f.host.Frame(1f / 60f);
+        Assert.Equal(expected, Focused(f));
+    }
+
     [Fact]
     public void A_panel_over_the_screen_holds_the_focus_and_cancel_closes_it_back_to_the_control_the_screen_had()
     {
