@@ -226,7 +226,16 @@ public sealed class GameManager : SceneService<GameManager>
         if (SceneLoading.InFlight(operation)) return;
         ShowLoading();
         Time.timeScale = 1f;
-        LoadingScene(Preferences.GetInt(PrefKeys.Bosses) == 1 ? SceneNames.BossFights : LevelScene(Preferences.GetInt(PrefKeys.Level)));
+        LoadingScene(RestartScene());
+    }
+
+    // The campaign's levels and the boss fights are told by the stored progress; a level played outside
+    // the campaign (the training ground, a player's own level file) is played again itself.
+    string RestartScene()
+    {
+        var playing = SceneManager.GetActiveScene().name;
+        if (playing != SceneNames.BossFights && !LevelSceneName.Contains(playing) && SceneManager.HasScene(playing)) return playing;
+        return Preferences.GetInt(PrefKeys.Bosses) == 1 ? SceneNames.BossFights : LevelScene(Preferences.GetInt(PrefKeys.Level));
     }
 
     /// <summary>Back to the main menu.</summary>

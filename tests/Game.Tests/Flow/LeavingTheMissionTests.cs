@@ -40,16 +40,19 @@ public sealed class LeavingTheMissionTests
     }
 
     [Theory]
-    // bosses flag, stored level, button, scene asked for, stored level afterwards (scenes not in this build leave the loading panel)
-    [InlineData(0, 0, "Restart", "Level1", 0)]
-    [InlineData(1, 0, "Restart", "BossFights", 0)]
-    [InlineData(0, 0, "MainMenu", "MainMenu", 0)]
-    [InlineData(0, 0, "NextLevel", "MainMenu", 1)]
-    public void The_panel_buttons_load_the_right_scene(int bosses, int level, string button, string scene, int levelAfter)
+    // level played, bosses flag, stored level, button, scene asked for, stored level afterwards (scenes not in this build leave the loading panel)
+    [InlineData("Level1", 0, 0, "Restart", "Level1", 0)]
+    [InlineData("Level1", 1, 0, "Restart", "BossFights", 0)]
+    [InlineData("Level1", 0, 0, "MainMenu", "MainMenu", 0)]
+    [InlineData("Level1", 0, 0, "NextLevel", "MainMenu", 1)]
+    // A level outside the campaign (the training ground, a player's own level file) is played again itself.
+    [InlineData("Playground", 0, 0, "Restart", "Playground", 0)]
+    [InlineData("Tutorial", 1, 0, "Restart", "Tutorial", 0)]
+    public void The_panel_buttons_load_the_right_scene(string played, int bosses, int level, string button, string scene, int levelAfter)
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, played);
         Preferences.SetInt("Bosses", bosses);
         Preferences.SetInt("Level", level);
         var game = Level.Game;
