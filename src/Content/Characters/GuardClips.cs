@@ -73,21 +73,6 @@ internal sealed class GuardClips
 
     // ------------------------------------------------------------ the weapon arm
 
-    /// <summary>The right arm by shoulder pitch, roll and elbow; the wrist turns the weapon to <paramref name="elevation"/> degrees above the horizontal.</summary>
-    readonly record struct WeaponArm(float Pitch, float Roll, float Elbow, float Elevation)
-    {
-        public static WeaponArm Lerp(WeaponArm a, WeaponArm b, float t) => new(
-            a.Pitch + (b.Pitch - a.Pitch) * t, a.Roll + (b.Roll - a.Roll) * t,
-            a.Elbow + (b.Elbow - a.Elbow) * t, a.Elevation + (b.Elevation - a.Elevation) * t);
-
-        public void Apply(NinjaPose p)
-        {
-            p.Set("RightUpperArm", Pitch, 0, Roll);
-            p.Set("RightLowerArm", Elbow);
-            p.Set("RightHand", -Elevation - Pitch - Elbow);
-        }
-    }
-
     /// <summary>How the weapon is carried while calm: the sword low and forward, the kunai loose, the spear upright.</summary>
     WeaponArm Carry => weapon switch
     {

@@ -17,6 +17,12 @@ public sealed class EnemyKinds : ILevelKindSet
             .Field<EnemySpawner>(nameof(EnemySpawner.SpawnPoints), "the named points where enemies appear")
             .Event<EnemySpawner>("allDead", nameof(EnemySpawner.OnAllDead), "the wave has come in full and every enemy of it has died"),
 
+        LevelKind.Define("Samurai", "Raizen, the samurai general: walks up to the player and cuts with his long blade, flings magic shots, and kept at a distance charges a crushing blow that leaves him stunned; his name and health on the HUD's boss bar.", _ => Samurai.Build())
+            .Field<SamuraiBehavior>(nameof(SamuraiBehavior.maxhealth), "his health", Samurai.Health)
+            .Field<SamuraiBehavior>(nameof(SamuraiBehavior.SpecialAttackTime), "seconds kept out of his reach before he charges", 10f)
+            .Field<SamuraiBehavior>(nameof(SamuraiBehavior.StuntTime), "seconds he stays stunned after the charged blow", 6f)
+            .Event<SamuraiBehavior>("death", nameof(SamuraiBehavior.OnDeath), "he falls"),
+
         LevelKind.Define("Skull", "One of the skull brothers: a bone-white skeleton warrior with a chipped sword, alarmed from the start; all skulls share one attack, back a second after each strike. The HUD's boss bar shows all skulls together.", _ => SkullWarrior.Build())
             .Field<SkullBehavior>(nameof(SkullBehavior.maxhealth), "his health", SkullWarrior.Health)
             .Event<SkullBehavior>("death", nameof(SkullBehavior.OnDeath), "he falls"),

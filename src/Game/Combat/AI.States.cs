@@ -92,16 +92,6 @@ public partial class AI
         if (character != null) character.battleMode = on;
     }
 
-    /// <summary>
-    /// The lock-on lets go of a dead enemy: only when it was the one locked onto, and then it moves to
-    /// the next enemy in view (leaving battle mode when there is none).
-    /// </summary>
-    protected static void LockOnLeaves(Humanoid dead)
-    {
-        var lockOn = CameraManager.Instance?.cameraLockOn;
-        if (lockOn != null && lockOn.InBattleMode) lockOn.LockedEnemyDied(dead);
-    }
-
     /// <summary>Pays the kill reward once, when the enemy is dead: a coin bag, no more body, gone 3 s later (bosses stay).</summary>
     public void GiveReward()
     {

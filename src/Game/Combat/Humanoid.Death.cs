@@ -1,3 +1,4 @@
+using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Combat;
@@ -31,5 +32,15 @@ public partial class Humanoid
         if (Killed.Count > 0) sound.AudioPlayOneShot(Killed);
         else if (stealth) sound.AudioPlayOneShot(sound.Kill);
         else sound.AudioPlayOneShot(sound.Hurt);
+    }
+
+    /// <summary>
+    /// The lock-on lets go of a dead enemy: only when it was the one locked onto, and then it moves to
+    /// the next enemy in view (leaving battle mode when there is none).
+    /// </summary>
+    protected static void LockOnLeaves(Humanoid dead)
+    {
+        var lockOn = CameraManager.Instance?.cameraLockOn;
+        if (lockOn != null && lockOn.InBattleMode) lockOn.LockedEnemyDied(dead);
     }
 }

@@ -27,6 +27,14 @@ public static class AnimatorParams
     /// <summary>The character burns (a flame look).</summary>
     public const string Flame = "Flame";
     public const string AutoDodge = "AutoDodge";
+    /// <summary>The samurai charges his special attack.</summary>
+    public const string SpecialAttack = "SpecialAttack";
+    /// <summary>The samurai is stunned after his special attack.</summary>
+    public const string Stunt = "Stunt";
+    /// <summary>The dragon breathes fire.</summary>
+    public const string Fire = "Fire";
+    /// <summary>Which of the dragon's roars plays, 0 to 5.</summary>
+    public const string RoarType = "RoarType";
     public const string Shoot = "Shoot";
     public const string SwimVertical = "SwimVertical";
     public const string UnderWater = "UnderWater";

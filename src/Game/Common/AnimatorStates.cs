@@ -13,6 +13,16 @@ public static class AnimatorStates
     public const string Empty = "Empty";
     /// <summary>Base layer: the battle stance and strafing.</summary>
     public const string Battle = "Battle";
+    /// <summary>The samurai's charge before his special attack.</summary>
+    public const string ChargeIdle = "Charge_Idle";
+    /// <summary>The samurai's release of his special attack.</summary>
+    public const string ChargeRelease = "Charge_Release";
+    /// <summary>A character's hurt state, played by name.</summary>
+    public const string DamageState = "Damage";
+    /// <summary>A character's death state, played by name.</summary>
+    public const string DeathState = "Death";
+    /// <summary>The dragon's roar, played by name.</summary>
+    public const string Roar = "Roar";
     /// <summary>The state tag of a cut.</summary>
     public const string AttackTag = "Attack";
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kagejin.Content.Kit;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Audio;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Physics;
+using Kagejin.Engine.Rendering;
+using Kagejin.Game.Combat;
+using Kagejin.Game.Player;
+using Color = Kagejin.Engine.Core.Color;
+
+namespace Kagejin.Content.Characters.Bosses;
+
+/// <summary>
+/// Raizen, the samurai general: a head taller than the ninja, his long blade cutting hard, a magic
+/// shot from his left hand, and after ten seconds kept at a distance a five-second charge glowing blue
+/// that ends in a crushing blow and leaves him stunned. His bar is the HUD's boss bar.
+/// </summary>
+public static class Samurai
+{
+    /// <summary>The name the HUD's boss bar shows.</summary>
+    public const string Title = "Raizen, the Samurai General";
+    /// <summary>His size against the ninja.</summary>
+    public const float Scale = 1.15f;
+    /// <summary>His health.</summary>
+    public const float Health = 500f;
+    /// <summary>What a cut of his blade takes off the player.</summary>
+    public const float BladeDamage = 16f;
+    /// <summary>What a magic shot takes off the player.</summary>
+    public const float ShotDamage = 12f;
+
+    static readonly HumanoidBossShape Shape = new("Samurai", Title, Scale, 0.36f, SamuraiModel.WeaponName,
+        new Vector3(0f, 0f, 0.65f), new Vector3(0.07f, 0.07f, 0.56f), BladeDamage);
+
+    static readonly Lazy<SamuraiClips> clips = new(() => new SamuraiClips());
+    static readonly Lazy<Engine.Animation.AnimatorController> controller = new(() => SamuraiController.Build(clips.Value));
+    static readonly AudioClip ChargeSound = SoundSynth.Charge();
+
+    /// <summary>The template a level places.</summary>
+    public static readonly Prefab Prefab = new("Samurai", Build);
+
+    /// <summary>His clips, for tests and the sandbox.</summary>
+    internal static SamuraiClips Clips => clips.Value;
+
+    public static GameObject Build()
+    {
+        var samurai = HumanoidBoss.Build<SamuraiBehavior>(Shape, controller.Value, SamuraiModel.Dress, movementController: false);
+        var body = samurai.GetComponent<Rigidbody>()!;
+        // He sets his own speed and holds his own height on the ground.
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        samurai.maxhealth = Health;
+        samurai.m_StopingDistance = 2.6f;
+        samurai.m_MoveSpeed = SamuraiClips.StepSpeed * Scale;
+        samurai.AttacksList = SamuraiController.Attacks;
+        samurai.SpecialAttackTime = 10f;
+        samurai.StuntTime = 6f;
+        samurai.GroundMask = PlayerBody.WalkableLayers;
+        samurai.MageShot = MageShot;
+        samurai.MageHandBall = samurai.transform.FindDeep(SamuraiModel.BallName)?.gameObject;
+        samurai.ChargeSound = ChargeSound;
+        samurai.Energy = EnergyGlow(samurai.transform);
+        return samurai.gameObject;
+    }
+
+    static readonly Material Spark = new(Shaders.ParticlesAdditive) { name = "Samurai Energy" };
+    static readonly Material Orb = BossLook.Glow("Mage Shot", 0.6f, 0.85f, 1f);
+
+    /// <summary>Blue sparks rising round him while he charges.</summary>
+    static ParticleSystem EnergyGlow(Transform samurai)
+    {
+        var go = new GameObject("Energy", samurai);
+        go.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.rateOverTime = 70f;
+        ps.startLifetime = new ParticleRange(0.6f, 1.1f);
+        ps.startSpeed = new ParticleRange(1.5f, 3f);
+        ps.startSize = new ParticleRange(0.1f, 0.25f);
+        ps.shapeAngle = 8f;
+        ps.shapeRadius = 0.7f;
+        ps.startColor = new Color(0.5f, 0.8f, 1f, 0.9f);
+        ps.colorOverLifetimeEnd = new Color(0.3f, 0.4f, 1f, 0f);
+        ps.sizeOverLifetimeEnd = 0.3f;
+        ps.material = Spark;
+        return ps;
+    }
+
+    /// <summary>A ball of blue light that strikes the fighters it touches, with a streak behind it.</summary>
+    public static readonly Prefab MageShot = new("MageShot", () =>
+    {
+        var go = new GameObject("MageShot");
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = CharacterParts.Sphere(0.16f);
+        r.sharedMaterial = Orb;
+        r.shadowCastingMode = ShadowCastingMode.Off;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 1f;
+        body.useGravity = false;
+        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        go.AddComponent<SphereCollider>().radius = 0.12f;
+        var shot = go.AddComponent<Arrows>();
+        shot.DamageValue = ShotDamage;
+        shot.boxSize = new Vector3(0.22f, 0.22f, 0.22f);
+        shot.mask = LayerMask.Of(Layers.HurtBox);
+        FlightTrail.On(go, new Color(0.55f, 0.8f, 1f, 0.8f), 0.12f);
+        return go;
+    });
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kagejin.Engine.Animation;
+using Kagejin.Game.Combat;
+using Kagejin.Game.Common;
+using Kagejin.Game.Player;
+using static Kagejin.Engine.Animation.AnimatorConditionMode;
+
+namespace Kagejin.Content.Characters.Bosses;
+
+/// <summary>
+/// The samurai general's state machine. Base layer: "Grounded" (his stance and steps by "Forward" and
+/// "Turn"), the attacks "Sweep", "Cleave" and "Cast" (cut into by name, each back to "Grounded"),
+/// "Charge_Idle" (cut into by name, held until the release is), "Charge_Release", which leads into
+/// "Stunned" (it sets "Stunt" and clears "SpecialAttack"; left when "Stunt" clears), "Damage" (trigger
+/// "Damage" only while he walks or stands: a blow does not stop his cuts or his charge) and "Death".
+/// The battle and archer layers are empty, so layer indexes match the other characters'.
+/// </summary>
+internal static class SamuraiController
+{
+    /// <summary>The attack states, for <see cref="SamuraiBehavior.AttacksList"/>.</summary>
+    public static readonly string[] Attacks = { "Sweep", "Cleave", "Cast" };
+
+    public static AnimatorController Build(SamuraiClips clips)
+    {
+        var c = new AnimatorController("Samurai");
+        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
+        c.AddParameter(AnimatorParams.SpecialAttack, AnimatorControllerParameterType.Bool);
+        c.AddParameter(AnimatorParams.Stunt, AnimatorControllerParameterType.Bool);
+        BaseLayer(c, clips);
+        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
+        var archer = c.AddLayer("Archer");
+        archer.defaultWeight = 0f;
+        archer.stateMachine.AddState(AnimatorStates.Empty);
+        return c;
+    }
+
+    static void BaseLayer(AnimatorController c, SamuraiClips clips)
+    {
+        var sm = c.layers[0].stateMachine;
+        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Steps") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
+            .AddChild(clips.Stance, new Vector2(0, 0))
+            .AddChild(clips.WalkForward, new Vector2(0, 1))
+            .AddChild(clips.WalkBack, new Vector2(0, -1))
+            .AddChild(clips.StepLeft, new Vector2(-1, 0))
+            .AddChild(clips.StepRight, new Vector2(1, 0)));
+        sm.defaultState = grounded;
+
+        Strike(sm, grounded, "Sweep", clips.Sweep, SamuraiClips.SweepWindow, DamageType.RightFromFront);
+        Strike(sm, grounded, "Cleave", clips.Cleave, SamuraiClips.CleaveWindow, DamageType.FrontFallBack);
+        Strike(sm, grounded, "Cast", clips.Cast, (0f, 0f), DamageType.Default);
+
+        var charge = sm.AddState(AnimatorStates.ChargeIdle, clips.Charge);
+        charge.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
+        var release = sm.AddState(AnimatorStates.ChargeRelease, clips.Release);
+        release.AddStateMachineBehaviour(new Attack { AttackingStartTime = SamuraiClips.ReleaseWindow.open, AttackingEndTime = SamuraiClips.ReleaseWindow.close, damageType = DamageType.FrontFallBack, RecoverTime = 0.6f });
+        release.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
+        var stunned = sm.AddState("Stunned", clips.Stunned);
+        stunned.AddStateMachineBehaviour(new SetFlagsOnEnter { Flags = new[] { (AnimatorParams.Stunt, true), (AnimatorParams.SpecialAttack, false) } });
+        stunned.AddStateMachineBehaviour<AttackReset>();
+        release.AddTransition(stunned).ExitAt(0.95f).Fade(0.2f, true);
+        stunned.AddTransition(grounded).Fade(0.35f, true).AddCondition(IfNot, 0, AnimatorParams.Stunt);
+
+        var damage = sm.AddState(AnimatorStates.DamageState, clips.Hurt);
+        damage.AddStateMachineBehaviour<AttackReset>();
+        damage.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 0.9f });
+        grounded.AddTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
+        damage.AddTransition(stunned).ExitAt(0.9f).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Stunt);
+        damage.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
+
+        var death = sm.AddState(AnimatorStates.DeathState, clips.Death);
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
+        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+    }
+
+    static void Strike(AnimatorStateMachine sm, AnimatorState back, string name, AnimationClip clip, (float open, float close) window, DamageType reaction)
+    {
+        var state = sm.AddState(name, clip);
+        state.tag = AnimatorStates.AttackTag;
+        state.AddStateMachineBehaviour(new Attack { AttackingStartTime = window.open, AttackingEndTime = window.close, damageType = reaction, RecoverTime = 0.5f });
+        state.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.25f, FreezeEndTime = 0.8f });
+        state.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
+        state.AddTransition(back).ExitAt(0.92f).Fade(0.15f, true);
+    }
+}
