@@ -196,9 +196,10 @@ public sealed class SkinSelectionScene : ISceneBuilder
         var badge = UIFactory.CreateText(row.transform, "New", "NEW", 24, UITheme.Danger);
         UIFactory.RectOf(badge).SetAnchor(MenuKit.TopRight).SetSize(80f, 36f).SetPosition(-20f, -8f);
         skin.New = badge.gameObject;
-        var buy = MenuKit.Button(row.transform, "BuyButton", "Buy", UITheme.Gold, UIIcon.Coin, MenuKit.Right, new Vector2(-20f, -30f), new Vector2(150f, 70f), "SkinButton.Buy", skin.Buy, 30);
+        var buy = MenuKit.Button(row.transform, "BuyButton", "Buy", UITheme.Gold, null, MenuKit.Right, new Vector2(-20f, -30f), new Vector2(130f, 70f), "SkinButton.Buy", skin.Buy, 34);
+        buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color = new Color(0.14f, 0.08f, 0.02f);
         skin.BuyButton = buy.gameObject;
-        var use = MenuKit.Button(row.transform, "UseButton", "Wear", UITheme.Success, UIIcon.Check, MenuKit.Right, new Vector2(-20f, -30f), new Vector2(150f, 70f), "SkinButton.Use", skin.Use, 30);
+        var use = MenuKit.Button(row.transform, "UseButton", "Wear", UITheme.Success, null, MenuKit.Right, new Vector2(-20f, -30f), new Vector2(130f, 70f), "SkinButton.Use", skin.Use, 34);
         skin.UseButton = use.gameObject;
         row.gameObject.AddComponent<SkinLabel>().Button = skin;
         return row.gameObject;
