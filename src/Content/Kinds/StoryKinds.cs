@@ -1,6 +1,7 @@
 using Kagejin.Content.Characters;
 using Kagejin.Content.Cinematics;
 using Kagejin.Content.LevelFiles;
+using Kagejin.Content.Scenes;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Cinematics;
@@ -15,6 +16,12 @@ public sealed class StoryKinds : ILevelKindSet
     {
         LevelKind.Define("Villager", "A wounded villager kneeling where it is placed; a dialogue can name it as its actor (it lifts its arm toward the gate as it speaks).", _ => Villager.Build())
             .Carries<Animator>(),
+
+        LevelKind.Define("FallenBeam", "A charred beam fallen across a way (along its local x, 4 m wide), too high to jump: an event calls its AnimationTask.StartTask and the player taps it up; lifted, the way is open.", _ => FallenBeam.Build())
+            .Field<AnimationTask>(nameof(AnimationTask.TapProgress), "how far one tap fills the bar (the bar holds 5)")
+            .Field<AnimationTask>(nameof(AnimationTask.SlowDownRate), "seconds after which the beam slows to a crawl again without taps")
+            .Event<AnimationTask>("start", nameof(AnimationTask.OnTaskStart), "the task starts")
+            .Event<AnimationTask>("lifted", nameof(AnimationTask.OnTaskComplete), "the bar is full and the way is open"),
 
         SentenceEvents(LevelKind.Define("Dialogue", "A conversation in the HUD's dialogue box, started by an event calling its DialogueTrigger.TriggerDialogue: the camera goes to its focus point, the sentences are typed one after the other, a press (click, Enter, Space, the gamepad's south button) moves on.", BuildDialogue)
             .Text("speaker", "", "the name shown above the box")

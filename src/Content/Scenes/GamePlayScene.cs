@@ -49,6 +49,7 @@ public sealed class GamePlayScene : ISceneBuilder
         CutsceneHud.Build(hud, cutscenes);
         cutscenes.Custscens.AddRange(StoryTimelines.Slots);
         DialogueBox.Build(hud, new GameObject("DialogueManager").AddComponent<DialogueManager>());
+        TapTaskHud.Build(hud, new GameObject("AnimationTaskManager").AddComponent<AnimationTaskManager>());
         new GameObject("SlowMotionManager").AddComponent<SlowMotionManager>().UseSlowMotion = true;
         new GameObject("KillHeight").AddComponent<KillHeight>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
