@@ -16,6 +16,7 @@ sealed class FrameStats
 
     readonly Stopwatch clock = Stopwatch.StartNew();
     double busy, warmAt, slowest, lastTick;
+    TimeSpan warmCpu;
     long allocatedBefore, workStart, steadyAllocated;
     int steadyCounted;
 
@@ -46,7 +47,7 @@ sealed class FrameStats
         bool steady = Frames > WarmFrames && counted;
         if (steady) slowest = Math.Max(slowest, tick - lastTick);
         lastTick = tick;
-        if (Frames == WarmFrames) warmAt = tick;
+        if (Frames == WarmFrames) { warmAt = tick; warmCpu = Process.GetCurrentProcess().TotalProcessorTime; }
         if (steady)
         {
             steadyAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -64,6 +65,9 @@ sealed class FrameStats
         int steady = Frames - WarmFrames;
         Log.Info($"After the first {WarmFrames} frames: {steady / Math.Max(seconds - warmAt, 1e-6):0.0} fps, slowest frame {slowest * 1000:0.0} ms, " +
                  $"{steadyAllocated / (double)Math.Max(steadyCounted, 1):0.0} bytes allocated per frame");
-        Log.Info($"Frame profile after the first {WarmFrames} frames, ms per frame: {profiler.Summary()}");
+        // all threads' processor time: on a software renderer its drawing threads count, and unlike the
+        // frame rate it hardly moves when other programs share the machine
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - warmCpu).TotalMilliseconds / steady;
+        Log.Info($"Frame profile after the first {WarmFrames} frames, ms per frame: {profiler.Summary()}; processor time {cpu:0.00} ms per frame (all threads)");
     }
 }

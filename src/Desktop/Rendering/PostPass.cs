@@ -54,7 +54,7 @@ sealed class PostPass : IDisposable
         if (blur <= 0f && lut == null && gamma == 1f && !smooth)
         {
             // nothing to apply: a plain copy is much cheaper on a software renderer
-            Raylib.DrawTexturePro(scene.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Copy(scene, src, dst);
             return;
         }
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / scene.Texture.Width, 1f / scene.Texture.Height), ShaderUniformDataType.Vec2);
@@ -66,8 +66,18 @@ sealed class PostPass : IDisposable
         Raylib.SetShaderValue(shader, smoothEdges, smooth ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.BeginShaderMode(shader);
         if (lut != null) Raylib.SetShaderValueTexture(shader, lutTexture, textures.Get(lut));
-        Raylib.DrawTexturePro(scene.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Copy(scene, src, dst);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The picture covers the window and is opaque: drawn without blending, which saves reading the window back.</summary>
+    static void Copy(RenderTexture2D scene, Rectangle src, Rectangle dst)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(scene.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -248,16 +248,21 @@ static class ShaderSources
 
         vec3 fetch(vec2 uv) { return texture(texture0, uv).rgb; }
 
-        // edge smoothing: where the neighbours' brightness differs, blend towards their average
-        // (five reads and no branch, which a software renderer runs much faster than full FXAA)
+        // edge smoothing: where the neighbours' brightness differs, blend towards their average (five
+        // unfiltered reads of whole texels and no branch, which a software renderer runs much faster
+        // than filtered reads or full FXAA; the picture is at screen size whenever it smooths)
+        vec3 at(ivec2 p, ivec2 size) { return texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb; }
+
         vec3 smoothed(vec2 uv)
         {
-            vec3 c = fetch(uv);
-            if (smoothEdges == 0) return c;
-            vec3 n = fetch(uv + vec2(0.0, texel.y));
-            vec3 s = fetch(uv - vec2(0.0, texel.y));
-            vec3 e = fetch(uv + vec2(texel.x, 0.0));
-            vec3 w = fetch(uv - vec2(texel.x, 0.0));
+            if (smoothEdges == 0) return fetch(uv);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
+            vec3 c = at(p, size);
+            vec3 n = at(p + ivec2(0, 1), size);
+            vec3 s = at(p - ivec2(0, 1), size);
+            vec3 e = at(p + ivec2(1, 0), size);
+            vec3 w = at(p - ivec2(1, 0), size);
             vec3 luma = vec3(0.299, 0.587, 0.114);
             float ln = dot(n, luma), ls = dot(s, luma), le = dot(e, luma), lw = dot(w, luma), lc = dot(c, luma);
             float range = max(max(max(ln, ls), max(le, lw)), lc) - min(min(min(ln, ls), min(le, lw)), lc);
