@@ -12,12 +12,15 @@ namespace Kagejin.Desktop.UI;
 /// <summary>
 /// Draws the UI's canvases over the 3D scene: the layout the UI system made this frame, item by item
 /// in drawing order, with soft shadows, rounded gradient panels, outlines, icons, pictures, radial and
-/// linear fills, and outlined texts; clipped where a mask asks for it.
+/// linear fills, and outlined texts; clipped where a mask asks for it. Texts and images that stay the
+/// same are drawn from their finished pictures (<see cref="UIPictures"/>), one quad each.
 /// </summary>
 public sealed class UIOverlay : IOverlayPass, IDisposable
 {
     readonly SpriteTextures sprites = new();
     readonly UIText texts = new();
+    readonly UIPictures pictures = new();
+    bool premultiplied;
     readonly List<int> pressEnds = new();
     int frames;
 
@@ -34,6 +37,7 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
             if (list[i].graphic is Image { activeSprite: { } sprite }) sprites.TryGet(sprite, out _);
+        PreparePictures(context, list, h);
         bool scissor = false;
         Engine.Core.Rect current = default;
         pressEnds.Clear();
@@ -51,18 +55,109 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
                 if (scissor) Raylib.BeginScissorMode((int)item.clip.x, (int)(h - item.clip.yMax), (int)MathF.Ceiling(item.clip.width), (int)MathF.Ceiling(item.clip.height));
             }
             var r = ToScreen(item.rect, h);
+            if (TryDrawPicture(item)) continue;
+            Premultiplied(false);
             switch (item.graphic)
             {
-                case Image img: DrawImage(img, item, r, h); break;
+                case Image img: DrawImage(img, item, r, h, item.alpha); break;
                 case Text t: texts.Draw(context.Text, t, r, item.unitScale, item.alpha); break;
             }
         }
+        Premultiplied(false);
         if (scissor) Raylib.EndScissorMode();
         while (pressEnds.Count > 0) { Rlgl.PopMatrix(); pressEnds.RemoveAt(pressEnds.Count - 1); }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        if (++frames % 600 == 0) texts.Prune();
+        if (++frames % 600 == 0) { texts.Prune(); pictures.Prune(); }
     }
+
+    /// <summary>
+    /// Before anything is drawn (no scissor, no press scaling yet): every steady text and image gets its
+    /// finished picture, painted again only where its look changed.
+    /// </summary>
+    void PreparePictures(OverlayContext context, IReadOnlyList<UIDrawItem> list, int h)
+    {
+        pictures.BeginFrame();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.alpha <= 0.002f || !item.graphic.IsAlive()) continue;
+            var r = ToScreen(item.rect, h);
+            switch (item.graphic)
+            {
+                case Text t when texts.Measure(context.Text, t, r, item.unitScale, out var look, out var box):
+                {
+                    var e = pictures.Of(t);
+                    if (pictures.Begin(e, box, e.text.Equals(look), out bool paint) && paint)
+                    {
+                        e.text = look;
+                        texts.Draw(context.Text, t, r, item.unitScale, 1f);
+                        pictures.EndPaint(e);
+                    }
+                    break;
+                }
+                case Image img when img.type != ImageType.Filled:
+                {
+                    var look = ImageLookOf(img, item, r, h, out var box);
+                    var e = pictures.Of(img);
+                    if (pictures.Begin(e, box, e.image.Equals(look), out bool paint) && paint)
+                    {
+                        e.image = look;
+                        DrawImage(img, item, r, h, 1f);
+                        pictures.EndPaint(e);
+                    }
+                    break;
+                }
+            }
+        }
+    }
+
+    bool TryDrawPicture(UIDrawItem item)
+    {
+        if (item.graphic is Image { type: ImageType.Filled }) return false;
+        // premultiplied blending is switched on before the draw; a miss leaves it to the direct path to switch back
+        Premultiplied(true);
+        return pictures.TryDraw(item.graphic, item.alpha);
+    }
+
+    /// <summary>Pictures from the atlas blend premultiplied, everything else as plain alpha; each switch ends the batch.</summary>
+    void Premultiplied(bool on)
+    {
+        if (on == premultiplied) return;
+        premultiplied = on;
+        if (on) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        else Raylib.EndBlendMode();
+    }
+
+    /// <summary>What an image's picture depends on, and the screen box its pixels (shadow and focus ring included) fill.</summary>
+    UIPictures.ImageLook ImageLookOf(Image img, UIDrawItem item, RRect r, int h, out RRect box)
+    {
+        float s = item.unitScale;
+        var sprite = img.activeSprite;
+        bool textured = sprite != null && sprites.TryGet(sprite, out _);
+        var fit = textured ? ToScreen(img.FitRect(item.rect), h) : r;
+        float x0 = MathF.Min(r.X, fit.X), y0 = MathF.Min(r.Y, fit.Y);
+        float x1 = MathF.Max(r.X + r.Width, fit.X + fit.Width), y1 = MathF.Max(r.Y + r.Height, fit.Y + fit.Height);
+        bool shadow = img.shadowOffset != Vector2.Zero && img.shadowColor.a > 0f;
+        if (shadow)
+        {
+            float soft = MathF.Max(2f, 6f * s);
+            float sx = fit.X + img.shadowOffset.X * s, sy = fit.Y - img.shadowOffset.Y * s;
+            x0 = MathF.Min(x0, sx - soft); y0 = MathF.Min(y0, sy - soft);
+            x1 = MathF.Max(x1, sx + fit.Width + soft); y1 = MathF.Max(y1, sy + fit.Height + soft);
+        }
+        float ring = img.focusRing > 0f ? 12f * s : 0f;
+        x0 = MathF.Floor(x0 - ring - 2f); y0 = MathF.Floor(y0 - ring - 2f);
+        x1 = MathF.Ceiling(x1 + ring + 2f); y1 = MathF.Ceiling(y1 + ring + 2f);
+        box = new RRect(x0, y0, x1 - x0, y1 - y0);
+        return new UIPictures.ImageLook(r.Width, r.Height, Frac(r.X), Frac(r.Y), s, img.color * img.stateTint,
+            img.bottomColor is { } b ? b * img.stateTint : null, img.cornerRadius, textured ? sprite : null,
+            new Vector4(fit.X - r.X, fit.Y - r.Y, fit.Width, fit.Height),
+            shadow ? img.shadowOffset : Vector2.Zero, shadow ? img.shadowColor : default,
+            img.outlineWidth, img.outlineWidth > 0f ? img.outlineColor : default, img.focusRing);
+    }
+
+    static float Frac(float v) => MathF.Round((v - MathF.Floor(v)) * 8f) / 8f;
 
     // A pressed control and its children are drawn scaled about the control's centre until its subtree ends.
     void PushPress(UIDrawItem item, int h)
@@ -79,9 +174,9 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
 
     static RRect ToScreen(Engine.Core.Rect r, int h) => new(r.x, h - r.yMax, r.width, r.height);
 
-    void DrawImage(Image img, UIDrawItem item, RRect r, int h)
+    void DrawImage(Image img, UIDrawItem item, RRect r, int h, float alpha)
     {
-        float s = item.unitScale, alpha = item.alpha;
+        float s = item.unitScale;
         var tint = img.color * img.stateTint;
         float radius = img.cornerRadius * s;
         var sprite = img.activeSprite;
@@ -148,5 +243,9 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         else UIShapes.FillRounded(part, radius, UIShapes.Col(tint, item.alpha), UIShapes.Col(img.bottomColor ?? tint, item.alpha));
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        pictures.Dispose();
+    }
 }

@@ -30,6 +30,51 @@ sealed class UIText
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    /// <summary>
+    /// Everything a text's picture depends on, apart from where it stands: a cached picture drawn again
+    /// while this stays equal looks the same (the position's fraction decides the pixel rounding).
+    /// </summary>
+    /// (Colours are packed, because raylib's colour type compares only by boxing.)
+    public readonly record struct Look(string text, float size, float width, float height, float fracX, float fracY,
+        uint main, uint outline, uint shadow, float outlineWidth, Vector2 shadowOffset, float bold,
+        TextAnchor alignment, float lineSpacing, bool wrap);
+
+    /// <summary>The look of <paramref name="t"/> in <paramref name="r"/> and the screen box its pixels fill; false when it draws nothing.</summary>
+    public bool Measure(TextDrawer font, Text t, Rectangle r, float scale, out Look look, out Rectangle box)
+    {
+        look = default; box = default;
+        if (t.text.Length == 0) return false;
+        float size = MathF.Round(t.fontSize * scale);
+        if (size < 2f) return false;
+        var layout = FittedLayout(font, t, scale, ref size, r);
+        var tint = t.color * t.stateTint;
+        float ow = t.outlineWidth * scale;
+        var so = new Vector2(t.shadowOffset.X, -t.shadowOffset.Y) * scale;
+        float bold = t.fontStyle == FontStyle.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
+        look = new Look(t.text, size, r.Width, r.Height, Frac(r.X), Frac(r.Y), Pack(UIShapes.Col(tint)), Pack(UIShapes.Col(t.outlineColor, tint.a)),
+            Pack(UIShapes.Col(t.shadowColor, tint.a)), ow, so, bold, t.alignment, t.lineSpacing, t.wrap);
+        float lineH = size * t.lineSpacing;
+        float total = size + lineH * (layout.lines.Count - 1);
+        float top = MathF.Round(r.Y + (r.Height - total) * t.VerticalAlign);
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var (_, _, width) in layout.lines)
+        {
+            float x = MathF.Round(r.X + (r.Width - width - bold) * t.HorizontalAlign);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width + bold);
+        }
+        // room for the outline ring, the shadow and the font's overhang
+        float pad = MathF.Ceiling(ow + 2f + size * 0.1f);
+        float x0 = MathF.Floor(left - pad + MathF.Min(0f, so.X)), y0 = MathF.Floor(top - pad + MathF.Min(0f, so.Y));
+        float x1 = MathF.Ceiling(right + pad + MathF.Max(0f, so.X)), y1 = MathF.Ceiling(top + total + pad + MathF.Max(0f, so.Y) + ow);
+        box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    static uint Pack(RColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    static float Frac(float v) => MathF.Round((v - MathF.Floor(v)) * 8f) / 8f;
+
     public void Draw(TextDrawer font, Text t, Rectangle r, float scale, float alpha)
     {
         if (t.text.Length == 0) return;
