@@ -198,10 +198,11 @@ internal static class CharacterBody
 
     static Material Dark() => NinjaSkins.Dark;
 
-    /// <summary>A bow of thin segments along an arc bowing away from the string (-Z), 1.1 m tip to tip.</summary>
-    static Mesh BowMesh() => Cached("bow", () =>
+    /// <summary>A bow of thin segments along an arc bowing away from the string (-Z), 1.1 m tip to tip; four segments from afar.</summary>
+    static Mesh BowMesh() => WithFar(Cached("bow", () => Bow(10)), () => Bow(4));
+
+    static Mesh Bow(int segments)
     {
-        const int segments = 10;
         const float radius = 1.0f, half = 33f * Mathf.Deg2Rad;
         var parts = new List<MeshPart>();
         for (int i = 0; i < segments; i++)
@@ -211,10 +212,11 @@ internal static class CharacterBody
             var p1 = new Vector3(0, MathF.Sin(a1) * radius, -(MathF.Cos(a1) - MathF.Cos(half)) * radius);
             var mid = (p0 + p1) * 0.5f;
             float len = (p1 - p0).Length();
-            float thick = i is 4 or 5 ? 0.04f : 0.025f;
+            // the grip in the middle is thicker
+            float thick = MathF.Abs(i + 0.5f - segments * 0.5f) < segments * 0.15f ? 0.04f : 0.025f;
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(p1.Z - p0.Z, p1.Y - p0.Y));
             parts.Add(new MeshPart(MeshBuilder.Box(new Vector3(thick, len * 1.05f, thick)), Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(mid)));
         }
         return MeshBuilder.Merge(parts, "Bow");
-    });
+    }
 }

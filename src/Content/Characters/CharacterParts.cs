@@ -18,7 +18,8 @@ internal sealed class CharacterParts
     public const string BodyName = "Body";
 
     static readonly Dictionary<string, Mesh> shapes = new();
-    static readonly Dictionary<string, Mesh> bodies = new();
+    static readonly Dictionary<string, (Mesh near, Mesh? far)> bodies = new();
+    static readonly Dictionary<Mesh, Mesh> farShapes = new(ReferenceEqualityComparer.Instance);
 
     readonly string look;
     readonly Transform? root;
@@ -38,7 +39,7 @@ internal sealed class CharacterParts
     {
         var place = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(at);
         builder ??= new SkinnedMeshBuilder(root ?? holder.root);
-        builder.Add(holder, mesh, material, place);
+        builder.Add(holder, mesh, material, place, FarShape(mesh));
     }
 
     /// <summary>A child object of <paramref name="parent"/> to lay a prop's shapes on (a sword, a hat), at a local place.</summary>
@@ -58,8 +59,8 @@ internal sealed class CharacterParts
         lock (bodies)
         {
             bodies.TryGetValue(look, out var shared);
-            body = builder.Build(BodyName, shared);
-            bodies[look] = body.sharedMesh!;
+            body = builder.Build(BodyName, shared.near, shared.far);
+            bodies[look] = (body.sharedMesh!, body.farMesh);
         }
         builder = null;
         return body;
@@ -76,8 +77,22 @@ internal sealed class CharacterParts
     }
 
     public static Mesh Box(float x, float y, float z) => Cached($"box {x} {y} {z}", () => MeshBuilder.Box(new Vector3(x, y, z)));
-    public static Mesh Capsule(float r, float h) => Cached($"capsule {r} {h}", () => MeshBuilder.Capsule(r, h, 10, 6));
-    public static Mesh Cylinder(float r, float h) => Cached($"cylinder {r} {h}", () => MeshBuilder.Cylinder(r, h, 12));
-    public static Mesh Sphere(float r) => Cached($"sphere {r}", () => MeshBuilder.Sphere(r, 12, 8));
+    // round shapes come with a simpler one for a character small on screen
+    public static Mesh Capsule(float r, float h) => WithFar(Cached($"capsule {r} {h}", () => MeshBuilder.Capsule(r, h, 10, 6)), () => MeshBuilder.Capsule(r, h, 6, 2));
+    public static Mesh Cylinder(float r, float h) => WithFar(Cached($"cylinder {r} {h}", () => MeshBuilder.Cylinder(r, h, 12)), () => MeshBuilder.Cylinder(r, h, 6));
+    public static Mesh Sphere(float r) => WithFar(Cached($"sphere {r}", () => MeshBuilder.Sphere(r, 12, 8)), () => MeshBuilder.Sphere(r, 8, 4));
+
+    /// <summary>Remembers the simpler shape drawn for <paramref name="shape"/> when the character is far.</summary>
+    public static Mesh WithFar(Mesh shape, Func<Mesh> far)
+    {
+        lock (farShapes)
+            if (!farShapes.ContainsKey(shape)) farShapes[shape] = far();
+        return shape;
+    }
+
+    static Mesh? FarShape(Mesh shape)
+    {
+        lock (farShapes) return farShapes.TryGetValue(shape, out var far) ? far : null;
+    }
     public static Mesh Cone(float r, float h, int sides = 12) => Cached($"cone {r} {h} {sides}", () => MeshBuilder.Cone(r, h, sides));
 }

@@ -231,9 +231,17 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             int need = Math.Min(mesh.boneCount, ShaderSources.SkinBones);
             if (used + need > skinMatrices.Length) Array.Resize(ref skinMatrices, Math.Max(skinMatrices.Length * 2, used + need));
             int n = r.GetSkinMatrices(skinMatrices.AsSpan(used, need));
-            posed.Add(new PosedSkin(r, mesh, used, n, r.bounds));
+            posed.Add(new PosedSkin(r, mesh, r.farMesh is { } far && far.boneCount == mesh.boneCount ? far : mesh, used, n, r.bounds));
             used += n;
         }
+    }
+
+    /// <summary>How much of the view's height a box takes (its height over the view's at its distance).</summary>
+    static float ScreenShare(Camera cam, in Bounds b)
+    {
+        if (cam.orthographic) return b.extents.Y / Math.Max(1e-4f, cam.orthographicSize);
+        float distance = Math.Max(1e-3f, Vector3.Distance(cam.transform.position, b.center));
+        return b.extents.Y / (distance * MathF.Tan(cam.fieldOfView * MathF.PI / 360f));
     }
 
     ReadOnlySpan<Matrix4x4> SkinOf(in PosedSkin p) => skinMatrices.AsSpan(p.first, p.count);
@@ -247,13 +255,14 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         bool anyClear = false;
         foreach (var m in mats) anyClear |= m.isTransparent;
         Skin.Upload(skinnedDepthShader, skinnedDepthBones, SkinOf(p));
+        // a shadow shows no detail the simpler mesh lacks
         if (!anyClear)
         {
-            if (meshes.TryGetWhole(p.mesh, out var whole)) Draw(whole, skinnedDepthMaterial, Matrix4x4.Identity);
+            if (meshes.TryGetWhole(p.far, out var whole)) Draw(whole, skinnedDepthMaterial, Matrix4x4.Identity);
             return;
         }
-        for (int i = 0; i < Math.Min(mats.Length, p.mesh.subMeshCount); i++)
-            if (!mats[i].isTransparent && meshes.TryGet(p.mesh, i, out var gpu)) Draw(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
+        for (int i = 0; i < Math.Min(mats.Length, p.far.subMeshCount); i++)
+            if (!mats[i].isTransparent && meshes.TryGet(p.far, i, out var gpu)) Draw(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
     }
 
     void DrawCamera(GameHost host, RenderWorld world, Camera cam, Light? sun, int taps, float scale)
@@ -344,21 +353,22 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         float near = Vector3.Distance(eye, b.center) + b.extents.Length();
         float far = Vector3.DistanceSquared(eye, b.center);
         var mats = r.sharedMaterials;
-        int subMeshes = p.mesh.subMeshCount;
-        if (mats.Length == 0) { opaque.Add(new DrawItem(r, p.mesh, -1, -1, near, Matrix4x4.Identity, index)); return; }
+        var mesh = ScreenShare(cam, b) < r.farScreenHeight ? p.far : p.mesh;
+        int subMeshes = mesh.subMeshCount;
+        if (mats.Length == 0) { opaque.Add(new DrawItem(r, mesh, -1, -1, near, Matrix4x4.Identity, index)); return; }
         bool alike = mats.Length == subMeshes;
         for (int i = 1; i < mats.Length && alike; i++) alike = LitShader.DrawsAlike(mats[0], mats[i]);
         if (alike)
         {
-            if (mats[0].isTransparent) transparent.Add(new DrawItem(r, p.mesh, 0, -1, far, Matrix4x4.Identity, index));
-            else opaque.Add(new DrawItem(r, p.mesh, 0, -1, near, Matrix4x4.Identity, index));
+            if (mats[0].isTransparent) transparent.Add(new DrawItem(r, mesh, 0, -1, far, Matrix4x4.Identity, index));
+            else opaque.Add(new DrawItem(r, mesh, 0, -1, near, Matrix4x4.Identity, index));
             return;
         }
         for (int i = 0; i < mats.Length; i++)
         {
             int sub = Math.Min(i, subMeshes - 1);
-            if (mats[i].isTransparent) transparent.Add(new DrawItem(r, p.mesh, i, sub, far, Matrix4x4.Identity, index));
-            else opaque.Add(new DrawItem(r, p.mesh, i, sub, near, Matrix4x4.Identity, index));
+            if (mats[i].isTransparent) transparent.Add(new DrawItem(r, mesh, i, sub, far, Matrix4x4.Identity, index));
+            else opaque.Add(new DrawItem(r, mesh, i, sub, near, Matrix4x4.Identity, index));
         }
     }
 
@@ -507,8 +517,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     /// </summary>
     readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float sortDepth, Matrix4x4 matrix, int skin);
 
-    /// <summary>A skinned renderer posed for this frame: its skin matrices in the shared buffer and its world box.</summary>
-    readonly record struct PosedSkin(SkinnedMeshRenderer renderer, Mesh mesh, int first, int count, Bounds bounds);
+    /// <summary>
+    /// A skinned renderer posed for this frame: its mesh and the one drawn small on screen (the same when
+    /// it has none), its skin matrices in the shared buffer and its world box.
+    /// </summary>
+    readonly record struct PosedSkin(SkinnedMeshRenderer renderer, Mesh mesh, Mesh far, int first, int count, Bounds bounds);
 
     sealed class BackToFront : IComparer<DrawItem>
     {

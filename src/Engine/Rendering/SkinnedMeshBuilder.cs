@@ -7,8 +7,10 @@ namespace Kagejin.Engine.Rendering;
 /// Builds a character made of rigid parts on bones into one <see cref="SkinnedMeshRenderer"/>: lay each
 /// shape on its bone with <see cref="Add"/>, then <see cref="Build"/>. Parts of one material share a
 /// sub-mesh, so the program draws the whole character in one call per pass (one per material group
-/// when the materials' effects differ). Characters of one kind share their mesh: pass the mesh the
-/// first one built to the next ones.
+/// when the materials' effects differ). A part may name a simpler shape for when the character is
+/// small on screen (fewer, larger triangles: a software renderer pays for every triangle); then the
+/// renderer also gets a <see cref="SkinnedMeshRenderer.farMesh"/>. Characters of one kind share their
+/// meshes: pass the meshes the first one built to the next ones.
 /// </summary>
 /// <example><code>
 /// var body = new SkinnedMeshBuilder(model.transform);
@@ -25,7 +27,7 @@ public sealed class SkinnedMeshBuilder
     /// <summary>Most materials one character may have.</summary>
     public const int MaxMaterials = 16;
 
-    readonly record struct Part(int bone, Mesh shape, int material, Matrix4x4 place);
+    readonly record struct Part(int bone, Mesh shape, Mesh far, int material, Matrix4x4 place);
 
     readonly Transform root;
     readonly List<Part> parts = new();
@@ -43,9 +45,10 @@ public sealed class SkinnedMeshBuilder
 
     /// <summary>
     /// Lays <paramref name="shape"/> on <paramref name="bone"/>, placed by <paramref name="place"/> in the
-    /// bone's space, drawn with <paramref name="material"/>. Returns this builder.
+    /// bone's space, drawn with <paramref name="material"/>; <paramref name="far"/> is the simpler shape
+    /// drawn when the character is small on screen (default: the same shape). Returns this builder.
     /// </summary>
-    public SkinnedMeshBuilder Add(Transform bone, Mesh shape, Material material, Matrix4x4 place)
+    public SkinnedMeshBuilder Add(Transform bone, Mesh shape, Material material, Matrix4x4 place, Mesh? far = null)
     {
         if (bone != root && !bone.IsChildOf(root)) throw new ArgumentException($"'{bone.gameObject.name}' is not under the model root '{root.gameObject.name}'", nameof(bone));
         int slot = materials.IndexOf(material);
@@ -55,7 +58,7 @@ public sealed class SkinnedMeshBuilder
             materials.Add(material);
             slot = materials.Count - 1;
         }
-        parts.Add(new Part(BoneSlot(bone), shape, slot, place));
+        parts.Add(new Part(BoneSlot(bone), shape, far ?? shape, slot, place));
         return this;
     }
 
@@ -70,26 +73,42 @@ public sealed class SkinnedMeshBuilder
         return bones.Count - 1;
     }
 
+    /// <summary>True when some part has a simpler shape for far away.</summary>
+    public bool HasFarShapes
+    {
+        get
+        {
+            foreach (var p in parts) if (p.far != p.shape) return true;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Puts a <see cref="SkinnedMeshRenderer"/> on a new child object <paramref name="name"/> of the root
-    /// (on the root's layer), drawing <paramref name="shared"/> when it fits these parts (same bone and
-    /// material counts), else a mesh built now.
+    /// (on the root's layer), drawing <paramref name="shared"/> (and <paramref name="sharedFar"/> when
+    /// small on screen) where they fit these parts (same bone and material counts), else meshes built now.
     /// </summary>
-    public SkinnedMeshRenderer Build(string name = "Body", Mesh? shared = null)
+    public SkinnedMeshRenderer Build(string name = "Body", Mesh? shared = null, Mesh? sharedFar = null)
     {
-        var mesh = shared != null && shared.boneCount == bones.Count && shared.subMeshCount == Math.Max(1, materials.Count)
-            ? shared : BuildMesh(name);
+        var mesh = Fits(shared) ? shared! : BuildMesh(name);
+        var far = !HasFarShapes ? null : Fits(sharedFar) ? sharedFar : BuildMesh(name + " Far", far: true);
         var go = new GameObject(name, root) { layer = root.gameObject.layer };
         var r = go.AddComponent<SkinnedMeshRenderer>();
         r.sharedMesh = mesh;
+        r.farMesh = far;
         r.rootBone = root;
         r.bones = bones.ToArray();
         r.sharedMaterials = materials.ToArray();
         return r;
     }
 
-    /// <summary>The mesh of the parts as they rest now: one sub-mesh per material, each vertex bound to its part's bone.</summary>
-    public Mesh BuildMesh(string name)
+    bool Fits(Mesh? m) => m != null && m.boneCount == bones.Count && m.subMeshCount == Math.Max(1, materials.Count);
+
+    /// <summary>
+    /// The mesh of the parts as they rest now (their far shapes when <paramref name="far"/>): one sub-mesh
+    /// per material, each vertex bound to its part's bone.
+    /// </summary>
+    public Mesh BuildMesh(string name, bool far = false)
     {
         var restToRoot = new Matrix4x4[bones.Count];
         var bindposes = new Matrix4x4[bones.Count];
@@ -112,9 +131,10 @@ public sealed class SkinnedMeshBuilder
             foreach (var p in parts)
             {
                 if (p.material != m) continue;
-                placed.Add(new MeshPart(p.shape, p.place * restToRoot[p.bone]));
-                partBones.Add((p.bone, p.shape.vertexCount));
-                anyColour |= p.shape.colors.Length > 0;
+                var shape = far ? p.far : p.shape;
+                placed.Add(new MeshPart(shape, p.place * restToRoot[p.bone]));
+                partBones.Add((p.bone, shape.vertexCount));
+                anyColour |= shape.colors.Length > 0;
             }
             var merged = MeshBuilder.Merge(placed, name);
             int first = pos.Count;

@@ -23,6 +23,18 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The skinned mesh (with bone indices and bind poses). Default none.</summary>
     public Mesh? sharedMesh { get; set; }
 
+    /// <summary>
+    /// A simpler mesh on the same bones and materials, drawn while the character is small on screen (and
+    /// into shadow maps). Default none.
+    /// </summary>
+    public Mesh? farMesh { get; set; }
+
+    /// <summary>
+    /// Below this share of the view's height the program draws <see cref="farMesh"/>. Default 0.3 (a
+    /// character shorter than 216 of 720 pixels).
+    /// </summary>
+    public float farScreenHeight { get; set; } = 0.3f;
+
     /// <summary>The transforms the mesh's bones follow, in the mesh's bone order. Default none.</summary>
     public Transform[] bones
     {

@@ -141,6 +141,32 @@ public sealed class SkinnedMeshTests
     }
 
     [Fact]
+    public void Simpler_shapes_for_afar_make_a_far_mesh_on_the_same_bones_and_materials_shared_like_the_near_one()
+    {
+        using var host = TestHost.Create();
+        Assert.Null(new Rig(Vector3.Zero).builder.Build().farMesh);
+
+        SkinnedMeshRenderer Dressed()
+        {
+            var rig = new Rig(Vector3.Zero);
+            rig.builder.Add(rig.chest, MeshBuilder.Sphere(0.2f, 12, 8), rig.steel, Matrix4x4.Identity, far: MeshBuilder.Sphere(0.2f, 6, 3));
+            return rig.builder.Build();
+        }
+        var first = Dressed();
+        var far = first.farMesh!;
+        Assert.Equal(first.sharedMesh!.boneCount, far.boneCount);
+        Assert.Equal(first.sharedMesh.subMeshCount, far.subMeshCount);
+        Assert.True(far.vertexCount < first.sharedMesh.vertexCount);
+        Assert.Equal(far.vertexCount, far.boneIndices.Length);
+
+        var second = new Rig(Vector3.One);
+        second.builder.Add(second.chest, MeshBuilder.Sphere(0.2f, 12, 8), second.steel, Matrix4x4.Identity, far: MeshBuilder.Sphere(0.2f, 6, 3));
+        var built = second.builder.Build("Body", first.sharedMesh, far);
+        Assert.Same(first.sharedMesh, built.sharedMesh);
+        Assert.Same(far, built.farMesh);
+    }
+
+    [Fact]
     public void Parts_off_the_model_and_more_bones_or_materials_than_the_drawing_takes_are_refused()
     {
         using var host = TestHost.Create();
