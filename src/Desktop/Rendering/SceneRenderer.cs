@@ -231,7 +231,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             int need = Math.Min(mesh.boneCount, ShaderSources.SkinBones);
             if (used + need > skinMatrices.Length) Array.Resize(ref skinMatrices, Math.Max(skinMatrices.Length * 2, used + need));
             int n = r.GetSkinMatrices(skinMatrices.AsSpan(used, need));
-            posed.Add(new PosedSkin(r, mesh, r.farMesh is { } far && far.boneCount == mesh.boneCount ? far : mesh, used, n, r.bounds));
+            var far = r.farMesh is { } f && f.boneCount == mesh.boneCount ? f : mesh;
+            // both meshes go to the GPU when the character first shows, not when it first walks away
+            meshes.TryGetWhole(mesh, out _);
+            meshes.TryGetWhole(far, out _);
+            posed.Add(new PosedSkin(r, mesh, far, used, n, r.bounds));
             used += n;
         }
     }
