@@ -25,6 +25,7 @@ static class GamePlayHud
 
         BuildControls(hud, root);
         HudControlSets.Build(hud, hud.Controls!.transform);
+        SpellButtons.Build(game, hud.Controls!.transform, root);
         BuildHealth(hud, root);
         BuildEye(game, root);
         BuildCoins(hud, root);

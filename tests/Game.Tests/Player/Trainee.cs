@@ -55,10 +55,11 @@ sealed class Trainee : IDisposable
         return Settled(host);
     }
 
-    /// <summary>A level written in the test (the header gives the start and the way the player faces).</summary>
-    public static Trainee OnLevel(string text)
+    /// <summary>A level written in the test (the header gives the start and the way the player faces); <paramref name="before"/> runs before it loads (stored progress).</summary>
+    public static Trainee OnLevel(string text, Action? before = null)
     {
         var host = LevelFixture.Host("Training", text);
+        before?.Invoke();
         LevelFixture.Start(host, "Training");
         return Settled(host);
     }
