@@ -13,13 +13,14 @@ namespace Kagejin.Content.Characters;
 /// staff) on objects of their own ("Katana", "Bow", ...); the sword (or staff) it fights with is drawn in its
 /// right hand, on the object "Blade", the sheath left empty on the back.
 /// </summary>
-internal static class CharacterBody
+internal static partial class CharacterBody
 {
     public static void Dress(Dictionary<string, Transform> bones, CharacterLook look, int skin)
     {
         var parts = new CharacterParts(look.Name);
         Lay(parts, bones, look, skin);
         parts.Build();
+        StowArcheryGear(bones);
     }
 
     static void Lay(CharacterParts parts, Dictionary<string, Transform> bones, CharacterLook look, int skin)
@@ -71,6 +72,7 @@ internal static class CharacterBody
 
         BackWeaponOf(parts, bones["BackWeapon"], look.Weapon, accent);
         HandWeaponOf(parts, bones["RightHandWeapon"], look.Weapon, accent);
+        ArcheryGearOf(parts, bones, look.Weapon);
     }
 
     static void Head(CharacterParts parts, Transform head, Clothing wears, Material cloth, Material accent)

@@ -41,8 +41,6 @@ public sealed partial class NinjaClips
     public AnimationClip Attack { get; } = Once("Attack", 0.7f, 21, AttackPose).SetRootMotion(new[] { 0f, 0.15f, 0.35f, 0.7f }, new[] { Vector3.Zero, new Vector3(0, 0, 0.05f), new Vector3(0, 0, 0.55f), new Vector3(0, 0, 0.6f) });
     public AnimationClip Hurt { get; } = Once("Hurt", 0.5f, 12, HurtPose).SetRootMotion(new[] { 0f, 0.2f, 0.5f }, new[] { Vector3.Zero, new Vector3(0, 0, -0.3f), new Vector3(0, 0, -0.35f) });
     public AnimationClip Death { get; } = Once("Death", 1.0f, 20, DeathPose);
-    public AnimationClip Aim { get; } = Loop("Aim", 2f, 8, (p, t) => AimPose(p, t, 0f));
-    public AnimationClip Shoot { get; } = Once("Shoot", 0.4f, 8, (p, t) => AimPose(p, 0f, MathF.Sin(MathF.PI * t / 0.4f)));
     public AnimationClip Swim { get; } = Loop("Swim", 1.4f, 16, SwimPose).SetRootMotionSteady(new Vector3(0, 0, SwimSpeed));
     public AnimationClip TreadWater { get; } = Loop("TreadWater", 1.6f, 16, TreadWaterPose);
     public AnimationClip ClimbIdle { get; } = Loop("ClimbIdle", 2f, 8, (p, t) => ClimbPose(p, 0.25f, 0f));
@@ -58,7 +56,7 @@ public sealed partial class NinjaClips
     public IReadOnlyList<AnimationClip> All => new[]
     {
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
-        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, Aim, Shoot, Swim, TreadWater,
+        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater,
         ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
         Attack2, Attack3, DashAttack, HurtRight, HurtLeft, HurtLow, KnockBack, GetUp,
     };
@@ -69,7 +67,7 @@ public sealed partial class NinjaClips
         Run.AddEvent(0f, "FootStep").AddEvent(0.33f, "FootStep");
         CrouchWalk.AddEvent(0f, "FootStep").AddEvent(0.55f, "FootStep");
         AirDash.AddEvent(0.02f, "Dash");
-        Shoot.AddEvent(0.02f, "ArrowDrawStart").AddEvent(0.2f, "ArrowDraw").AddEvent(0.3f, "BowReady").AddEvent(0.38f, "ArrowDrawEnd");
+        AddArcheryEvents();
         Swim.AddEvent(0.1f, "OnSwim").AddEvent(0.8f, "OnSwim");
         AddCombatEvents();
     }
@@ -241,20 +239,6 @@ public sealed partial class NinjaClips
         p.Foot("Right", Vector3.Lerp(new Vector3(0.15f, NinjaRig.AnkleHeight, -0.05f), p.hips + Vector3.Transform(new Vector3(0.16f, -0.8f, 0.3f), hipsFrame), fall), -84f * fall);
         Head(p, -6f * fall, -4f * fall, 10f * drop, 15f * drop);
         p.Arms(-20f * drop + 30f * fall, -10f * drop + 30f * fall, 15f + 55f * fall, -30f * drop);
-    }
-
-    /// <summary>Bow drawn, standing side-on: the left arm points ahead, the right hand pulls the string back to the chin.</summary>
-    static void AimPose(NinjaPose p, float t, float release)
-    {
-        float breath = MathF.Sin(2f * MathF.PI * t / 2f);
-        p.Set("Spine", 2f, 20f);
-        p.Set("Chest", 0f, 35f);
-        p.Set("Neck", 0f, -28f);
-        p.Set("Head", -2f + 0.5f * breath, -25f);
-        p.Set("LeftUpperArm", -86f, -55f, 0f);
-        p.Set("LeftLowerArm", -4f);
-        p.Set("RightUpperArm", -84f, 110f - 15f * release, 0f);
-        p.Set("RightLowerArm", 0f, 0f, -165f + 110f * release);
     }
 
     static void SwimPose(NinjaPose p, float t)

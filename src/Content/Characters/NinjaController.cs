@@ -12,8 +12,8 @@ namespace Kagejin.Content.Characters;
 /// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), the fighting states (see
 /// <see cref="CombatStates"/>),
 /// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
-/// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "Aim",
-/// "Shoot"; layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
+/// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "BowIdle",
+/// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
 /// </summary>
 public static partial class NinjaController
 {
@@ -144,17 +144,5 @@ public static partial class NinjaController
         var dash = sm.AddState(AnimatorStates.Dash, clips.BattleDash);
         dash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;
         dash.AddTransition(empty).ExitAt(0.85f).Fade(0.1f, true);
-    }
-
-    static void ArcherLayer(AnimatorController c, NinjaClips clips)
-    {
-        var layer = c.AddLayer("Archer");
-        layer.defaultWeight = 0f;
-        layer.avatarMask = AvatarMask.UpperBody();
-        var sm = layer.stateMachine;
-        var aim = sm.AddState("Aim", clips.Aim);
-        var shoot = sm.AddState("Shoot", clips.Shoot);
-        aim.AddTransition(shoot).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Shoot);
-        shoot.AddTransition(aim).ExitAt(0.9f).Fade(0.1f, true);
     }
 }

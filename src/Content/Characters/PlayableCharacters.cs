@@ -134,6 +134,7 @@ public static class PlayableCharacters
         model.GetComponent<Animator>()!.runtimeAnimatorController = null;
         FighterParts.AddEffect(model, isPlayer: true);
         FighterParts.AddBlade(model, CharacterBody.HandWeaponLength(All[i].Weapon));
+        CharacterBody.AddWeapons(model);
         return model;
     })).ToArray();
 }

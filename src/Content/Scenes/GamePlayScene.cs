@@ -81,6 +81,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var player = root.AddComponent<Game.Player.Player>();
         root.AddComponent<TimelineHandler>();
         PlayerBody.Equip(root);
+        PlayerBow.Equip(root);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
         FighterParts.AddEventSounds(root);
         // Melee targets and the slow-motion spell find characters by their hurt boxes.

@@ -125,13 +125,15 @@ public sealed class OrbitCamera : PivotBasedRigCamera
         }
     }
 
-    // Archer mode: the followed character turns to the camera's heading (yaw only).
+    // Archer mode: the followed character turns to the camera's heading (yaw only). The rig follows a
+    // bone of the character, which the animation poses anew every frame: the character itself turns.
     void TurnTargetToCamera(float dt)
     {
         if (m_Target == null || m_Cam == null) return;
+        var body = m_Target.GetComponentInParent<Player.ThirdPersonMovementController>()?.transform ?? m_Target;
         var c = m_Cam.rotation;
         var heading = Quaternion.Normalize(new Quaternion(0f, c.Y, 0f, c.W));
-        m_Target.rotation = Rotation.Slerp(m_Target.rotation, heading, dt * PlayerLockSpeed);
+        body.rotation = Rotation.Slerp(body.rotation, heading, dt * PlayerLockSpeed);
     }
 
     void ReadTurnInput()

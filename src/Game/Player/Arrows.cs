@@ -12,8 +12,10 @@ namespace Kagejin.Game.Player;
 /// A flying arrow or thrown blade: a body that looks along its flight and, while open, strikes the
 /// fighters its box touches (never its shooter, whose hurt boxes it passes), each of them once: one
 /// that came to rest inside a body would otherwise strike it again whenever its recovery ended and
-/// restart the hit's slow motion at every physics step, holding the whole game in slow motion. It
-/// sticks in the first solid thing that is not a character and goes 5 s later; one that never lands
+/// restart the hit's slow motion at every physics step, holding the whole game in slow motion. A hit
+/// has no attacker: the victim reacts by its own damage type, and nobody is turned or pushed toward
+/// the victim's own place. It sticks in the first solid thing on its path that is not a character (a
+/// fast arrow does not pass a thin wall between two steps) and goes 5 s later; one that never lands
 /// goes after 15 s.
 /// </summary>
 public sealed class Arrows : Behaviour
@@ -50,8 +52,17 @@ public sealed class Arrows : Behaviour
     /// <summary>Seconds a struck character ignores further hits.</summary>
     public const float RecoverTime = 0.2f;
 
+    /// <summary>The layers the tip sticks in (solid colliders only). Default every layer.</summary>
+    public LayerMask StickMask = ~0;
+    /// <summary>Seconds a projectile flies before it goes.</summary>
+    public const float LifeTime = 15f;
+    /// <summary>Seconds a stuck projectile stays.</summary>
+    public const float StuckTime = 5f;
+
     readonly Collider[] inBox = new Collider[8];
     readonly List<Humanoid> struck = new(2);
+    readonly RaycastHit[] path = new RaycastHit[8];
+    Vector3 lastPosition;
 
     public override void OnEnable()
     {
@@ -60,7 +71,9 @@ public sealed class Arrows : Behaviour
         PlaceBox();
         _state = ColliderState.Open;
         if (isPlayer) player = GameManager.Instance?.Player?.GetComponent<Humanoid>();
-        Destroy(gameObject, 15f);
+        // A copy is switched on before it is put where it flies from: its path starts at its first step.
+        lastPosition = new Vector3(float.NaN);
+        Destroy(gameObject, LifeTime);
     }
 
     /// <summary>Opens the box.</summary>
@@ -69,7 +82,11 @@ public sealed class Arrows : Behaviour
     /// <summary>Closes the box.</summary>
     public void stopCheckingCollision() => _state = ColliderState.Closed;
 
-    public override void FixedUpdate() => Fly();
+    public override void FixedUpdate()
+    {
+        Fly();
+        if (_state != ColliderState.Closed) FollowPath();
+    }
 
     public override void LateUpdate() => Fly();
 
@@ -99,8 +116,8 @@ public sealed class Arrows : Behaviour
     {
         if (victim.isDead) return;
         bool boss = victim is AI { aiType: AIType.Boss };
-        if (boss) victim.Damage(BossDamage, RecoverTime, victim.m_Animator, at, null, false);
-        else victim.Damage(DamageValue, RecoverTime, victim.m_Animator, at, comments.Count > 0 ? comments[GameRandom.Range(0, comments.Count)] : null, false);
+        if (boss) victim.Damage(BossDamage, RecoverTime, null, at, null, false);
+        else victim.Damage(DamageValue, RecoverTime, null, at, comments.Count > 0 ? comments[GameRandom.Range(0, comments.Count)] : null, false);
         slowMotion?.DoSlowmotion();
     }
 
@@ -114,10 +131,43 @@ public sealed class Arrows : Behaviour
     /// <summary>A solid landing that is not a character sticks the arrow; it goes 5 s later.</summary>
     public override void OnCollisionEnter(Collision collision)
     {
-        var other = collision.collider;
-        if (other.isTrigger || other.CompareTag(GameTags.Enemy) || other.CompareTag(Tags.Player)) return;
+        if (StopsArrow(collision.collider)) Stick(transform.position);
+    }
+
+    static bool StopsArrow(Collider? other) => other != null && !other.isTrigger && !other.CompareTag(GameTags.Enemy) && !other.CompareTag(Tags.Player);
+
+    // The tip's path since the last step: the nearest solid collider on it that is not a character
+    // (nor the arrow itself) stops the arrow there.
+    void FollowPath()
+    {
+        var now = transform.position;
+        var step = now - lastPosition;
+        var from = lastPosition;
+        lastPosition = now;
+        float length = step.Length();
+        if (!(length >= 1e-5f)) return;
+        int n = Physics.RaycastNonAlloc(from, step / length, path, length, StickMask, QueryTriggerInteraction.Ignore);
+        int nearest = -1;
+        for (int i = 0; i < n; i++)
+        {
+            var c = path[i].collider;
+            if (!StopsArrow(c) || c!.transform.IsChildOf(transform)) continue;
+            if (nearest < 0 || path[i].distance < path[nearest].distance) nearest = i;
+        }
+        if (nearest >= 0) Stick(path[nearest].point);
+        Array.Clear(path, 0, n);
+    }
+
+    void Stick(Vector3 at)
+    {
+        if (_state == ColliderState.Closed) return;
         _state = ColliderState.Closed;
-        if (rb != null) rb.isKinematic = true;
-        Destroy(gameObject, 5f);
+        transform.position = at;
+        if (rb != null)
+        {
+            rb.velocity = Vector3.Zero;
+            rb.isKinematic = true;
+        }
+        Destroy(gameObject, StuckTime);
     }
 }

@@ -89,8 +89,15 @@ public partial class Player
         attackPressed = false;
         if (climbing != null && climbing.IsClimbing) climbing.IsClimbing = false;
         swimming?.LeaveWater();
+        PutBowAway();
         if (Controller == null) return;
         Controller.ArcherMode = false;
         Controller.BattleMode = false;
+    }
+
+    /// <summary>Leaves archer mode through the bow itself (the sword back in hand, the camera's framing back), when it is out.</summary>
+    public void PutBowAway()
+    {
+        if (archer != null && archer.InArcherMode) archer.ArcherMode();
     }
 }

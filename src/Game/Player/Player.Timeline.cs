@@ -17,6 +17,7 @@ public partial class Player
     {
         if (isPlayerTimline) return;
         isPlayerTimline = true;
+        PutBowAway();
         if (Controller != null && Controller.archerMode) Controller.ArcherMode = false;
         gameManager ??= Flow.GameManager.Instance;
         if (director.IsAlive() && MissionCompleteTimeline != null)

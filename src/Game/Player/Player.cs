@@ -47,6 +47,8 @@ public partial class Player : Humanoid
     public TimelineManager? timelineManager;
     /// <summary>Run-time: the stealth component of this object.</summary>
     public StealthMechanics? m_stealthMechanics;
+    /// <summary>Run-time: the archery component of this object.</summary>
+    public ArcheryMechanics? archer;
     /// <summary>Run-time: the colliders slowed by the last slow-motion spell.</summary>
     public List<Collider> targetsInRadius = new();
     /// <summary>Run-time: the mission-complete timeline has started.</summary>
@@ -58,13 +60,15 @@ public partial class Player : Humanoid
     SwimMechanics? swimming;
     ClimbingMechanics? climbing;
 
-    /// <summary>Start-up, in order: alive with full health, references, focus cameras, the movement controller, then the player's other mechanics: stealth, swimming and climbing.</summary>
+    /// <summary>Start-up, in order: alive with full health, references, focus cameras, the movement controller, then the player's other mechanics: archery, stealth, swimming and climbing.</summary>
     public override void Init()
     {
         base.Init();
         GetRefferences();
         SetVirtualCameras();
         Controller?.Init();
+        archer = GetComponent<ArcheryMechanics>();
+        archer?.Init();
         m_stealthMechanics = GetComponent<StealthMechanics>();
         swimming = GetComponent<SwimMechanics>();
         swimming?.GetReffernces();

@@ -195,7 +195,7 @@ public sealed class NinjaTests
 
         Assert.Equal(2, a.GetLayerIndex("Archer"));
         Assert.Equal(0f, a.GetLayerWeight(2));
-        Assert.True(a.GetCurrentAnimatorStateInfo(2).IsName("Aim"));
+        Assert.True(a.GetCurrentAnimatorStateInfo(2).IsName("BowIdle"));
         Assert.Equal(0f, a.GetLayerWeight(4));
 
         a.SetBool("BattleMode", false);

@@ -148,4 +148,24 @@ public sealed class PlaygroundRunTests
         Assert.False(player.Controller.fly);
         Assert.False(player.Hud.UnderWaterBar!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Scripted_controls_walk_to_the_archery_range_take_up_the_bow_and_hit_a_target()
+    {
+        using var player = Trainee.OnPlayground();
+        var target = Trainee.Named("MidTarget").GetComponent<Kagejin.Content.Dojo.ArcheryTarget>()!;
+        var line = Trainee.Named("ShootingLine").transform.position;
+        Assert.True(player.RunTo(new Vector3(-4f, 0f, 10f), run: true, maxFrames: 1200), $"stuck at {player.Position}");
+        Assert.True(player.RunTo(new Vector3(line.X + 1f, 0f, line.Z - 0.5f), run: true, maxFrames: 1500), $"stuck at {player.Position} on the way to the range");
+        player.Release();
+        player.Run(10);
+
+        player.Press("ArcherMode");
+        player.AimAt(target.transform.position + Vector3.UnitY * Kagejin.Content.Dojo.ArcheryTarget.FaceHeight);
+        Assert.True(player.Shoot(), "the bow never came to full draw");
+        Assert.True(player.RunUntil(() => target.Hits > 0, 2f), "the arrow missed the target");
+
+        Assert.Equal(1, target.Hits);
+        Assert.Contains(Kagejin.Game.Tests.Flow.Level.PopUps(), t => t.StartsWith("1"));
+    }
 }

@@ -109,6 +109,32 @@ sealed class Trainee : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)MathF.Ceiling(seconds / Step), Step);
 
+    /// <summary>Turns the camera (with the mouse, as a player would) until the centre of the view rests on <paramref name="point"/>.</summary>
+    public void AimAt(Vector3 point)
+    {
+        var cameras = CameraManager.Instance!;
+        for (int i = 0; i < 6; i++)
+        {
+            var from = cameras.GamePlayCamera!.transform.position;
+            var to = point - from;
+            float yaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
+            float tilt = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathf.Rad2Deg;
+            cameras.CameraLookAngle(yaw, tilt);
+            Run(10);
+        }
+    }
+
+    /// <summary>Draws the bow to full draw and lets go; true when the bow was at full draw.</summary>
+    public bool Shoot(float hold = 0.8f)
+    {
+        Hold("Fire1", true);
+        Run(hold);
+        bool drawn = Body.GetComponent<ArcheryMechanics>()!.CanShoot;
+        Hold("Fire1", false);
+        Run(2);
+        return drawn;
+    }
+
     /// <summary>The object of that name in the loaded scenes, hidden ones included.</summary>
     public static GameObject Named(string name) => LevelFixture.Named(name);
 }

@@ -1,0 +1,21 @@
+using Kagejin.Content.Characters;
+using Kagejin.Engine.Core;
+using Kagejin.Game.Player;
+
+namespace Kagejin.Content.Scenes;
+
+/// <summary>The player's bow: arrows, the aim landing on whatever is solid, a moderate zoom while drawn.</summary>
+public static class PlayerBow
+{
+    /// <summary>Field of view while the bow is drawn, degrees.</summary>
+    public const float DrawnFieldOfView = 32f;
+
+    public static ArcheryMechanics Equip(GameObject root)
+    {
+        var archery = root.AddComponent<ArcheryMechanics>();
+        archery.ArrowPrefab = Arrow.Prefab;
+        archery.CameraZoom = DrawnFieldOfView;
+        archery.ArcherEnemy = ~LayerMask.Of(Layers.Player, Layers.IgnoreRaycast, Layers.UI, Layers.Trigger, Layers.Water);
+        return archery;
+    }
+}
