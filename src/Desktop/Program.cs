@@ -109,6 +109,8 @@ public static class Program
         renderer.AddOverlay(new Debug.NavMeshDebugOverlay());
         renderer.AddOverlay(new Debug.FrameProfilerOverlay { Shown = options.Profile });
         renderer.WaitPerPass = options.Profile;
+        // a level file of the player's own may stand in for a shipped level: its picture is not the map's
+        if (options.Level == null) Rendering.LevelPictureMaker.Prepare(host, renderer);
         host.Scenes.LoadNow(firstScene, Engine.Scenes.LoadSceneMode.Single);
 
         int budget = options.Frames ?? int.MaxValue;

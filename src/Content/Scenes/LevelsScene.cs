@@ -111,7 +111,9 @@ public sealed class LevelsScene : ISceneBuilder
     static Button LevelCard(Transform page, LevelSelection map, int level, Vector2 at)
     {
         var entry = LevelMapData.Levels[level];
-        var card = Card(page, $"Level{level + 1}", entry, at, out var button, out var lockIcon);
+        // the level's own picture where the program has drawn one, else its painted card
+        var picture = level < LevelScenes.Names.Length ? LevelPictures.Of(LevelScenes.Names[level]) : null;
+        var card = Card(page, $"Level{level + 1}", entry, picture ?? LevelCards.Of(entry), at, out var button, out var lockIcon);
         var gate = card.gameObject.AddComponent<Level>();
         gate.DefaultUnlock = level == 0;
         gate.LockIcon = lockIcon;
@@ -121,10 +123,10 @@ public sealed class LevelsScene : ISceneBuilder
     }
 
     /// <summary>A card: its painted picture, a full-size button over it with the name along the bottom, and a lock.</summary>
-    static Image Card(Transform page, string name, MapEntry entry, Vector2 at, out Button button, out GameObject lockIcon)
+    static Image Card(Transform page, string name, MapEntry entry, Sprite picture, Vector2 at, out Button button, out GameObject lockIcon)
     {
         var card = UIFactory.CreatePanel(page, name, Color.white, 24f);
-        card.sprite = LevelCards.Of(entry);
+        card.sprite = picture;
         UIFactory.RectOf(card).SetAnchor(MenuKit.Centre).SetSize(CardSize.X, CardSize.Y).SetPosition(at.X, at.Y);
         var shade = UIFactory.CreatePanel(card.transform, "Lock", new Color(0f, 0f, 0f, 0.35f), 24f);
         shade.raycastTarget = false;
@@ -169,7 +171,7 @@ public sealed class LevelsScene : ISceneBuilder
         {
             int boss = b;
             var at = new Vector2(b % 2 == 0 ? -250f : 250f, b < 2 ? 150f : -230f);
-            Card(page.transform, $"Boss{b + 1}", LevelMapData.Bosses[b], at, out var button, out var lockIcon);
+            Card(page.transform, $"Boss{b + 1}", LevelMapData.Bosses[b], LevelCards.Of(LevelMapData.Bosses[b]), at, out var button, out var lockIcon);
             // The button's first child is its lock.
             lockIcon.transform.SetParent(button.transform, false);
             lockIcon.transform.SetAsFirstSibling();

@@ -158,6 +158,45 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         profiler.End(FrameSection.Present, t);
     }
 
+    /// <summary>
+    /// Draws the scene through <paramref name="camera"/> alone, off screen, at the best quality and
+    /// twice the size asked, and shrinks it to <paramref name="width"/> × <paramref name="height"/> so its
+    /// edges are smooth. Returns the pixels bottom row first (as <see cref="Engine.Rendering.Texture2D"/>
+    /// holds them). The camera's view keeps the window's shape; a picture of another shape is squeezed.
+    /// </summary>
+    public unsafe Engine.Core.Color[] RenderPicture(GameHost host, Camera camera, int width, int height)
+    {
+        var world = RenderWorld.Of(host);
+        var q = Qualities[^1];
+        float scale = 2f * width / Math.Max(1, host.Platform.ScreenWidth);
+        int w = 2 * width, h = Math.Max(1, (int)(host.Platform.ScreenHeight * scale));
+        PoseSkinned(world);
+        CollectPointLights(world, camera.transform.position);
+        var sun = world.MainLight();
+        int taps = DrawShadows(world, sun, camera, q);
+        var target = Raylib.LoadRenderTexture(w, h);
+        targetW = w; targetH = h;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
+        DrawCamera(host, world, camera, sun, taps, scale);
+        Raylib.EndTextureMode();
+        // a render texture reads back bottom row first, the order the engine's textures keep
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageResize(ref image, width, height);
+        var colours = Raylib.LoadImageColors(image);
+        var pixels = new Engine.Core.Color[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = colours[i];
+            pixels[i] = new Engine.Core.Color(c.R / 255f, c.G / 255f, c.B / 255f, 1f);
+        }
+        Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(image);
+        meshes.EndFrame();
+        return pixels;
+    }
+
     void EnsureSceneTarget(int w, int h)
     {
         if (scene.Id != 0 && scene.Texture.Width == w && scene.Texture.Height == h) return;
