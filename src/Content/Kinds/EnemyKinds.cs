@@ -23,6 +23,15 @@ public sealed class EnemyKinds : ILevelKindSet
             .Field<SamuraiBehavior>(nameof(SamuraiBehavior.StuntTime), "seconds he stays stunned after the charged blow", 6f)
             .Event<SamuraiBehavior>("death", nameof(SamuraiBehavior.OnDeath), "he falls"),
 
+        LevelKind.Define("Dragon", "The dragon: walks toward the player and bites or sweeps its tail only at a player within its reach and inside the narrow cone ahead of it, breathes fire on a timer (every flame that reaches the player burns) and roars when struck; its name and health on the HUD's boss bar.", _ => Dragon.Build())
+            .Field<DragonBehavior>(nameof(DragonBehavior.maxhealth), "its health", Dragon.Health)
+            .Field<DragonBehavior>(nameof(DragonBehavior.FireBreathTimer), "seconds between two fire breaths", 10f)
+            .Field<DragonBehavior>(nameof(DragonBehavior.viewAngle), "the full opening in degrees of the cone ahead of it it attacks in", 45f)
+            .Event<DragonBehavior>("death", nameof(DragonBehavior.OnDeath), "it falls")
+            .Event<DragonBehavior>("roar", nameof(DragonBehavior.OnRoarEvents), "it roars")
+            .Event<DragonBehavior>("fireStart", nameof(DragonBehavior.OnFireStartEvents), "its flames start")
+            .Event<DragonBehavior>("fireEnd", nameof(DragonBehavior.OnFireEndEvents), "its flames end"),
+
         LevelKind.Define("Skull", "One of the skull brothers: a bone-white skeleton warrior with a chipped sword, alarmed from the start; all skulls share one attack, back a second after each strike. The HUD's boss bar shows all skulls together.", _ => SkullWarrior.Build())
             .Field<SkullBehavior>(nameof(SkullBehavior.maxhealth), "his health", SkullWarrior.Health)
             .Event<SkullBehavior>("death", nameof(SkullBehavior.OnDeath), "he falls"),

@@ -163,6 +163,15 @@ public static class SoundSynth
     public static AudioClip Charge() => Render("Charge",
         new SynthNote { wave = SynthWave.Triangle, startHz = 200f, endHz = 900f, attack = 0.1f, sustain = 0.45f, release = 0.1f, vibratoDepth = 0.04f, vibratoHz = 12f, volume = 0.4f });
 
+    /// <summary>A long, low, rasping growl that swells and dies: a great beast roars.</summary>
+    public static AudioClip Roar() => Render("Roar",
+        new SynthNote { wave = SynthWave.Saw, startHz = 110f, endHz = 70f, attack = 0.25f, sustain = 0.9f, release = 0.6f, noise = 0.35f, lowPassHz = 900f, vibratoDepth = 0.08f, vibratoHz = 18f, volume = 0.6f },
+        new SynthNote { wave = SynthWave.Noise, startHz = 3000f, endHz = 3000f, attack = 0.3f, sustain = 0.8f, release = 0.5f, lowPassHz = 1400f, volume = 0.3f });
+
+    /// <summary>A roaring rush of noise: fire pouring out.</summary>
+    public static AudioClip FireRush() => Render("FireRush",
+        new SynthNote { wave = SynthWave.Noise, startHz = 4000f, endHz = 4000f, attack = 0.15f, sustain = 1.6f, release = 0.4f, lowPassHz = 1100f, punch = 0.2f, volume = 0.45f });
+
     /// <summary>A twang and a whoosh: an arrow leaves the bow.</summary>
     public static AudioClip BowRelease() => Render("BowRelease",
         new SynthNote { wave = SynthWave.Triangle, startHz = 320f, endHz = 140f, sustain = 0.03f, release = 0.16f, vibratoDepth = 0.08f, vibratoHz = 50f, volume = 0.5f },

@@ -16,6 +16,7 @@ public sealed class BossFightsTests
     {
         // boss, the HUD bar's name, the arena's sky preset, where the player starts (x, z)
         { 0, "Raizen, the Samurai General", nameof(Atmosphere.MoonlitNight), 0f, -14f },
+        { 1, "The Dragon", nameof(Atmosphere.LavaGlow), 80f, -14f },
         { 2, "The Skull Brothers", nameof(Atmosphere.ShrineMist), 0f, 66f },
         { 3, "The Butcher", nameof(Atmosphere.Firelight), 80f, 66f },
     };

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Kagejin.Engine.Animation;
+using Kagejin.Game.Combat;
+using Kagejin.Game.Common;
+using Kagejin.Game.Player;
+using static Kagejin.Engine.Animation.AnimatorConditionMode;
+
+namespace Kagejin.Content.Characters.Bosses;
+
+/// <summary>
+/// The dragon's state machine. Base layer: "Grounded" (rest and walk by "Forward"; it has no battle
+/// stance of its own, so "Battle" is the same), "Bite" (trigger "Attack" with "RoarType" below 3) and
+/// "TailSweep" (with "RoarType" 3 and up; the roar variant a hit picked also picks the next blow),
+/// "Breath" (trigger "Fire"), "Roar" (played by name), "Damage" (trigger "Damage", only at rest or
+/// walking) and "Death". The battle and archer layers are empty, so layer indexes match.
+/// </summary>
+internal static class DragonController
+{
+    public const string JawHolder = "Jaw", TailHolder = "Tail4";
+
+    public static AnimatorController Build(DragonClips clips)
+    {
+        var c = new AnimatorController("Dragon");
+        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
+        c.AddParameter(AnimatorParams.Fire, AnimatorControllerParameterType.Trigger);
+        c.AddParameter(AnimatorParams.RoarType, AnimatorControllerParameterType.Int);
+        BaseLayer(c, clips);
+        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
+        var archer = c.AddLayer("Archer");
+        archer.defaultWeight = 0f;
+        archer.stateMachine.AddState(AnimatorStates.Empty);
+        return c;
+    }
+
+    static void BaseLayer(AnimatorController c, DragonClips clips)
+    {
+        var sm = c.layers[0].stateMachine;
+        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Walk") { blendParameter = AnimatorParams.Forward }
+            .AddChild(clips.Idle, 0f)
+            .AddChild(clips.Walk, 0.5f));
+        sm.defaultState = grounded;
+
+        var bite = Strike(sm, grounded, "Bite", clips.Bite, DragonClips.BiteWindow, DamageType.FrontFallBack, JawHolder);
+        var sweep = Strike(sm, grounded, "TailSweep", clips.TailSweep, DragonClips.SweepWindow, DamageType.LeftFromFront, TailHolder);
+        grounded.AddTransition(bite).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Attack).AddCondition(Less, 3, AnimatorParams.RoarType);
+        grounded.AddTransition(sweep).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Attack).AddCondition(Greater, 2, AnimatorParams.RoarType);
+
+        var breath = sm.AddState("Breath", clips.Breath);
+        breath.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0f, FreezeEndTime = 1f });
+        breath.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Fire });
+        breath.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Attack });
+        grounded.AddTransition(breath).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.Fire);
+        breath.AddTransition(grounded).ExitAt(0.95f).Fade(0.2f, true);
+
+        var roar = sm.AddState(AnimatorStates.Roar, clips.Roar);
+        roar.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Attack });
+        roar.AddTransition(grounded).ExitAt(0.95f).Fade(0.2f, true);
+
+        var damage = sm.AddState(AnimatorStates.DamageState, clips.Hurt);
+        damage.AddStateMachineBehaviour<AttackReset>();
+        grounded.AddTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
+        damage.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
+
+        var death = sm.AddState(AnimatorStates.DeathState, clips.Death);
+        sm.AddAnyStateTransition(death).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Death);
+        sm.AddAnyStateTransition(death).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Killed);
+    }
+
+    static AnimatorState Strike(AnimatorStateMachine sm, AnimatorState back, string name, AnimationClip clip, (float open, float close) window, DamageType reaction, string holder)
+    {
+        var state = sm.AddState(name, clip);
+        state.tag = AnimatorStates.AttackTag;
+        state.AddStateMachineBehaviour(new UseHitBox { Holder = holder });
+        state.AddStateMachineBehaviour(new Attack { AttackingStartTime = window.open, AttackingEndTime = window.close, damageType = reaction, RecoverTime = 0.6f });
+        state.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
+        state.AddTransition(back).ExitAt(0.92f).Fade(0.2f, true);
+        return state;
+    }
+}
