@@ -212,7 +212,7 @@ public sealed class SkinSelectionScene : ISceneBuilder
             int c = i;
             bool soon = i >= PlayableCharacters.Playable;
             var b = MenuKit.Button(root, "Character" + PlayableCharacters.All[i].Name, PlayableCharacters.All[i].Name, soon ? UITheme.PanelInner : UITheme.Secondary, soon ? UIIcon.Lock : null,
-                MenuKit.Bottom, new Vector2(-780f + i * 200f, 50f), new Vector2(186f, 96f), $"SkinSelection.CharacterSelect({c})", () => screen.CharacterSelect(c), 34);
+                MenuKit.Bottom, new Vector2(-770f + i * 212f, 50f), new Vector2(200f, 96f), $"SkinSelection.CharacterSelect({c})", () => screen.CharacterSelect(c), 34);
             screen.ButtonsCharacters.Add(b);
         }
         screen.gameObject.AddComponent<CharacterTabs>().Screen = screen;
