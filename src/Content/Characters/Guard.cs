@@ -43,9 +43,9 @@ public static class Guard
     /// <summary>What blocks a guard's sight and cuts its cone.</summary>
     public static readonly LayerMask SightBlockers = LayerMask.Of(Layers.Default, Layers.Obstacle, Layers.Climb);
 
-    static readonly Material CalmCone = Cone("Cone Calm", new Color(1f, 0.9f, 0.35f, 0.55f));
-    static readonly Material SearchingCone = Cone("Cone Searching", new Color(1f, 0.55f, 0.1f, 0.6f));
-    static readonly Material AlarmedCone = Cone("Cone Alarmed", new Color(1f, 0.12f, 0.08f, 0.6f));
+    static readonly Material CalmCone = Cone("Cone Calm", new Color(1f, 0.92f, 0.4f, 0.7f));
+    static readonly Material SearchingCone = Cone("Cone Searching", new Color(1f, 0.55f, 0.1f, 0.75f));
+    static readonly Material AlarmedCone = Cone("Cone Alarmed", new Color(1f, 0.12f, 0.08f, 0.75f));
 
     static readonly Dictionary<GuardKind, (GuardClips clips, AnimatorController controller)> shared = new();
 

@@ -24,18 +24,10 @@ public partial class Enemy
     float searchingUntil = float.NegativeInfinity;
 
     /// <summary>
-    /// Calm, searching (the alarm is up, or this guard lost the player or was struck unseen a moment
-    /// ago) or alarmed (it has the player).
+    /// Alarmed while it has the player; searching for a while after it lost the player or was struck
+    /// unseen; calm otherwise. Another guard's alarm does not alert it.
     /// </summary>
-    public GuardAlert Alertness
-    {
-        get
-        {
-            if (Detect) return GuardAlert.Alarmed;
-            var game = GameManager.Instance;
-            return Time.time < searchingUntil || (game != null && game.Detect) ? GuardAlert.Searching : GuardAlert.Calm;
-        }
-    }
+    public GuardAlert Alertness => Detect ? GuardAlert.Alarmed : Time.time < searchingUntil ? GuardAlert.Searching : GuardAlert.Calm;
 
     /// <summary>One perception pass: the player in the cone with a clear line of sight raises the alarm; then chase, fight or give up.</summary>
     public void FindVisibleTargets()

@@ -63,7 +63,7 @@ public sealed class ViewConeTests
     }
 
     [Fact]
-    public void The_cone_turns_from_calm_to_searching_to_alarmed_and_back_and_shows_all_around_while_alarmed()
+    public void The_cone_is_calm_until_its_own_guard_is_alarmed_and_searches_a_while_after()
     {
         Enemy watcher = null!, other = null!;
         using var field = new GuardField(() =>
@@ -77,23 +77,28 @@ public sealed class ViewConeTests
         var cone = watcher.viewMeshFilter!;
         Assert.Same(look.Calm, cone.sharedMaterial);
 
-        // The other guard raises the alarm: this one searches.
+        // The other guard raises the alarm: this one stays calm, as it is not alerted by it.
         field.PutPlayer(new Vector3(20f, 0f, 6f));
         field.Run(0.3f);
         Assert.True(other.Detect);
         Assert.False(watcher.Detect);
-        Assert.Same(look.Searching, cone.sharedMaterial);
+        Assert.Same(look.Calm, cone.sharedMaterial);
 
-        // This one spots the player too: alarmed, seeing all around.
+        // This one spots the player too: alarmed. It sees all around now, but the cone it keeps on the
+        // ground shows where it looks, at its usual opening.
         field.PutPlayer(new Vector3(0f, 0f, 6f));
         field.Run(0.3f);
         Assert.Same(look.Alarmed, cone.sharedMaterial);
         Assert.True(cone.gameObject.activeSelf);
-        Assert.Equal((int)MathF.Round(360f * watcher.meshResolution) + 2, watcher.viewMesh!.vertexCount);
+        Assert.Equal(360f, watcher.viewAngle);
+        Assert.Equal((int)MathF.Round(watcher.defaultViewAngle * watcher.meshResolution) + 2, watcher.viewMesh!.vertexCount);
 
+        // Forgotten, it searches a while, then calms down.
         GuardField.Game.Hide(true);
         field.PutPlayer(Far);
-        field.Run(watcher.SearchTime + 0.5f);
+        field.Run(0.3f);
+        Assert.Same(look.Searching, cone.sharedMaterial);
+        field.Run(watcher.SearchTime);
         Assert.Same(look.Calm, cone.sharedMaterial);
     }
 
