@@ -25,6 +25,8 @@ public sealed class CommandLine
     public int? TargetFps { get; private set; }
     /// <summary>Development: an input script played over the real input (see <see cref="Desktop.InputScript"/>).</summary>
     public InputScript? InputScript { get; private set; }
+    /// <summary>Development and demo: the autoplay bot plays the level by the controls, from a fresh save (a new temporary data folder unless --data-dir names one).</summary>
+    public bool Autoplay { get; private set; }
     /// <summary>Development: shows the frame profiler from the start and waits for the GPU after each pass, so each pass's time holds its pixels.</summary>
     public bool Profile { get; private set; }
     /// <summary>Development: how many ninjas the "Crowd" scene places.</summary>
@@ -46,6 +48,7 @@ public sealed class CommandLine
         ("--quality 0|1|2", "fix the quality level for this run"),
         ("--target-fps N", "cap the frame rate at N (0: uncapped, for measuring)"),
         ("--input-script SCRIPT", "play fixed input, e.g. \"0-120:Vertical=1,Run;60:Jump\"; @FILE reads it from a file"),
+        ("--autoplay", "the bot plays the level (the first one unless --scene or --level names another) from a fresh save"),
         ("--profile", "show the frame profiler (F2) from the start and time each pass on the GPU"),
         ("--crowd N", "how many ninjas the Crowd scene places"),
         ("--help", "show this list"),
@@ -78,11 +81,14 @@ public sealed class CommandLine
                 case "--quality": cl.Quality = cl.Number(a, Value("a level"), 0, 2, "0, 1 or 2"); break;
                 case "--crowd": cl.Crowd = cl.Number(a, Value("a number of ninjas"), 0, 10_000, "a whole number from 0 to 10000"); break;
                 case "--input-script": cl.ReadScript(Value("a script or @FILE")); break;
+                case "--autoplay": cl.Autoplay = true; break;
                 case "--profile": cl.Profile = true; break;
                 case "--help" or "-h": cl.Help = true; break;
                 default: cl.Errors.Add($"unknown option '{a}' (--help lists the options)"); break;
             }
         }
+        if (cl.Autoplay && cl.InputScript != null)
+            cl.Errors.Add("--autoplay and --input-script both play the controls: give one of them");
         if (cl.Screenshot != null && !framesGiven && !cl.Headless)
             cl.Errors.Add("--screenshot saves the last frame: give --frames N too");
         return cl;

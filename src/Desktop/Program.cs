@@ -1,3 +1,4 @@
+using Kagejin.Content.Autoplay;
 using Kagejin.Content.LevelFiles;
 using Kagejin.Content.Scenes;
 using Kagejin.Desktop.Platform;
@@ -23,20 +24,28 @@ public static class Program
         }
         foreach (var e in options.Errors) Log.Error(e);
         if (options.Errors.Count > 0) return 2;
-        var dataDir = options.DataDir ?? DataFolder.Default();
-        if (!DataFolder.TryPrepare(dataDir, out var problem))
-        {
-            var from = options.DataDir != null ? "--data-dir" : "the data folder (from XDG_DATA_HOME or the home folder; --data-dir names another)";
-            Log.Error($"{from} '{dataDir}' cannot hold the game's files: {problem}");
-            return 2;
-        }
         // without a display the window library takes the program down before it can say why
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             Log.Error(noDisplay);
             return 2;
         }
+        var dataDir = options.DataDir ?? (options.Autoplay ? FreshDataFolder() : DataFolder.Default());
+        if (!DataFolder.TryPrepare(dataDir, out var problem))
+        {
+            var from = options.DataDir != null ? "--data-dir" : "the data folder (from XDG_DATA_HOME or the home folder; --data-dir names another)";
+            Log.Error($"{from} '{dataDir}' cannot hold the game's files: {problem}");
+            return 2;
+        }
 
+        // A bot run on a folder of its own leaves nothing behind.
+        bool freshFolder = options.DataDir == null && options.Autoplay;
+        try { return Run(options, dataDir); }
+        finally { if (freshFolder) RemoveFolder(dataDir); }
+    }
+
+    static int Run(CommandLine options, string dataDir)
+    {
         using var host = new GameHost(new GameHostOptions { DataDirectory = dataDir });
         DesktopServices.Install(host, ServiceSettings.Load(host.Platform.DataDirectory), NotifySend.Find());
         if (options.Quality is { } quality)
@@ -48,7 +57,7 @@ public static class Program
         if (options.Fullscreen) host.Platform.FullScreen = true;
         if (options.Crowd is { } crowd) CrowdScene.Count = crowd;
         SceneCatalog.RegisterAll(host.Scenes);
-        var first = options.Scene ?? SceneCatalog.FirstScene;
+        var first = options.Scene ?? (options.Autoplay ? LevelScenes.Names[0] : SceneCatalog.FirstScene);
         if (options.Level != null && !TryRegisterLevel(host, options.Level, out first)) return 2;
         if (!host.Scenes.Has(first))
         {
@@ -58,11 +67,18 @@ public static class Program
         if (options.Headless)
         {
             if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
+            var bot = options.Autoplay ? Autoplay(host, watchCutscenes: false) : null;
             if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless");
             host.Scenes.LoadNow(first, Engine.Scenes.LoadSceneMode.Single);
-            return RunHeadless(host, options.Frames ?? 600);
+            return bot != null ? RunAutoplayHeadless(host, bot, first, options.Frames) : RunHeadless(host, options.Frames ?? 600);
         }
         return RunWindowed(host, options, first);
+    }
+
+    static void RemoveFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Autoplay: the run's data folder {folder} could not be removed ({e.Message})"); }
     }
 
     /// <summary>Registers a level file given on the command line as the first scene; it may stand in for a shipped level of its name.</summary>
@@ -77,6 +93,33 @@ public static class Program
         }
         host.Scenes.Register(level.Name, level.Build);
         return true;
+    }
+
+    /// <summary>A new, empty data folder of this run's own, so the bot plays from a fresh save and leaves the player's alone.</summary>
+    static string FreshDataFolder() => Directory.CreateTempSubdirectory("kagejin-autoplay-").FullName;
+
+    /// <summary>Puts the autoplay bot at the controls, over the input already there.</summary>
+    static Bot Autoplay(GameHost host, bool watchCutscenes)
+    {
+        var input = new AutoplayInput(host.InputBackend);
+        input.Bot.WatchCutscenes = watchCutscenes;
+        host.InputBackend = input;
+        Log.Info($"Autoplay: the bot plays, keeping progress in {host.Platform.DataDirectory}");
+        return input.Bot;
+    }
+
+    /// <summary>Lets the bot play at a fixed 60 Hz step until the mission-complete panel shows; exit code 1 when it does not within the frames (15 minutes of game time by default).</summary>
+    static int RunAutoplayHeadless(GameHost host, Bot bot, string scene, int? frames)
+    {
+        int budget = frames ?? 15 * 60 * 60;
+        for (int i = 0; i < budget && !host.QuitRequested && !bot.Finished; i++) host.Frame(1f / 60f);
+        if (bot.Finished)
+        {
+            Log.Info($"Autoplay: {scene} finished after {host.Clock.time:0.0} s of game time ({host.Clock.frameCount} frames)");
+            return 0;
+        }
+        Log.Error($"Autoplay: {scene} was not finished after {host.Clock.frameCount} frames");
+        return 1;
     }
 
     /// <summary>Runs the frame loop at a fixed 60 Hz step without a window.</summary>
@@ -103,6 +146,7 @@ public static class Program
         host.Input.BindingsFile = Path.Combine(host.Platform.DataDirectory, InputBindings.FileName);
         host.InputBackend = new MappedInputBackend(new RaylibInputDevice(), host.Input.Bindings);
         if (options.InputScript != null) host.InputBackend = new ScriptedInput(options.InputScript, host.InputBackend);
+        if (options.Autoplay) Autoplay(host, watchCutscenes: true);
         // UI and debug drawings register here
         var ui = new UI.UIOverlay();
         renderer.AddOverlay(ui);

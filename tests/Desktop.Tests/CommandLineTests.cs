@@ -36,6 +36,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot saves the last frame: give --frames N too", "--screenshot", "shot.png")]
     [InlineData("--input-script needs a script or @FILE", "--headless", "--input-script")]
     [InlineData("unknown option '--fast' (--help lists the options)", "--headless", "--fast")]
+    [InlineData("--autoplay and --input-script both play the controls: give one of them", "--headless", "--autoplay", "--input-script", "0:Jump")]
     public void A_missing_or_out_of_range_value_is_one_clear_line_and_exit_code_2(string line, params string[] args)
     {
         var (code, errors) = Run(args);
@@ -121,5 +122,26 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Equal(new[] { "MainMenu.level: a level file cannot take the name of the game's scene 'MainMenu'; rename the file" }, errors);
+    }
+
+    /// <summary>
+    /// A level the bot can finish plays headless to its end (exit code 0); one it cannot (no objective
+    /// and no way out) stops at the frame budget with exit code 1 and says so.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 900, 0, null)]
+    [InlineData(false, 120, 1, "Autoplay: Yard was not finished after 120 frames")]
+    public void Autoplay_plays_a_level_headless_to_its_end_or_says_it_did_not(bool withGoal, int frames, int expectedCode, string? line)
+    {
+        var file = Path.Combine(dir, "Yard.level");
+        var goal = withGoal
+            ? "PathTarget Goal { at 0 0 6 }\nTrigger End { at 0 1.5 7; size 3 3 1; event enter -> Mission.MissionComplete.Mission }\n"
+            : "";
+        File.WriteAllText(file, "Level { start 0 0.05 0; playCompleteTimline false }\nMeadow { size 30 1 30 }\nNavMesh { }\nPathGuide { }\n" + goal);
+
+        var (code, errors) = Run("--headless", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", file, "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.Equal(expectedCode, code);
+        Assert.Equal(line == null ? Array.Empty<string>() : new[] { line }, errors.Where(e => e.StartsWith("Autoplay", StringComparison.Ordinal)));
     }
 }

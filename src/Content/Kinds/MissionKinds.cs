@@ -7,6 +7,7 @@ using Kagejin.Engine.Physics;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Flow;
+using Kagejin.Game.Flow.Menus;
 
 namespace Kagejin.Content.Kinds;
 
@@ -51,6 +52,9 @@ public sealed class MissionKinds : ILevelKindSet
             .Carries<Coins>().Carries<SetPosition>()
             .Event<TriggerEvents>("picked", nameof(TriggerEvents.OnTriggerEnterEvent), "the player picks the bag up"),
 
+        LevelKind.Define("UnlockLevel", "Opens a level of the level map when an event calls its Unlock (a level's completion opens the next). Name it after the level's card, Level1 to Level15, or give the key.", BuildUnlockLevel)
+            .Field<UnlockLevel>(nameof(UnlockLevel.PrefName), "the key of the level it opens; empty takes the object's name"),
+
         LevelKind.Define("CrouchZone", "An unseen box in which the player crouches, as under a low roof; leaving it lets go.", BuildCrouchZone)
             .Point("size", new Vector3(4f, 2f, 3f), "the box's extents in metres, centred on its place"),
     };
@@ -88,6 +92,13 @@ public sealed class MissionKinds : ILevelKindSet
     static GameObject Movable(GameObject go)
     {
         go.AddComponent<SetPosition>();
+        return go;
+    }
+
+    static GameObject BuildUnlockLevel(KindValues v)
+    {
+        var go = new GameObject();
+        go.AddComponent<UnlockLevel>();
         return go;
     }
 

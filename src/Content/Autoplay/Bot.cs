@@ -1,0 +1,67 @@
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+
+namespace Kagejin.Content.Autoplay;
+
+/// <summary>
+/// The autoplay bot: a player made of code. Each frame it reads the game as a player reads the screen
+/// (<see cref="BotView"/>), lets the most urgent of its behaviours decide, and presses the inputs that
+/// behaviour chose (<see cref="BotPad"/>). It never calls the game to win: everything it does, it does
+/// through the controls a player has.
+/// </summary>
+public sealed class Bot
+{
+    readonly BotView view = new();
+    readonly BotPad pad = new();
+    readonly BotWalker walker = new();
+    readonly IBotBehaviour[] behaviours;
+    readonly SkipCutscenes cutscenes = new();
+
+    /// <summary>What the bot sees.</summary>
+    public BotView View => view;
+
+    /// <summary>Watch cutscenes to the end rather than skip them (as in the window, for a person watching). Default false.</summary>
+    public bool WatchCutscenes { get => cutscenes.Watch; set => cutscenes.Watch = value; }
+
+    /// <summary>The mission-complete panel is up: the bot has finished the level.</summary>
+    public bool Finished => view.MissionCompleteShown;
+
+    /// <summary>The path guide's objectives the bot has seen reached, first first.</summary>
+    public List<string> Reached { get; } = new();
+
+    /// <summary>The behaviour that had the controls in the last frame, or null when none acted.</summary>
+    public IBotBehaviour? Acting { get; private set; }
+
+    /// <summary>The behaviours, most urgent first: the end panels, cutscenes, dialogues and tap tasks, stealth kills, fights, coin bags, then the path guide's objectives.</summary>
+    public Bot()
+    {
+        behaviours = new IBotBehaviour[]
+        {
+            new MissionEnd(),
+            cutscenes,
+            new StealthKills(),
+            new FightGuards(walker),
+            new CollectCoins(walker),
+            new FollowGuide(walker),
+        };
+    }
+
+    /// <summary>Reads the game and presses this frame's inputs into the host's input state.</summary>
+    public void Step(GameHost host, Kagejin.Engine.Input.InputState state)
+    {
+        var before = view.Objective;
+        view.Refresh(host);
+        if (before.IsAlive() && before != view.Objective && !before.gameObject.activeInHierarchy) NoteReached(before.gameObject.name);
+        Acting = null;
+        foreach (var b in behaviours)
+            if (b.Act(view, pad)) { Acting = b; break; }
+        pad.WriteTo(state);
+    }
+
+    void NoteReached(string objective)
+    {
+        Reached.Add(objective);
+        Log.Info($"Autoplay: objective '{objective}' reached after {view.Time:0.0} s");
+    }
+}

@@ -1,0 +1,47 @@
+using Kagejin.Game.Flow;
+
+namespace Kagejin.Content.Autoplay;
+
+/// <summary>Coin bags on the way: a bag the mesh leads to within a short walk is picked up before going on; one that cannot be reached in a while is left.</summary>
+public sealed class CollectCoins : IBotBehaviour
+{
+    /// <summary>The longest walk the bot turns aside for, metres along the mesh.</summary>
+    public const float Detour = 12f;
+    /// <summary>How long the bot tries for one bag before leaving it, seconds.</summary>
+    public const float GiveUpAfter = 10f;
+
+    readonly BotWalker walker;
+    readonly BotRoute measure = new();
+    readonly HashSet<Coins> leftBehind = new();
+    Coins? bag;
+    float since;
+
+    public CollectCoins(BotWalker walker) => this.walker = walker;
+
+    /// <inheritdoc/>
+    public bool Act(BotView view, BotPad pad)
+    {
+        if (bag == null || !view.Bags.Contains(bag)) Choose(view);
+        if (bag == null) return false;
+        if (view.Time - since > GiveUpAfter)
+        {
+            leftBehind.Add(bag);
+            bag = null;
+            return false;
+        }
+        walker.WalkTo(view, pad, bag.transform.position, 0.3f);
+        return true;
+    }
+
+    void Choose(BotView view)
+    {
+        bag = null;
+        float best = Detour;
+        foreach (var b in view.Bags)
+        {
+            if (leftBehind.Contains(b) || !measure.Plan(view.Position, b.transform.position) || !measure.Complete) continue;
+            if (measure.Length < best) { best = measure.Length; bag = b; }
+        }
+        since = view.Time;
+    }
+}

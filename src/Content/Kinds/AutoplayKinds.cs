@@ -1,0 +1,25 @@
+using Kagejin.Content.Autoplay;
+using Kagejin.Content.LevelFiles;
+using Kagejin.Engine.Core;
+
+namespace Kagejin.Content.Kinds;
+
+/// <summary>What a level tells the autoplay bot: hints the game itself never reads.</summary>
+public sealed class AutoplayKinds : ILevelKindSet
+{
+    public IEnumerable<LevelKind> Kinds => new[]
+    {
+        LevelKind.Define("BotHint", "A hint for the autoplay bot (--autoplay), unseen and ignored by the game: where the way out is, where to wait for a patrol, jump, climb, swim or shoot.", BuildHint)
+            .Field<BotHint>(nameof(BotHint.hint), "what the hint tells the bot: Exit (walk here once the path guide shows nothing), Wait, Jump, Climb, SwimDown, SwimUp, Shoot")
+            .Field<BotHint>(nameof(BotHint.radius), "how near the bot comes for the hint to apply, in metres")
+            .Field<BotHint>(nameof(BotHint.seconds), "how long to wait, in seconds (Wait)")
+            .Field<BotHint>(nameof(BotHint.target), "the point the hint aims at: the top of a wall or ledge, a target to shoot (Jump, Climb, Swim, Shoot)"),
+    };
+
+    static GameObject BuildHint(KindValues v)
+    {
+        var go = new GameObject();
+        go.AddComponent<BotHint>();
+        return go;
+    }
+}

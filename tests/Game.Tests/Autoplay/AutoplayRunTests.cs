@@ -1,0 +1,93 @@
+using Kagejin.Content.Autoplay;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
+using Kagejin.Game.Tests.Flow;
+
+namespace Kagejin.Game.Tests.Autoplay;
+
+/// <summary>The autoplay bot plays the game's levels headless from a fresh save, through the controls alone.</summary>
+public sealed class AutoplayRunTests
+{
+    /// <summary>Loads a scene with the bot at the controls and plays until <paramref name="done"/> or the game-time limit.</summary>
+    static bool Play(GameHost host, string scene, float seconds, out Bot bot, Func<Bot, bool>? done = null)
+    {
+        var input = new AutoplayInput(null);
+        host.InputBackend = input;
+        host.Scenes.LoadNow(scene, LoadSceneMode.Single);
+        var player = input.Bot;
+        bot = player;
+        return host.RunUntil(() => done?.Invoke(player) ?? player.Finished, (int)(seconds * 60f));
+    }
+
+    static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Acting?.GetType().Name ?? "nothing"}, reached {string.Join(", ", bot.Reached)}" : "no player";
+
+    [Fact]
+    public void The_bot_finishes_the_first_level_and_is_paid_and_the_next_level_opens()
+    {
+        using var log = Log.Capture();
+        using var host = TestHost.WithScenes();
+
+        Assert.True(Play(host, SceneNames.Level1, 120f, out var bot), $"the bot never finished within two minutes; {Where(bot)}");
+
+        Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
+        Assert.Equal(1, log.CountOf("Level 0 Complete"));
+        Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
+        Assert.Equal(new[] { "ToTheBag", "ToTheGate" }, bot.Reached);
+        Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
+        // The bag on the path, the bags the fallen guards dropped that the bot picked up, and the reward.
+        Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 200, $"coins {Preferences.GetInt(PrefKeys.Coins)}");
+        Assert.Equal(Preferences.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.Coinstxt!.text);
+        Assert.Equal(1, Preferences.GetInt("Level2"));
+    }
+
+    [Fact]
+    public void The_bot_tours_the_playground_up_the_slope_and_steps_past_the_tunnel_and_onto_the_high_ledge()
+    {
+        using var host = TestHost.WithScenes();
+
+        Assert.True(Play(host, SceneNames.Playground, 60f, out var bot, b => b.Reached.Count == 4), $"the tour stopped; {Where(bot)}");
+
+        Assert.Equal(new[] { "OnTheTerrace", "OnTheSteps", "PastTheTunnel", "OnTheHighLedge" }, bot.Reached);
+        Assert.Null(bot.View.Objective);
+        Assert.Equal(100f, bot.View.Player!.Health);
+    }
+
+    [Fact]
+    public void Two_runs_from_the_same_seed_play_the_same_frame_for_frame()
+    {
+        var positions = new List<System.Numerics.Vector3>[2];
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = TestHost.WithScenes();
+            var trail = positions[run] = new();
+            Play(host, SceneNames.Playground, 12f, out _, b =>
+            {
+                if (b.View.HasPlayer && host.Clock.frameCount % 30 == 0) trail.Add(b.View.Position);
+                return false;
+            });
+        }
+        Assert.True(positions[0].Count > 10);
+        Assert.Equal(positions[0], positions[1]);
+    }
+
+    [Fact]
+    public void On_the_failed_panel_the_bot_clicks_restart_and_plays_the_level_again()
+    {
+        using var log = Log.Capture();
+        using var host = TestHost.WithScenes();
+        Play(host, SceneNames.Level1, 5f, out var bot, b => b.View.HasPlayer && b.View.Hud != null);
+        var first = Level.Game;
+
+        Level.PlayerBody.Damage(1000f, 0f, null, Level.PlayerBody.transform.position, null, false);
+
+        Assert.True(host.RunUntil(() => log.Contains(MissionEnd.FailedLine), 5 * 60), "the bot never saw the failed panel");
+        Assert.True(host.RunUntil(() => log.CountOf("Level 0 Start") == 2, 10 * 60), "the bot never restarted the level");
+        Assert.NotSame(first, GameManager.Instance);
+        Assert.False(bot.View.MissionFailedShown);
+    }
+}
