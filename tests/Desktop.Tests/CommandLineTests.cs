@@ -135,7 +135,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var file = Path.Combine(dir, "Yard.level");
         var goal = withGoal
-            ? "PathTarget Goal { at 0 0 6 }\nTrigger End { at 0 1.5 7; size 3 3 1; event enter -> Mission.MissionComplete.Mission }\n"
+            ? "PathTarget Goal { at 0 0 6 }\nTrigger End { at 0 1.5 7; size 3 3 1; event enter -> Mission.MissionComplete.Mission }\nBotHint { at 0 0 8; hint Exit }\n"
             : "";
         File.WriteAllText(file, "Level { start 0 0.05 0; playCompleteTimline false }\nMeadow { size 30 1 30 }\nNavMesh { }\nPathGuide { }\n" + goal);
 

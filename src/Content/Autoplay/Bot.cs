@@ -30,10 +30,13 @@ public sealed class Bot
     /// <summary>The path guide's objectives the bot has seen reached, first first.</summary>
     public List<string> Reached { get; } = new();
 
+    /// <summary>What the bot did in the last frame, for a person following it (and a failing test's message).</summary>
+    public string Doing => Acting == null ? "nothing" : $"{Acting.GetType().Name}, {walker.Doing}";
+
     /// <summary>The behaviour that had the controls in the last frame, or null when none acted.</summary>
     public IBotBehaviour? Acting { get; private set; }
 
-    /// <summary>The behaviours, most urgent first: the end panels, cutscenes, dialogues and tap tasks, stealth kills, fights, coin bags, then the path guide's objectives.</summary>
+    /// <summary>The behaviours, most urgent first: the end panels, cutscenes, dialogues and tap tasks, stealth kills, dodging throws, fights, coin bags, then the path guide's objectives.</summary>
     public Bot()
     {
         behaviours = new IBotBehaviour[]
@@ -41,6 +44,7 @@ public sealed class Bot
             new MissionEnd(),
             cutscenes,
             new StealthKills(),
+            new DodgeThrows(walker),
             new FightGuards(walker),
             new CollectCoins(walker),
             new FollowGuide(walker),

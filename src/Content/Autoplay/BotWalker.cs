@@ -29,8 +29,11 @@ public sealed class BotWalker
     float sidestepUntil = float.NegativeInfinity;
     Vector3 sidestep;
 
-    /// <summary>The route being walked.</summary>
-    public BotRoute Route => route;
+    /// <summary>What the legs are at, for a person following the bot.</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Where the legs steered last: the route's next corner, or the ledge jump's aim.</summary>
+    public Vector3 Aim { get; private set; }
 
     /// <summary>
     /// Steers one frame toward <paramref name="goal"/>; true once the player stands within
@@ -48,12 +51,16 @@ public sealed class BotWalker
         if (ledge.InFlight || BelowLedge(at, goal))
         {
             ledge.Act(view, pad, goal);
+            Aim = ledge.Aim;
+            Doing = ledge.ToString();
             Restart(at, view.Time);
             return false;
         }
         ledge.Forget();
+        Doing = $"walking to {goal}";
         var aim = route.Found ? route.NextCorner(at) : goal;
         if (view.Time < sidestepUntil) aim = at + sidestep;
+        Aim = aim;
         Steer(view, pad, aim, run);
         WatchProgress(view, pad, goal);
         return false;

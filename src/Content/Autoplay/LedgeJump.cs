@@ -39,8 +39,14 @@ public sealed class LedgeJump
     float jumpedAt;
     bool dashDue, airborneSeen;
 
+    /// <summary>Where the jump's last steps lead: the take-off spot, then the ledge.</summary>
+    public Vector3 Aim => step is Step.Choose or Step.GoThere ? takeoff : goal;
+
     /// <summary>True from the jump until the ninja is back on its feet.</summary>
     public bool InFlight => step == Step.Flight;
+
+    /// <summary>What the jump is at, for a person following the bot.</summary>
+    public override string ToString() => $"ledge {step} from {takeoff} to {goal}";
 
     /// <summary>Starts afresh for a new ledge (the spots tried before are forgotten).</summary>
     public void Forget()
@@ -118,7 +124,7 @@ public sealed class LedgeJump
         var at = view.Position;
         if (BotSteering.FlatDistance(at, takeoff) < 0.3f) { step = Step.Turn; return; }
         route.Plan(at, takeoff);
-        BotWalker.Steer(view, pad, route.Found ? route.NextCorner(at) : takeoff, run: false);
+        BotWalker.Steer(view, pad, route.Found ? route.NextCorner(at) : takeoff, run: true);
     }
 
     void Turn(BotView view, BotPad pad)
