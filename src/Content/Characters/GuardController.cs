@@ -16,21 +16,10 @@ namespace Kagejin.Content.Characters;
 /// </summary>
 internal static class GuardController
 {
-    public static AnimatorController Build(string name, GuardClips clips)
-    {
-        var c = new AnimatorController(name);
-        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
-        BaseLayer(c, clips);
-        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
-        var archer = c.AddLayer("Archer");
-        archer.defaultWeight = 0f;
-        archer.stateMachine.AddState(AnimatorStates.Empty);
-        return c;
-    }
+    public static AnimatorController Build(string name, GuardClips clips) => FighterController.Build(name, sm => BaseLayer(sm, clips));
 
-    static void BaseLayer(AnimatorController c, GuardClips clips)
+    static void BaseLayer(AnimatorStateMachine sm, GuardClips clips)
     {
-        var sm = c.layers[0].stateMachine;
         var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
             .AddChild(clips.Idle, new Vector2(0, 0))
             .AddChild(clips.PatrolWalk, new Vector2(0, 0.5f))

@@ -259,17 +259,8 @@ public sealed class SamuraiBehavior : Humanoid
     public void Grounded()
     {
         float d = MinDistance + (MaxDistance - MinDistance) * Math.Clamp(m_ForwardAmount, 0f, 1f);
-        float reach = m_GroundCheckDistance + m_GroundCheckDistanceOffset;
         var position = transform.position;
-        var forward = transform.forward;
-        var lift = Vector3.UnitY * m_GroundCheckDistance;
-        ForwardPosition = position;
-        BackwardPositon = position;
-        bool front = Physics.Raycast(position + forward * d + lift, -Vector3.UnitY, out var hitFront, reach, GroundMask);
-        if (front) ForwardPosition = hitFront.point;
-        bool back = Physics.Raycast(position - forward * d + lift, -Vector3.UnitY, out var hitBack, reach, GroundMask);
-        if (back) BackwardPositon = hitBack.point;
-        if (!front && !back) return;
+        if (!GroundRays.Probe(position, transform.forward, d, m_GroundCheckDistance, m_GroundCheckDistance + m_GroundCheckDistanceOffset, GroundMask, out ForwardPosition, out BackwardPositon)) return;
         float mean = (ForwardPosition.Y + BackwardPositon.Y) / 2f;
         float y = position.Y + (mean - position.Y) * MathF.Min(1f, Time.deltaTime * 30f);
         transform.position = new Vector3(position.X, y, position.Z);

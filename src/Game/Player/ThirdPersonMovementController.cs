@@ -201,17 +201,12 @@ public sealed class ThirdPersonMovementController : Behaviour
     void ProbeGround()
     {
         var position = m_Transform.position;
-        var forward = m_Transform.forward;
         float d = Mathf.Lerp(MinDistance, MaxDistance, Mathf.Clamp01(m_ForwardAmount));
-        ForwardPosition = position;
-        BackwardPositon = position;
-        float length = m_GroundCheckDistance + m_GroundCheckDistanceOffset;
-        var lift = Vector3.UnitY * m_GroundCheckDistance;
-        bool front = Physics.Raycast(position + forward * d + lift, -Vector3.UnitY, out var frontHit, length, GroundMask);
-        if (front) ForwardPosition = frontHit.point;
-        bool back = Physics.Raycast(position - forward * d + lift, -Vector3.UnitY, out var backHit, length, GroundMask);
-        if (back) BackwardPositon = backHit.point;
-        if (!front && !back) { Stick = false; return; }
+        if (!GroundRays.Probe(position, m_Transform.forward, d, m_GroundCheckDistance, m_GroundCheckDistance + m_GroundCheckDistanceOffset, GroundMask, out ForwardPosition, out BackwardPositon))
+        {
+            Stick = false;
+            return;
+        }
         float target = (ForwardPosition.Y + BackwardPositon.Y) / 2f;
         float y = Mathf.Lerp(position.Y, target, Mathf.Clamp01(Time.deltaTime * StickSpeed));
         m_Transform.position = new Vector3(position.X, y, position.Z);

@@ -18,23 +18,11 @@ internal static class DragonController
 {
     public const string JawHolder = "Jaw", TailHolder = "Tail4";
 
-    public static AnimatorController Build(DragonClips clips)
-    {
-        var c = new AnimatorController("Dragon");
-        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
-        c.AddParameter(AnimatorParams.Fire, AnimatorControllerParameterType.Trigger);
-        c.AddParameter(AnimatorParams.RoarType, AnimatorControllerParameterType.Int);
-        BaseLayer(c, clips);
-        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
-        var archer = c.AddLayer("Archer");
-        archer.defaultWeight = 0f;
-        archer.stateMachine.AddState(AnimatorStates.Empty);
-        return c;
-    }
+    public static AnimatorController Build(DragonClips clips) => FighterController.Build("Dragon", sm => BaseLayer(sm, clips),
+        (AnimatorParams.Fire, AnimatorControllerParameterType.Trigger), (AnimatorParams.RoarType, AnimatorControllerParameterType.Int));
 
-    static void BaseLayer(AnimatorController c, DragonClips clips)
+    static void BaseLayer(AnimatorStateMachine sm, DragonClips clips)
     {
-        var sm = c.layers[0].stateMachine;
         var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Walk") { blendParameter = AnimatorParams.Forward }
             .AddChild(clips.Idle, 0f)
             .AddChild(clips.Walk, 0.5f));

@@ -20,23 +20,11 @@ internal static class SamuraiController
     /// <summary>The attack states, for <see cref="SamuraiBehavior.AttacksList"/>.</summary>
     public static readonly string[] Attacks = { "Sweep", "Cleave", "Cast" };
 
-    public static AnimatorController Build(SamuraiClips clips)
-    {
-        var c = new AnimatorController("Samurai");
-        foreach (var (param, type, value) in NinjaController.Parameters) c.AddParameter(param, type, value);
-        c.AddParameter(AnimatorParams.SpecialAttack, AnimatorControllerParameterType.Bool);
-        c.AddParameter(AnimatorParams.Stunt, AnimatorControllerParameterType.Bool);
-        BaseLayer(c, clips);
-        c.AddLayer("Battle").stateMachine.AddState(AnimatorStates.Empty);
-        var archer = c.AddLayer("Archer");
-        archer.defaultWeight = 0f;
-        archer.stateMachine.AddState(AnimatorStates.Empty);
-        return c;
-    }
+    public static AnimatorController Build(SamuraiClips clips) => FighterController.Build("Samurai", sm => BaseLayer(sm, clips),
+        (AnimatorParams.SpecialAttack, AnimatorControllerParameterType.Bool), (AnimatorParams.Stunt, AnimatorControllerParameterType.Bool));
 
-    static void BaseLayer(AnimatorController c, SamuraiClips clips)
+    static void BaseLayer(AnimatorStateMachine sm, SamuraiClips clips)
     {
-        var sm = c.layers[0].stateMachine;
         var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Steps") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
             .AddChild(clips.Stance, new Vector2(0, 0))
             .AddChild(clips.WalkForward, new Vector2(0, 1))
