@@ -91,6 +91,8 @@ public static class Guard
 
         WalkerBody.Equip(root, Height * look.Scale, Radius * look.Scale);
         var guard = root.AddComponent<Enemy>();
+        // A stealth kill hands the guard to its timeline.
+        root.AddComponent<Game.Cinematics.TimelineHandler>();
         guard.enemyType = tuning.Type;
         guard.viewRadius = tuning.ViewRadius;
         guard.viewAngle = tuning.ViewAngle;

@@ -80,6 +80,7 @@ public sealed class GamePlayScene : ISceneBuilder
         animator.runtimeAnimatorController = PlayerModels.Controller;
         var player = root.AddComponent<Game.Player.Player>();
         root.AddComponent<TimelineHandler>();
+        StealthKills.Build(root.AddComponent<Game.Player.StealthMechanics>());
         PlayerBody.Equip(root);
         PlayerBow.Equip(root);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);

@@ -76,6 +76,8 @@ public partial class Enemy
     public void StealthKill()
     {
         var killer = GameManager.Instance?.Player;
+        // A guard still recovering from an earlier blow would shrug the kill off: a stealth kill always lands.
+        Damaged = false;
         Damage(1000f, 0f, killer, Vector3.Zero, "Stealth Kill", true);
     }
 

@@ -70,6 +70,7 @@ public partial class Player : Humanoid
         archer = GetComponent<ArcheryMechanics>();
         archer?.Init();
         m_stealthMechanics = GetComponent<StealthMechanics>();
+        m_stealthMechanics?.Init();
         swimming = GetComponent<SwimMechanics>();
         swimming?.GetReffernces();
         climbing = GetComponent<ClimbingMechanics>();

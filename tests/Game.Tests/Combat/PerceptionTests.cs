@@ -129,7 +129,7 @@ public sealed class PerceptionTests
             unaware = GuardField.Sentry(GuardKind.Swordsman, new Vector3(-4f, 0f, 0f));
             aware = GuardField.Sentry(GuardKind.Swordsman, new Vector3(4f, 0f, 14f), 180f);
         });
-        var stealth = GuardField.Player.gameObject.AddComponent<StealthMechanics>();
+        var stealth = GuardField.Player.GetComponent<StealthMechanics>()!; // the player's own
         field.PutPlayer(new Vector3(4f, 0f, 8f)); // in front of the aware guard only
         field.Run(0.5f);
         Assert.True(aware.Detect);
