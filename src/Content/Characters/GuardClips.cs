@@ -177,11 +177,7 @@ internal sealed class GuardClips
         p.Foot("Right", new Vector3(0.21f, NinjaRig.AnkleHeight, -0.2f - 0.1f * lunge));
         Head(p, 5f + 6f * lunge, 3f + 10f * lunge, -3f, -6f - 6f * lunge, 12f - 30f * wind * (1f - cut) + 30f * lunge);
         LeftArmReady(p, 0f);
-        var raised = new WeaponArm(-160f, 20f, -50f, 130f);
-        var struck = new WeaponArm(-75f, 5f, -10f, -20f);
-        var arm = WeaponArm.Lerp(Ready, raised, wind * (1f - cut));
-        arm = WeaponArm.Lerp(arm, struck, cut);
-        WeaponArm.Lerp(arm, Ready, back).Apply(p);
+        WeaponArm.Blow(Ready, new WeaponArm(-160f, 20f, -50f, 130f), new WeaponArm(-75f, 5f, -10f, -20f), wind, cut, back).Apply(p);
     }
 
     /// <summary>The spear thrust: drawn back, driven forward in a lunge, drawn back to the stance.</summary>
@@ -196,11 +192,7 @@ internal sealed class GuardClips
         p.Foot("Right", new Vector3(0.21f, NinjaRig.AnkleHeight, -0.2f - 0.12f * lunge));
         Head(p, 5f + 8f * lunge, 3f + 8f * lunge, -3f - 4f * lunge, -6f - 6f * lunge, 12f + 10f * lunge);
         LeftArmReady(p, 0f);
-        var drawn = new WeaponArm(20f, 14f, -70f, 6f);
-        var driven = new WeaponArm(-40f, 6f, -2f, 0f);
-        var arm = WeaponArm.Lerp(Ready, drawn, draw * (1f - drive));
-        arm = WeaponArm.Lerp(arm, driven, drive);
-        WeaponArm.Lerp(arm, Ready, back).Apply(p);
+        WeaponArm.Blow(Ready, new WeaponArm(20f, 14f, -70f, 6f), new WeaponArm(-40f, 6f, -2f, 0f), draw, drive, back).Apply(p);
     }
 
     /// <summary>The overhand kunai throw: wound back behind the head, whipped forward, a follow-through, a new kunai drawn.</summary>
@@ -217,11 +209,7 @@ internal sealed class GuardClips
         p.Set("LeftUpperArm", -70f * wind * (1f - back) - 20f, 0, -20f);
         p.Set("LeftLowerArm", -20f);
         p.Set("LeftHand", 0f);
-        var cocked = new WeaponArm(-165f, 25f, -80f, 60f);
-        var loosed = new WeaponArm(-55f, 10f, -5f, -15f);
-        var arm = WeaponArm.Lerp(Ready, cocked, wind * (1f - whip));
-        arm = WeaponArm.Lerp(arm, loosed, whip);
-        WeaponArm.Lerp(arm, Ready, back).Apply(p);
+        WeaponArm.Blow(Ready, new WeaponArm(-165f, 25f, -80f, 60f), new WeaponArm(-55f, 10f, -5f, -15f), wind, whip, back).Apply(p);
     }
 
     // ------------------------------------------------------------ struck

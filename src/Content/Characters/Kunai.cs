@@ -32,15 +32,19 @@ public static class Kunai
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = Shape;
         r.sharedMaterial = GuardLook.Steel;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
-        go.AddComponent<SphereCollider>().radius = 0.05f;
+        r.shadowCastingMode = ShadowCastingMode.Off;
+        // Light: the throw's push of 2500 for one 0.02 s step sends it off at 50 m/s.
+        go.AddComponent<Rigidbody>().mass = 1f;
+        // A trigger, as an arrow's tip: it flies through characters and sticks where its path meets the world.
+        var tip = go.AddComponent<SphereCollider>();
+        tip.radius = 0.04f;
+        tip.isTrigger = true;
         var blade = go.AddComponent<Arrows>();
         blade.DamageValue = Damage;
         blade.BoxPosition = new Vector3(0f, 0f, 0.08f);
         blade.boxSize = new Vector3(0.08f, 0.08f, 0.2f);
         blade.mask = LayerMask.Of(Layers.HurtBox);
+        blade.StickMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb);
         FlightTrail.On(go, new Color(0.9f, 0.95f, 1f, 0.7f), 0.05f);
         return go;
     }

@@ -5,6 +5,7 @@ using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.UI;
 using Kagejin.Game.Combat;
+using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 
@@ -107,12 +108,8 @@ public sealed class CameraLockOn : Behaviour
         for (int i = 0; i < found; i++)
         {
             var t = inRange[i].transform;
-            var toTarget = t.position - p;
-            float distance = toTarget.Length();
-            var dir = distance <= 1e-5f ? Vector3.Zero : toTarget / distance;
-            if (Mathf.Angle(transform.forward, dir) >= viewAngle / 2f) continue;
             // Raised above the rig, the ray keeps the direction seen from the rig itself.
-            if (Physics.Raycast(p + new Vector3(0f, RayCastOffSet, 0f), dir, distance, obstacleMask)) continue;
+            if (!SightLine.Clear(p, transform.forward, p + new Vector3(0f, RayCastOffSet, 0f), t.position, viewAngle, obstacleMask)) continue;
             var enemy = t.GetComponent<Humanoid>();
             if (enemy != null && !enemy.isDead) visibleTargets.Add(t);
         }

@@ -38,13 +38,9 @@ public partial class Enemy
         for (int i = 0; i < found; i++)
         {
             var t = inView[i].transform;
-            var toTarget = t.position - position;
-            float distance = toTarget.Length();
-            var dir = distance < 0.00001f ? Vector3.Zero : toTarget / distance;
-            if (Mathf.Angle(transform.forward, dir) >= viewAngle / 2f) continue;
             // The sight line starts above and just ahead of the guard and runs parallel to the guard-to-target line.
             var eye = position + transform.rotation.Rotate(new Vector3(0f, RayCastOffSet, 0.5f));
-            if (Physics.Raycast(eye, dir, distance, obstacleMask)) continue;
+            if (!SightLine.Clear(position, transform.forward, eye, t.position, viewAngle, obstacleMask)) continue;
             var avatar = t.GetComponent<Player.Player>();
             if (avatar == null) continue;
             // A hiding player is safe from a guard that has not spotted it yet.

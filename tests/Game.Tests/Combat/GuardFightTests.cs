@@ -145,6 +145,26 @@ public sealed class GuardFightTests
     }
 
     [Fact]
+    public void A_guard_blinded_in_the_middle_of_a_fight_stands_down_its_blade_without_failing()
+    {
+        using var log = Log.Capture();
+        Enemy guard = null!;
+        using var field = new GuardField(() => guard = GuardField.Sentry(GuardKind.Swordsman, new Vector3(0f, 0f, 5f), 180f));
+        field.PutPlayer(new Vector3(0f, 0f, 4f));
+        Assert.True(field.RunUntil(() => log.Contains("attack"), 2f), "the guard never attacked");
+        int attacks = log.CountOf("attack");
+
+        GuardField.Game.EnemiesBlind();
+        Assert.True(guard.currentStates is CurrentStates.Battle or CurrentStates.Attacking); // blinding leaves the state as it was
+        field.PutPlayer(Far); // the player slips away while the guard is blinded
+        field.Run(3f);
+
+        Assert.Null(guard.PlayerTarget);
+        Assert.False(guard.Detect);
+        Assert.Equal(attacks, log.CountOf("attack"));
+    }
+
+    [Fact]
     public void A_guards_blade_never_hurts_another_guard()
     {
         Enemy a = null!, b = null!;
