@@ -17,12 +17,13 @@ public sealed class Bot
     readonly BotWalker walker = new();
     readonly IBotBehaviour[] behaviours;
     readonly SkipCutscenes cutscenes = new();
+    readonly PassDialogues dialogues = new();
 
     /// <summary>What the bot sees.</summary>
     public BotView View => view;
 
-    /// <summary>Watch cutscenes to the end rather than skip them (as in the window, for a person watching). Default false.</summary>
-    public bool WatchCutscenes { get => cutscenes.Watch; set => cutscenes.Watch = value; }
+    /// <summary>Watch cutscenes to the end rather than skip them and read dialogues longer (as in the window, for a person watching). Default false.</summary>
+    public bool WatchCutscenes { get => cutscenes.Watch; set => cutscenes.Watch = dialogues.Watch = value; }
 
     /// <summary>The mission-complete panel is up: the bot has finished the level.</summary>
     public bool Finished => view.MissionCompleteShown;
@@ -36,16 +37,19 @@ public sealed class Bot
     /// <summary>The behaviour that had the controls in the last frame, or null when none acted.</summary>
     public IBotBehaviour? Acting { get; private set; }
 
-    /// <summary>The behaviours, most urgent first: the end panels, cutscenes, dialogues and tap tasks, stealth kills, dodging throws, fights, coin bags, then the path guide's objectives.</summary>
+    /// <summary>The behaviours, most urgent first: the end panels, dialogues, tap tasks and cutscenes, stealth kills, dodging throws, fights, what an objective leads to, coin bags, then the path guide's objectives.</summary>
     public Bot()
     {
         behaviours = new IBotBehaviour[]
         {
             new MissionEnd(),
+            dialogues,
+            new TapTasks(),
             cutscenes,
             new StealthKills(),
             new DodgeThrows(walker),
             new FightGuards(walker),
+            new CutDownTargets(walker),
             new CollectCoins(walker),
             new FollowGuide(walker),
         };
@@ -56,16 +60,18 @@ public sealed class Bot
     {
         var before = view.Objective;
         view.Refresh(host);
-        if (before.IsAlive() && before != view.Objective && !before.gameObject.activeInHierarchy) NoteReached(before.gameObject.name);
+        if (before.IsAlive() && before != view.Objective && !before.gameObject.activeInHierarchy) NoteReached(before);
         Acting = null;
         foreach (var b in behaviours)
             if (b.Act(view, pad)) { Acting = b; break; }
         pad.WriteTo(state);
     }
 
-    void NoteReached(string objective)
+    void NoteReached(Game.Combat.PathTarget objective)
     {
-        Reached.Add(objective);
-        Log.Info($"Autoplay: objective '{objective}' reached after {view.Time:0.0} s");
+        var name = objective.gameObject.name;
+        Reached.Add(name);
+        view.LastReached = objective.transform.position;
+        Log.Info($"Autoplay: objective '{name}' reached after {view.Time:0.0} s");
     }
 }

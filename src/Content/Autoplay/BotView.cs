@@ -31,14 +31,25 @@ public sealed class BotView
 
     /// <summary>The living guards, refreshed a few times a second.</summary>
     public List<Enemy> Guards { get; } = new();
+    /// <summary>Every other fighter about (guards, practice dummies, bosses), standing or fallen, refreshed a few times a second.</summary>
+    public List<Humanoid> Fighters { get; } = new();
     /// <summary>The coin bags still to pick up, refreshed a few times a second.</summary>
     public List<Coins> Bags { get; } = new();
 
     /// <summary>The objective the path guide leads to, or null.</summary>
     public PathTarget? Objective { get; private set; }
 
+    /// <summary>Where the last objective the bot saw reached stood, or null before the first.</summary>
+    public Vector3? LastReached { get; set; }
+
+    /// <summary>Every objective still to come, the guide's current one first.</summary>
+    public List<PathTarget> Objectives { get; } = new();
+
     /// <summary>Game time of this frame, seconds.</summary>
     public float Time { get; private set; }
+
+    /// <summary>Real time of this frame, seconds (it runs on while the game's time is held).</summary>
+    public float RealTime { get; private set; }
 
     const float ListPeriod = 0.25f;
     float listsAt = float.NegativeInfinity;
@@ -64,6 +75,7 @@ public sealed class BotView
     public void Refresh(GameHost host)
     {
         Time = host.Clock.time;
+        RealTime = host.Clock.unscaledTime;
         if (!Game.IsAlive()) Game = GameManager.Instance;
         if (!Hud.IsAlive()) Hud = UIManager.Instance;
         var playerObject = Game.IsAlive() ? Game.Player : null;
@@ -73,7 +85,8 @@ public sealed class BotView
             Body = playerObject.GetComponent<ThirdPersonMovementController>();
             Controls = playerObject.GetComponent<ThirdPersonInput>();
         }
-        Objective = PathTarget.First();
+        PathTarget.All(Objectives);
+        Objective = Objectives.Count > 0 ? Objectives[0] : null;
         var cameras = CameraManager.Instance;
         Camera = cameras != null && cameras.GamePlayCamera.IsAlive() ? cameras.GamePlayCamera.transform : Engine.Cameras.Camera.main?.transform;
         if (Time - listsAt >= ListPeriod || Time < listsAt) RefreshLists();
@@ -85,6 +98,9 @@ public sealed class BotView
         Guards.Clear();
         foreach (var guard in EngineObject.FindObjectsOfType<Enemy>())
             if (!guard.isDead && guard.isActiveAndEnabled) Guards.Add(guard);
+        Fighters.Clear();
+        foreach (var fighter in EngineObject.FindObjectsOfType<Humanoid>())
+            if (fighter.isActiveAndEnabled && fighter != Player) Fighters.Add(fighter);
         Bags.Clear();
         foreach (var bag in EngineObject.FindObjectsOfType<Coins>())
             if (bag.isActiveAndEnabled && Unpicked(bag)) Bags.Add(bag);

@@ -50,7 +50,7 @@ public sealed class BotWalker
         Plan(view, goal);
         if (ledge.InFlight || BelowLedge(at, goal))
         {
-            ledge.Act(view, pad, goal);
+            ledge.Act(view, pad, goal, route.Found ? route.End.Y : at.Y);
             Aim = ledge.Aim;
             Doing = ledge.ToString();
             Restart(at, view.Time);
@@ -58,7 +58,8 @@ public sealed class BotWalker
         }
         ledge.Forget();
         Doing = $"walking to {goal}";
-        var aim = route.Found ? route.NextCorner(at) : goal;
+        // Off the mesh's route (no route, or past the end of one that stops short): straight at the goal.
+        var aim = !route.Found || (!route.Complete && BotSteering.FlatDistance(at, route.End) < BotSteering.CornerReach * 2f) ? goal : route.NextCorner(at);
         if (view.Time < sidestepUntil) aim = at + sidestep;
         Aim = aim;
         Steer(view, pad, aim, run);

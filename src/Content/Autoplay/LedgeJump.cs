@@ -55,14 +55,17 @@ public sealed class LedgeJump
         tried.Clear();
     }
 
-    /// <summary>One frame of getting onto the ledge whose top is at <paramref name="ledgeTop"/>.</summary>
-    public void Act(BotView view, BotPad pad, Vector3 ledgeTop)
+    /// <summary>
+    /// One frame of getting onto the ledge whose top is at <paramref name="ledgeTop"/>, from the ground at
+    /// height <paramref name="floor"/> below it (where the mesh's route toward it ends).
+    /// </summary>
+    public void Act(BotView view, BotPad pad, Vector3 ledgeTop, float floor)
     {
         if (Vector3.DistanceSquared(ledgeTop, goal) > 1f) Forget();
         goal = ledgeTop;
         switch (step)
         {
-            case Step.Choose: Choose(view); break;
+            case Step.Choose: Choose(view, floor); break;
             case Step.GoThere: GoThere(view, pad); break;
             case Step.Turn: Turn(view, pad); break;
             case Step.Approach: Approach(view, pad); break;
@@ -72,12 +75,12 @@ public sealed class LedgeJump
 
     bool Walking => goal.Y - takeoff.Y <= WalkingJumpHeight;
 
-    // The take-off spot the shortest walk away, among spots not tried yet.
-    void Choose(BotView view)
+    // The take-off spot the shortest walk away, among spots not tried yet; with none, a jump from here.
+    void Choose(BotView view, float floor)
     {
         float best = float.PositiveInfinity;
         bool found = false;
-        var ground = new Vector3(goal.X, view.Position.Y, goal.Z);
+        var ground = new Vector3(goal.X, floor, goal.Z);
         foreach (float ring in Rings)
             for (int i = 0; i < Directions; i++)
             {
@@ -93,8 +96,10 @@ public sealed class LedgeJump
             }
         if (!found)
         {
-            // Every spot tried: go round them all again.
-            if (tried.Count > 0) tried.Clear();
+            // Every spot tried, or none fits: go round them all again, trying from where the bot stands.
+            tried.Clear();
+            takeoff = view.Position;
+            step = Step.Turn;
             return;
         }
         tried.Add(takeoff);

@@ -24,7 +24,7 @@ public sealed class AutoplayRunTests
         return host.RunUntil(() => done?.Invoke(player) ?? player.Finished, (int)(seconds * 60f));
     }
 
-    static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Acting?.GetType().Name ?? "nothing"}, reached {string.Join(", ", bot.Reached)}" : "no player";
+    static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Doing}, reached {string.Join(", ", bot.Reached)}" : "no player";
 
     [Fact]
     public void The_bot_finishes_the_first_level_and_is_paid_and_the_next_level_opens()
@@ -55,6 +55,20 @@ public sealed class AutoplayRunTests
         Assert.Equal(new[] { "OnTheTerrace", "OnTheSteps", "PastTheTunnel", "OnTheHighLedge" }, bot.Reached);
         Assert.Null(bot.View.Objective);
         Assert.Equal(100f, bot.View.Player!.Health);
+    }
+
+    [Fact]
+    public void The_bot_goes_through_every_step_of_the_tutorial_in_order_and_finishes_it()
+    {
+        using var log = Log.Capture();
+        using var host = TestHost.WithScenes();
+
+        Assert.True(Play(host, "Tutorial", 90f, out var bot), $"the tutorial was never finished; {Where(bot)}");
+
+        var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Tutorial", StringComparison.Ordinal) && m.EndsWith("Start", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => $"Tutorial{i}Start"), steps);
+        Assert.Equal("50", Level.Hud.RewardCoinstxt!.text);
+        Assert.Empty(bot.View.Objectives);
     }
 
     [Fact]
