@@ -22,7 +22,8 @@ namespace Kagejin.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
-    readonly struct Quality(float scale, int shadowSize, float shadowReach, int taps, bool smooth)
+    /// <summary>What a quality level draws: render scale, shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing.</summary>
+    internal readonly struct Quality(float scale, int shadowSize, float shadowReach, int taps, bool smooth)
     {
         public readonly float scale = scale, shadowReach = shadowReach;
         public readonly int shadowSize = shadowSize, taps = taps;
@@ -36,6 +37,9 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         new(1f, 1024, 14f, 4, false),
         new(1f, 2048, 20f, 9, true),
     };
+
+    /// <summary>The settings of a quality level (clamped into range).</summary>
+    internal static Quality QualityOf(int level) => Qualities[Math.Clamp(level, 0, Qualities.Length - 1)];
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
@@ -110,7 +114,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var world = RenderWorld.Of(host);
         profiler = host.Profiler;
         long t = FrameProfiler.Begin();
-        var q = Qualities[Math.Clamp(host.Platform.QualityLevel, 0, Qualities.Length - 1)];
+        var q = QualityOf(host.Platform.QualityLevel);
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         // with nothing to do in the screen pass the scene goes straight to the window (saves a copy)
         bool direct = q.scale >= 1f && !q.smooth && world.screenEffects.Count == 0;
@@ -280,7 +284,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>How much of the view's height a box takes (its height over the view's at its distance).</summary>
-    static float ScreenShare(Camera cam, in Bounds b)
+    internal static float ScreenShare(Camera cam, in Bounds b)
     {
         if (cam.orthographic) return b.extents.Y / Math.Max(1e-4f, cam.orthographicSize);
         float distance = Math.Max(1e-3f, Vector3.Distance(cam.transform.position, b.center));
