@@ -102,7 +102,7 @@ sealed class Replay : IDisposable
 {
     readonly DrawList list;
     readonly GpuMeshCache meshes = new();
-    readonly LitShader[] lit = new LitShader[16];
+    readonly LitShaders lit = new();
     readonly Shader depth, skinnedDepth;
     readonly int skinnedDepthBones;
     Raylib_cs.Material depthMaterial, skinnedDepthMaterial;
@@ -114,7 +114,6 @@ sealed class Replay : IDisposable
     public Replay(DrawList list, SceneRenderer.Quality q)
     {
         this.list = list;
-        for (int i = 0; i < lit.Length; i++) lit[i] = new LitShader((i & 4) != 0, (i & 2) != 0, (i & 1) != 0, (i & 8) != 0);
         depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         skinnedDepth = Raylib.LoadShaderFromMemory(ShaderSources.SkinnedDepthVertex, ShaderSources.DepthFragment);
         skinnedDepthBones = Raylib.GetShaderLocation(skinnedDepth, "skinBones");
@@ -127,11 +126,11 @@ sealed class Replay : IDisposable
             shadow = new ShadowMap(q.shadowSize) { halfExtent = q.shadowReach };
             shadow.Aim(Vector3.Normalize(sun.transform.forward), list.camera);
             taps = sun.shadows == Engine.Rendering.LightShadows.Hard ? 1 : q.taps;
-            foreach (var v in lit) v.BindShadowTexture(shadow.target.Depth);
+            lit.BindShadowTexture(shadow.target.Depth);
         }
         // the scene does not move: every frame value is set once
         var vp = shadow?.ViewProjection ?? Matrix4x4.Identity;
-        foreach (var v in lit) v.SetFrame(list.world, sun, list.camera.transform.position, 0f, taps, shadow != null ? 1f / shadow.size : 0f, vp, list.pointLights);
+        lit.SetFrame(list.world, sun, list.camera.transform.position, 0f, shadow != null ? 1f / shadow.size : 0f, vp, list.pointLights);
     }
 
     public void Draw()
@@ -174,7 +173,7 @@ sealed class Replay : IDisposable
         Raylib_cs.Mesh gpu;
         if (skinned ? !meshes.TryGetWhole(d.mesh, out gpu) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
         bool fx = LitShader.NeedsEffects(mat);
-        var shader = lit[(skinned ? 8 : 0) + (fx ? 4 : 0) + (shadow != null && d.receives ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
+        var shader = lit.Get(fx, d.receives ? taps : 0, mat.mainTexture != null, skinned);
         if (fx || mat.mainTexture != null) shader.SetMaterial(mat, mat.mainTexture != null ? textures.Get(mat.mainTexture) : white, d.receives);
         else unsafe { shader.material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(mat.color); }
         if (skinned)
@@ -201,7 +200,7 @@ sealed class Replay : IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
-        foreach (var v in lit) v.Dispose();
+        lit.Dispose();
         shadow?.Dispose();
         Raylib.UnloadShader(depth);
         Raylib.UnloadShader(skinnedDepth);

@@ -12,7 +12,7 @@ sealed class LitShader : IDisposable
     public readonly Shader shader;
     public Raylib_cs.Material material;
     readonly int lightVP, lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
-    readonly int shadowMap, shadowTaps, shadowTexel, receiveShadows, pointPos, pointColor, pointCount;
+    readonly int shadowMap, shadowTexel, receiveShadows, pointPos, pointColor, pointCount;
     readonly int getDamage, opacity, invisible, flame, flameHair, emissionOn, emissionColor, time, unlit;
     readonly int skinBones, palette;
     readonly Vector4[] colours = new Vector4[ShaderSources.PaletteSize];
@@ -20,13 +20,15 @@ sealed class LitShader : IDisposable
     readonly Vector4[] pointColors = new Vector4[4];
 
     /// <summary>
-    /// One variant of the lit shader: with the material effects (<paramref name="effects"/>), shadow
-    /// lookups (<paramref name="shadows"/>) and a texture (<paramref name="textured"/>); plain surfaces skip
-    /// that work, which counts on a software renderer.
+    /// One variant of the lit shader: with the material effects (<paramref name="effects"/>),
+    /// <paramref name="shadowTaps"/> shadow lookups (0, 1, 4 or 9), a texture (<paramref name="textured"/>)
+    /// and bones (<paramref name="skinned"/>); plain surfaces skip that work, which counts on a software
+    /// renderer.
     /// </summary>
-    public LitShader(bool effects, bool shadows, bool textured, bool skinned = false)
+    public LitShader(bool effects, int shadowTaps, bool textured, bool skinned = false)
     {
-        var header = "#version 330\n" + (effects ? "#define FX\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "") +
+        var header = "#version 330\n" + (effects ? "#define FX\n" : "") +
+                     (shadowTaps > 0 ? $"#define SHADOWS\n#define SHADOW_TAPS {shadowTaps}\n" : "") + (textured ? "#define TEXTURED\n" : "") +
                      (skinned ? "#define SKINNED\n" : "");
         shader = Raylib.LoadShaderFromMemory(header + ShaderSources.LitVertex, header + ShaderSources.LitFragment);
         material = Raylib.LoadMaterialDefault();
@@ -34,7 +36,7 @@ sealed class LitShader : IDisposable
         lightVP = Loc("lightVP"); lightDir = Loc("lightDir"); lightColor = Loc("lightColor");
         ambientSky = Loc("ambientSky"); ambientGround = Loc("ambientGround");
         fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); viewPos = Loc("viewPos");
-        shadowMap = Loc("shadowMap"); shadowTaps = Loc("shadowTaps"); shadowTexel = Loc("shadowTexel");
+        shadowMap = Loc("shadowMap"); shadowTexel = Loc("shadowTexel");
         receiveShadows = Loc("receiveShadows"); pointPos = Loc("pointPos"); pointColor = Loc("pointColor"); pointCount = Loc("pointCount");
         getDamage = Loc("getDamage"); opacity = Loc("opacity"); invisible = Loc("invisible");
         flame = Loc("flame"); flameHair = Loc("flameHair"); emissionOn = Loc("emissionOn"); emissionColor = Loc("emissionColor");
@@ -49,7 +51,7 @@ sealed class LitShader : IDisposable
     void V3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
     /// <summary>Per-frame values: light, ambient, fog, eye, shadow settings, point lights.</summary>
-    public void SetFrame(RenderWorld world, Light? sun, Vector3 eye, float seconds, int taps, float texel, in Matrix4x4 lightViewProj, List<Light> pointLights)
+    public void SetFrame(RenderWorld world, Light? sun, Vector3 eye, float seconds, float texel, in Matrix4x4 lightViewProj, List<Light> pointLights)
     {
         var dir = sun != null ? sun.transform.forward : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var col = sun != null ? Gl.Rgb(sun.color) * sun.intensity : new Vector3(0.9f);
@@ -61,7 +63,6 @@ sealed class LitShader : IDisposable
         F(fogDensity, world.Fog ? world.FogDensity : 0f);
         V3(viewPos, eye);
         F(time, seconds);
-        I(shadowTaps, taps);
         F(shadowTexel, texel);
         Raylib.SetShaderValueMatrix(shader, lightVP, Gl.ToRaylib(lightViewProj));
         int n = Math.Min(4, pointLights.Count);

@@ -10,20 +10,28 @@ namespace Kagejin.Desktop.Rendering;
 /// </summary>
 sealed class PostPass : IDisposable
 {
-    readonly Shader shader = Raylib.LoadShaderFromMemory(null, ShaderSources.PostFragment);
-    readonly int texel, blurAmount, blurSamples, lutContribution, lutSize, gammaPower, smoothEdges, lutTexture;
-
-    public PostPass()
+    /// <summary>One compiled combination of the effects and its uniform locations.</summary>
+    sealed class Variant
     {
-        texel = Raylib.GetShaderLocation(shader, "texel");
-        blurAmount = Raylib.GetShaderLocation(shader, "blurAmount");
-        blurSamples = Raylib.GetShaderLocation(shader, "blurSamples");
-        lutContribution = Raylib.GetShaderLocation(shader, "lutContribution");
-        lutSize = Raylib.GetShaderLocation(shader, "lutSize");
-        gammaPower = Raylib.GetShaderLocation(shader, "gammaPower");
-        smoothEdges = Raylib.GetShaderLocation(shader, "smoothEdges");
-        lutTexture = Raylib.GetShaderLocation(shader, "lutTexture");
+        public readonly Shader shader;
+        public readonly int blurAmount, blurSamples, lutContribution, lutSize, gammaPower, lutTexture;
+
+        public Variant(bool smooth, bool blur, bool grade, bool gamma)
+        {
+            var header = "#version 330\n" + (smooth ? "#define SMOOTH\n" : "") + (blur ? "#define BLUR\n" : "") +
+                         (grade ? "#define GRADE\n" : "") + (gamma ? "#define GAMMA\n" : "");
+            shader = Raylib.LoadShaderFromMemory(null, header + ShaderSources.PostFragment);
+            blurAmount = Raylib.GetShaderLocation(shader, "blurAmount");
+            blurSamples = Raylib.GetShaderLocation(shader, "blurSamples");
+            lutContribution = Raylib.GetShaderLocation(shader, "lutContribution");
+            lutSize = Raylib.GetShaderLocation(shader, "lutSize");
+            gammaPower = Raylib.GetShaderLocation(shader, "gammaPower");
+            lutTexture = Raylib.GetShaderLocation(shader, "lutTexture");
+        }
     }
+
+    // indexed by smooth × 8 + blur × 4 + grade × 2 + gamma, compiled when first used
+    readonly Variant?[] variants = new Variant?[16];
 
     public void Draw(RenderTexture2D scene, RenderWorld world, GpuTextureCache textures, int screenW, int screenH, bool smooth)
     {
@@ -57,15 +65,17 @@ sealed class PostPass : IDisposable
             Copy(scene, src, dst);
             return;
         }
-        Raylib.SetShaderValue(shader, texel, new Vector2(1f / scene.Texture.Width, 1f / scene.Texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, blurAmount, blur, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, blurSamples, samples, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, lutContribution, lut != null ? contribution : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, lutSize, size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, gammaPower, gamma, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, smoothEdges, smooth ? 1 : 0, ShaderUniformDataType.Int);
+        bool blurs = blur > 0f && samples > 1, grades = lut != null && contribution > 0f, gammas = gamma != 1f;
+        int index = (smooth ? 8 : 0) + (blurs ? 4 : 0) + (grades ? 2 : 0) + (gammas ? 1 : 0);
+        var v = variants[index] ??= new Variant(smooth, blurs, grades, gammas);
+        var shader = v.shader;
+        Raylib.SetShaderValue(shader, v.blurAmount, blur, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, v.blurSamples, samples, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, v.lutContribution, contribution, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, v.lutSize, size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, v.gammaPower, gamma, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
-        if (lut != null) Raylib.SetShaderValueTexture(shader, lutTexture, textures.Get(lut));
+        if (grades) Raylib.SetShaderValueTexture(shader, v.lutTexture, textures.Get(lut!));
         Copy(scene, src, dst);
         Raylib.EndShaderMode();
     }
@@ -80,5 +90,8 @@ sealed class PostPass : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        foreach (var v in variants) if (v != null) Raylib.UnloadShader(v.shader);
+    }
 }

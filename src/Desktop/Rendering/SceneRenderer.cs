@@ -43,9 +43,8 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
-    // indexed by skinned × 8 + effects × 4 + shadows × 2 + textured
-    readonly LitShader[] lit = new LitShader[16];
-    bool shadowsOn;
+    readonly LitShaders lit = new();
+    int shadowTaps;
     FrameProfiler profiler = new();
     readonly Shader depthShader, skinnedDepthShader;
     readonly int skinnedDepthBones;
@@ -93,7 +92,6 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         skinnedDepthBones = Raylib.GetShaderLocation(skinnedDepthShader, "skinBones");
         skinnedDepthMaterial = Raylib.LoadMaterialDefault();
         skinnedDepthMaterial.Shader = skinnedDepthShader;
-        for (int i = 0; i < lit.Length; i++) lit[i] = new LitShader((i & 4) != 0, (i & 2) != 0, (i & 1) != 0, (i & 8) != 0);
         Text = new TextDrawer(fontPath);
         Log.Info($"UI font: {Text.Source}");
         white = textures.Get(Engine.Rendering.Texture2D.whiteTex);
@@ -258,7 +256,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         for (int k = 0; k < posed.Count; k++) DrawSkinnedShadow(posed[k]);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        foreach (var v in lit) v.BindShadowTexture(shadow.target.Depth);
+        lit.BindShadowTexture(shadow.target.Depth);
         return sun.shadows == LightShadows.Hard ? 1 : q.taps;
     }
 
@@ -325,8 +323,8 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Clear(cam, x, y, w, h);
 
         var lightVP = shadow != null && taps > 0 ? shadow.ViewProjection : Matrix4x4.Identity;
-        shadowsOn = taps > 0;
-        foreach (var v in lit) v.SetFrame(world, sun, cam.transform.position, host.Clock.time, taps, shadow != null ? 1f / shadow.size : 0f, lightVP, pointLights);
+        shadowTaps = taps;
+        lit.SetFrame(world, sun, cam.transform.position, host.Clock.time, shadow != null ? 1f / shadow.size : 0f, lightVP, pointLights);
         Begin3D(view, proj);
         Rlgl.SetCullFace(Gl.CullFront); // our triangles are clockwise from the front; GL calls that the back
         DrawOpaque(world, cam);
@@ -448,7 +446,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var mat = d.material < 0 ? fallback : mats[d.material];
         bool skinned = d.skin >= 0;
         var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
-        var shader = lit[(skinned ? 8 : 0) + (LitShader.NeedsEffects(mat) ? 4 : 0) + (shadowsOn && r.receiveShadows ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
+        var shader = lit.Get(LitShader.NeedsEffects(mat), r.receiveShadows ? shadowTaps : 0, mat.mainTexture != null, skinned);
         shader.SetMaterial(mat, tex, r.receiveShadows);
         if (skinned)
         {
@@ -544,7 +542,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
-        foreach (var v in lit) v.Dispose();
+        lit.Dispose();
         sky.Dispose();
         post.Dispose();
         effects.Dispose();

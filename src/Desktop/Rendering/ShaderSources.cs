@@ -80,7 +80,6 @@ static class ShaderSources
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform int shadowTaps;
         uniform float shadowTexel;
         uniform float receiveShadows;
         uniform vec4 pointPos[4];
@@ -106,29 +105,28 @@ static class ShaderSources
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - ndl), 0.0008);
+            // one variant per tap count: a software renderer runs both sides of a branch
             float lit = 0.0;
             float count = 0.0;
-            if (shadowTaps == 1) { lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; count = 1.0; }
-            else if (shadowTaps == 4)
-            {
-                for (int x = 0; x < 2; x++)
-                    for (int y = 0; y < 2; y++)
-                    {
-                        float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r;
-                        lit += p.z - bias > d ? 0.0 : 1.0;
-                        count += 1.0;
-                    }
-            }
-            else
-            {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                    {
-                        float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                        lit += p.z - bias > d ? 0.0 : 1.0;
-                        count += 1.0;
-                    }
-            }
+        #if SHADOW_TAPS == 1
+            lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; count = 1.0;
+        #elif SHADOW_TAPS == 4
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                {
+                    float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r;
+                    lit += p.z - bias > d ? 0.0 : 1.0;
+                    count += 1.0;
+                }
+        #else
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+                    lit += p.z - bias > d ? 0.0 : 1.0;
+                    count += 1.0;
+                }
+        #endif
             return lit / count;
         #endif
         }
@@ -232,30 +230,28 @@ static class ShaderSources
         """;
 
     // Screen pass: radial blur, colour grading through a strip LUT, gamma, and FXAA-style edge smoothing.
+    // Compiled after a header of #version and the #defines of the effects on (SMOOTH, BLUR, GRADE,
+    // GAMMA): a software renderer runs every branch a shader has, so what is off is left out.
     public const string PostFragment = """
-        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D lutTexture;
-        uniform vec2 texel;
         uniform float blurAmount;
         uniform int blurSamples;
         uniform float lutContribution;
         uniform float lutSize;
         uniform float gammaPower;
-        uniform int smoothEdges;
         out vec4 finalColor;
 
         vec3 fetch(vec2 uv) { return texture(texture0, uv).rgb; }
 
         // edge smoothing: where the neighbours' brightness differs, blend towards their average (five
-        // unfiltered reads of whole texels and no branch, which a software renderer runs much faster
-        // than filtered reads or full FXAA; the picture is at screen size whenever it smooths)
+        // unfiltered reads of whole texels, which a software renderer runs much faster than filtered
+        // reads or full FXAA; the picture is at screen size whenever it smooths)
         vec3 at(ivec2 p, ivec2 size) { return texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb; }
 
         vec3 smoothed(vec2 uv)
         {
-            if (smoothEdges == 0) return fetch(uv);
             ivec2 size = textureSize(texture0, 0);
             ivec2 p = ivec2(uv * vec2(size));
             vec3 c = at(p, size);
@@ -271,7 +267,6 @@ static class ShaderSources
 
         vec3 grade(vec3 c)
         {
-            if (lutContribution <= 0.0) return c;
             c = clamp(c, 0.0, 1.0);
             float slice = c.b * (lutSize - 1.0);
             float s0 = floor(slice), s1 = min(s0 + 1.0, lutSize - 1.0);
@@ -284,17 +279,24 @@ static class ShaderSources
         void main()
         {
             vec2 uv = fragTexCoord;
+        #ifdef SMOOTH
             vec3 c = smoothed(uv);
-            if (blurAmount > 0.0 && blurSamples > 1)
-            {
-                vec2 toCentre = vec2(0.5) - uv;
-                vec3 sum = c;
-                for (int i = 1; i < blurSamples; i++)
-                    sum += fetch(uv + toCentre * blurAmount * float(i) / float(blurSamples));
-                c = sum / float(blurSamples);
-            }
+        #else
+            vec3 c = fetch(uv);
+        #endif
+        #ifdef BLUR
+            vec2 toCentre = vec2(0.5) - uv;
+            vec3 sum = c;
+            for (int i = 1; i < blurSamples; i++)
+                sum += fetch(uv + toCentre * blurAmount * float(i) / float(blurSamples));
+            c = sum / float(blurSamples);
+        #endif
+        #ifdef GRADE
             c = grade(c);
+        #endif
+        #ifdef GAMMA
             c = pow(max(c, vec3(0.0)), vec3(gammaPower));
+        #endif
             finalColor = vec4(c, 1.0);
         }
         """;
