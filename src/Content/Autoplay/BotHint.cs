@@ -28,8 +28,6 @@ public enum BotHintKind
 /// </summary>
 public sealed class BotHint : Behaviour
 {
-    static readonly List<BotHint> placed = new();
-
     /// <summary>What the hint says. Default <see cref="BotHintKind.Exit"/>.</summary>
     public BotHintKind hint;
     /// <summary>How near the bot comes for the hint to apply, metres. Default 1.5.</summary>
@@ -38,24 +36,4 @@ public sealed class BotHint : Behaviour
     public float seconds;
     /// <summary>The point the hint aims at (a ledge, the top of a wall, a target to shoot). Default the origin.</summary>
     public Vector3 target;
-
-    public override void OnEnable() => placed.Add(this);
-
-    public override void OnDisable() => placed.Remove(this);
-
-    /// <summary>The first hint of a kind placed in the loaded scenes (in the level file's order), or null.</summary>
-    public static BotHint? First(BotHintKind kind)
-    {
-        foreach (var h in placed)
-            if (h.hint == kind && h.IsAlive() && h.isActiveAndEnabled) return h;
-        return null;
-    }
-
-    /// <summary>Fills <paramref name="into"/> with the hints of a kind, in the level file's order.</summary>
-    public static void All(BotHintKind kind, List<BotHint> into)
-    {
-        into.Clear();
-        foreach (var h in placed)
-            if (h.hint == kind && h.IsAlive() && h.isActiveAndEnabled) into.Add(h);
-    }
 }

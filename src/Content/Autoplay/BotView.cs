@@ -33,6 +33,8 @@ public sealed class BotView
     public List<Enemy> Guards { get; } = new();
     /// <summary>Every other fighter about (guards, practice dummies, bosses), standing or fallen, refreshed a few times a second.</summary>
     public List<Humanoid> Fighters { get; } = new();
+    /// <summary>The level's hints for the bot, in the level's order, refreshed a few times a second.</summary>
+    public List<BotHint> Hints { get; } = new();
     /// <summary>The coin bags still to pick up, refreshed a few times a second.</summary>
     public List<Coins> Bags { get; } = new();
 
@@ -101,6 +103,8 @@ public sealed class BotView
         Fighters.Clear();
         foreach (var fighter in EngineObject.FindObjectsOfType<Humanoid>())
             if (fighter.isActiveAndEnabled && fighter != Player) Fighters.Add(fighter);
+        Hints.Clear();
+        Hints.AddRange(EngineObject.FindObjectsOfType<BotHint>());
         Bags.Clear();
         foreach (var bag in EngineObject.FindObjectsOfType<Coins>())
             if (bag.isActiveAndEnabled && Unpicked(bag)) Bags.Add(bag);
@@ -111,6 +115,14 @@ public sealed class BotView
     {
         var box = bag.GetComponent<Engine.Physics.BoxCollider>();
         return box != null && box.enabled;
+    }
+
+    /// <summary>The first shown hint of a kind, or null.</summary>
+    public BotHint? Hint(BotHintKind kind)
+    {
+        foreach (var h in Hints)
+            if (h.IsAlive() && h.isActiveAndEnabled && h.hint == kind) return h;
+        return null;
     }
 
     /// <summary>True when the object is alive and shown.</summary>

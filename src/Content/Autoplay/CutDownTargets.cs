@@ -26,6 +26,7 @@ public sealed class CutDownTargets : IBotBehaviour
         var target = Target(view);
         if (target == null) return false;
         var at = target.transform.position;
+        if (target is Enemy guard && SneakUp(view, pad, guard)) return true;
         if (BotSteering.FlatDistance(view.Position, at) > FightGuards.CutDistance)
         {
             walker.WalkTo(view, pad, at, FightGuards.CutDistance * 0.8f);
@@ -35,6 +36,32 @@ public sealed class CutDownTargets : IBotBehaviour
         if ((view.Time - cutAt >= FightGuards.CutPeriod || view.Time < cutAt) && pad.Tap("Attack")) cutAt = view.Time;
         return true;
     }
+
+    // An unaware guard is come up to from behind and faced, so the game offers the stealth kill (which
+    // the stealth-kill behaviour takes); only when it is not offered there for a while does the blade speak.
+    bool SneakUp(BotView view, BotPad pad, Enemy guard)
+    {
+        if (guard.Detect || guard.PlayerTarget.IsAlive()) return false;
+        if (guard != sneakingOn) { sneakingOn = guard; behindSince = float.NaN; }
+        var back = BotSteering.Flat(-guard.transform.forward);
+        var behind = guard.transform.position + (back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ) * Behind;
+        if (float.IsNaN(behindSince))
+        {
+            if (!walker.WalkTo(view, pad, behind, 0.4f, run: false)) return true;
+            behindSince = view.Time;
+        }
+        if (view.Time - behindSince > OfferWait) return false;
+        BotWalker.Face(view, pad, guard.transform.position);
+        return true;
+    }
+
+    /// <summary>How far behind an unaware guard the bot stands for the stealth kill, metres.</summary>
+    public const float Behind = 1.6f;
+    /// <summary>How long the bot waits behind an unaware guard for the stealth kill to be offered, seconds.</summary>
+    public const float OfferWait = 2f;
+
+    Enemy? sneakingOn;
+    float behindSince = float.NaN;
 
     Humanoid? Target(BotView view)
     {

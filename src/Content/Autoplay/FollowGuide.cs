@@ -19,7 +19,7 @@ public sealed class FollowGuide : IBotBehaviour
             walker.WalkTo(view, pad, next.transform.position, 0.2f);
             return true;
         }
-        var exit = BotHint.First(BotHintKind.Exit);
+        var exit = view.Hint(BotHintKind.Exit);
         if (exit == null) return false;
         walker.WalkTo(view, pad, exit.transform.position, 0.2f);
         return true;

@@ -58,17 +58,19 @@ public sealed class AutoplayRunTests
     }
 
     [Fact]
-    public void The_bot_goes_through_every_step_of_the_tutorial_in_order_and_finishes_it()
+    public void The_bot_goes_through_every_step_of_the_tutorial_in_order_and_kills_the_dozing_guard_unseen()
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
+        bool spotted = false;
 
-        Assert.True(Play(host, "Tutorial", 90f, out var bot), $"the tutorial was never finished; {Where(bot)}");
+        Assert.True(Play(host, "Tutorial", 90f, out var bot, b => (spotted |= b.View.Game?.Detect == true) && false || b.Finished), $"the tutorial was never finished; {Where(bot)}");
 
         var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Tutorial", StringComparison.Ordinal) && m.EndsWith("Start", StringComparison.Ordinal)).Distinct().ToList();
         Assert.Equal(Enumerable.Range(0, 7).Select(i => $"Tutorial{i}Start"), steps);
         Assert.Equal("50", Level.Hud.RewardCoinstxt!.text);
         Assert.Empty(bot.View.Objectives);
+        Assert.False(spotted, "the guard saw the bot: it was no stealth kill");
     }
 
     [Fact]
