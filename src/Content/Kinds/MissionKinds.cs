@@ -48,7 +48,8 @@ public sealed class MissionKinds : ILevelKindSet
         LevelKind.Define("Point", "An empty named place: where events put the player or the camera, or what they aim at. It can be moved by events too.", _ => Movable(new GameObject()))
             .Carries<SetPosition>(),
 
-        LevelKind.Define("CoinBag", "A bag worth 100 coins that pays when the player walks into it; dropped in the air, it falls to the ground first.", _ => Movable(EngineObject.Instantiate(CoinBag.Prefab)))
+        LevelKind.Define("CoinBag", "A bag of coins that pays when the player walks into it; dropped in the air, it falls to the ground first.", _ => Movable(EngineObject.Instantiate(CoinBag.Prefab)))
+            .Field<Coins>(nameof(Coins.coins), "the coins it pays")
             .Carries<Coins>().Carries<SetPosition>()
             .Event<TriggerEvents>("picked", nameof(TriggerEvents.OnTriggerEnterEvent), "the player picks the bag up"),
 

@@ -90,6 +90,34 @@ public sealed record Atmosphere(
         AmbientSky: new Color(0.46f, 0.36f, 0.28f), AmbientGround: new Color(0.3f, 0.2f, 0.14f),
         SunPitch: 55f, SunYaw: 30f, SunColor: new Color(1f, 0.72f, 0.48f), SunIntensity: 0.7f);
 
+    /// <summary>Green light filtered through a bamboo forest, a pale green haze between the stalks.</summary>
+    public static readonly Atmosphere BambooShade = new(
+        SkyTop: new Color(0.34f, 0.56f, 0.46f), SkyHorizon: new Color(0.82f, 0.92f, 0.70f),
+        Fog: new Color(0.62f, 0.76f, 0.56f), FogDensity: 0.03f,
+        AmbientSky: new Color(0.48f, 0.60f, 0.48f), AmbientGround: new Color(0.26f, 0.32f, 0.2f),
+        SunPitch: 55f, SunYaw: -30f, SunColor: new Color(0.96f, 1f, 0.82f), SunIntensity: 0.95f);
+
+    /// <summary>A fresh blue morning over the river, clear and bright.</summary>
+    public static readonly Atmosphere RiverMorning = new(
+        SkyTop: new Color(0.22f, 0.46f, 0.86f), SkyHorizon: new Color(0.76f, 0.88f, 0.98f),
+        Fog: new Color(0.70f, 0.82f, 0.94f), FogDensity: 0.016f,
+        AmbientSky: new Color(0.46f, 0.56f, 0.74f), AmbientGround: new Color(0.28f, 0.3f, 0.28f),
+        SunPitch: 38f, SunYaw: 60f, SunColor: new Color(1f, 0.96f, 0.88f), SunIntensity: 1.1f);
+
+    /// <summary>Grey high-mountain light: a pale overcast sky, cool fog between the cliffs.</summary>
+    public static readonly Atmosphere CliffOvercast = new(
+        SkyTop: new Color(0.42f, 0.48f, 0.58f), SkyHorizon: new Color(0.82f, 0.83f, 0.84f),
+        Fog: new Color(0.74f, 0.76f, 0.78f), FogDensity: 0.022f,
+        AmbientSky: new Color(0.56f, 0.58f, 0.64f), AmbientGround: new Color(0.32f, 0.31f, 0.3f),
+        SunPitch: 50f, SunYaw: -120f, SunColor: new Color(0.92f, 0.94f, 1f), SunIntensity: 0.9f);
+
+    /// <summary>A purple night over the war camp, lit by its fires and a low moon.</summary>
+    public static readonly Atmosphere CampNight = new(
+        SkyTop: new Color(0.08f, 0.06f, 0.2f), SkyHorizon: new Color(0.42f, 0.22f, 0.42f),
+        Fog: new Color(0.2f, 0.12f, 0.24f), FogDensity: 0.028f,
+        AmbientSky: new Color(0.36f, 0.3f, 0.52f), AmbientGround: new Color(0.18f, 0.12f, 0.16f),
+        SunPitch: 32f, SunYaw: 160f, SunColor: new Color(0.74f, 0.7f, 1f), SunIntensity: 0.7f);
+
     /// <summary>Sets the render settings and creates the sun.</summary>
     public Light Apply()
     {

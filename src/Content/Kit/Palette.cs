@@ -59,11 +59,23 @@ public static class Palette
     public static readonly Material Tile = Lit("Tile", 0.5f, 0.44f, 0.38f);
     public static readonly Material Moonstone = Lit("Moonstone", 0.62f, 0.66f, 0.74f);
 
+    // The occupied valley.
+    public static readonly Material Bamboo = Lit("Bamboo", 0.46f, 0.62f, 0.28f);
+    public static readonly Material BambooLeaves = Lit("BambooLeaves", 0.30f, 0.50f, 0.22f);
+    public static readonly Material Thatch = Lit("Thatch", 0.66f, 0.56f, 0.34f);
+    public static readonly Material Canvas = Lit("Canvas", 0.72f, 0.66f, 0.54f);
+    public static readonly Material WarCloth = Lit("WarCloth", 0.38f, 0.10f, 0.12f);
+    public static readonly Material Iron = Lit("Iron", 0.22f, 0.22f, 0.24f);
+    public static readonly Material Cliff = Lit("Cliff", 0.52f, 0.50f, 0.48f);
+    /// <summary>Burnt timber with a last glow of embers in it.</summary>
+    public static readonly Material Charred = Emissive("Charred", new Color(0.16f, 0.12f, 0.1f), new Color(0.12f, 0.03f, 0.01f));
+
     static readonly Dictionary<string, Material> byName = Index(
         Stone, Path, Wood, Plaster, Roof, Lacquer, Bark, Pine, LanternGlow, Meadow,
         Turf, DarkStone, DeepLacquer, DarkWood, DarkRoof, PaperScreen, Leaves, Blossom, Paper,
         Crate, Granite, Rock, LightBark, FreshLeaves, Basin, Water, Logs, Moss, PaleWood, DeepWater,
-        Lava, Basalt, Bone, Tile, Moonstone);
+        Lava, Basalt, Bone, Tile, Moonstone,
+        Bamboo, BambooLeaves, Thatch, Canvas, WarCloth, Iron, Cliff, Charred);
 
     /// <summary>Every material's name.</summary>
     public static IReadOnlyCollection<string> Names => byName.Keys;

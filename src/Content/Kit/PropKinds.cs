@@ -33,4 +33,8 @@ public static class PropKinds
     public const string Fountain = "Fountain";
     /// <summary>Three crossed logs with a fire and its warm light.</summary>
     public const string CampFire = "CampFire";
+    /// <summary>A clump of tall bamboo stalks under their leaves, solid at its foot, scaled by <see cref="Prop.Scale"/>.</summary>
+    public const string Bamboo = "Bamboo";
+    /// <summary>A soldier's tent of canvas on a wooden ridge, solid, its door facing along its yaw.</summary>
+    public const string Tent = "Tent";
 }

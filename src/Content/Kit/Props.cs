@@ -12,7 +12,7 @@ namespace Kagejin.Content.Kit;
 /// things and a level file can name its props by kind. <see cref="Mesh"/> and <see cref="Block"/> are the
 /// two building stones under every kind, for scenes that draw something of their own.
 /// </summary>
-public static class Props
+public static partial class Props
 {
     static readonly Dictionary<string, Func<Prop, GameObject>> kinds = new(StringComparer.Ordinal)
     {
@@ -31,6 +31,8 @@ public static class Props
         [PropKinds.Rock] = Rock,
         [PropKinds.Fountain] = Fountain,
         [PropKinds.CampFire] = CampFire,
+        [PropKinds.Bamboo] = Bamboo,
+        [PropKinds.Tent] = Tent,
     };
 
     /// <summary>Every kind's name.</summary>

@@ -6,7 +6,10 @@ using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Scenes;
 
-/// <summary>The HUD's help panel, hidden until a level's guide shows it: centred below the briefing.</summary>
+/// <summary>
+/// The HUD's help panel, hidden until a level's guide shows it: centred below the briefing, and drawn
+/// under the pause and mission panels, so a guide never covers their buttons.
+/// </summary>
 static class HelpPanelHud
 {
     public static HelpPanel Build(UIManager hud)
@@ -14,6 +17,7 @@ static class HelpPanelHud
         var panel = UIFactory.CreatePanel(hud.MainCanvas!.transform, "HelpPanel", new Color(0.06f, 0.08f, 0.14f, 0.88f), 30f);
         UIFactory.RectOf(panel).SetAnchor(new Vector2(0.5f, 1f)).SetSize(1100f, 200f).SetPosition(0f, -330f);
         panel.SetOutline(new Color(0.13f, 0.66f, 0.70f, 0.7f), 3f);
+        if (hud.MainCanvas!.transform.Find("PausePanel") is { } pause) panel.transform.SetSiblingIndex(pause.GetSiblingIndex());
         var badge = UIFactory.CreateIcon(panel.transform, "Badge", UIIcon.Star, UITheme.Secondary);
         UIFactory.RectOf(badge).SetAnchor(new Vector2(0f, 0.5f)).SetSize(72f, 72f).SetPosition(28f, 0f);
 

@@ -10,6 +10,10 @@ public static class SceneNames
     public const string GamePlay = "GamePlay";
     public const string BossFights = "BossFights";
     public const string Level1 = "Level1";
+    public const string Level2 = "Level2";
+    public const string Level3 = "Level3";
+    public const string Level4 = "Level4";
+    public const string Level5 = "Level5";
     public const string Playground = "Playground";
     public const string Sandbox = "Sandbox";
     public const string UISandbox = "UISandbox";

@@ -20,7 +20,7 @@ public sealed class CharacterPlacementTests
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
         Preferences.SetInt(PrefKeys.SelectedCharacter, stored);
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         var model = CharacterManager.Instance!.CurrentCharacter!;
         Assert.Same(Level.Game.Player!.transform, model.transform.parent);
         Assert.NotNull(model.avatar);

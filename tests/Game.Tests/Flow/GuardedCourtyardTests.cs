@@ -5,10 +5,10 @@ using Kagejin.Game.Combat;
 
 namespace Kagejin.Game.Tests.Flow;
 
-/// <summary>The first level's four guards: a sneaking way and a fighting way to the gate.</summary>
+/// <summary>Bamboo Watch's four patrols: a sneaking way and a fighting way to the gate.</summary>
 public sealed class GuardedCourtyardTests
 {
-    /// <summary>Outside the east wall, round its north end and along the courtyard's north wall to the gate's trigger.</summary>
+    /// <summary>Through the forest outside the east palisade, round its north end and along the yard's north palisade to the gate's trigger.</summary>
     static readonly Vector3[] SneakingWay =
     {
         new(0f, 0f, -6.5f), new(12f, 0f, -6.5f), new(12f, 0f, 26f), new(8.3f, 0f, 26f), new(8.3f, 0f, 23.1f), new(3.2f, 0f, 23.1f),
@@ -47,10 +47,10 @@ public sealed class GuardedCourtyardTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Sneaking_round_the_east_wall_reaches_the_gate_unseen_and_ends_the_mission(bool run)
+    public void Sneaking_round_the_east_palisade_reaches_the_gate_unseen_and_ends_the_mission(bool run)
     {
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         Assert.Equal(4, EngineObject.FindObjectsOfType<Enemy>().Count);
 
         Assert.True(Walk(host, SneakingWay, run, 70f, out bool spotted), $"never finished; player at {Level.Game.Player!.transform.position}");
@@ -62,7 +62,7 @@ public sealed class GuardedCourtyardTests
     public void Walking_up_the_path_is_the_fighting_way_the_guards_see_the_player_and_the_gate_waits_on_them()
     {
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
 
         Walk(host, FightingWay, run: false, 25f, out bool spotted);
 
@@ -75,7 +75,7 @@ public sealed class GuardedCourtyardTests
     public void The_start_is_out_of_every_guards_sight()
     {
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         bool spotted = false;
         host.RunUntil(() => { spotted |= Level.Game.Detect; return false; }, 45 * 60);
         Assert.False(spotted);

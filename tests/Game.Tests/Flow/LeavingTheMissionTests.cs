@@ -44,7 +44,8 @@ public sealed class LeavingTheMissionTests
     [InlineData("Level1", 0, 0, "Restart", "Level1", 0)]
     [InlineData("Level1", 1, 0, "Restart", "BossFights", 0)]
     [InlineData("Level1", 0, 0, "MainMenu", "MainMenu", 0)]
-    [InlineData("Level1", 0, 0, "NextLevel", "MainMenu", 1)]
+    [InlineData("Level1", 0, 0, "NextLevel", "Level2", 1)]
+    [InlineData("Level1", 0, 14, "NextLevel", "MainMenu", 15)] // past the last level: the main menu
     // A level outside the campaign (the training ground, a player's own level file) is played again itself.
     [InlineData("Playground", 0, 0, "Restart", "Playground", 0)]
     [InlineData("Tutorial", 1, 0, "Restart", "Tutorial", 0)]

@@ -8,7 +8,7 @@ using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Tests.Flow;
 
-/// <summary>Starts the first level the way the game does and runs it until the mission is set up.</summary>
+/// <summary>Starts a level (the first unless told) the way the game does and runs it until the mission is set up.</summary>
 static class Level
 {
     /// <summary>
@@ -32,6 +32,9 @@ static class Level
         cutscenes.SkipCutscene();
         Assert.True(host.RunUntil(() => !cutscenes.timeline, 30), "the skipped cutscene never gave the player back");
     }
+
+    /// <summary>A plain mission of the campaign (no tutorial: the player's health is its own, the reward 100): Bamboo Watch.</summary>
+    public const string PlainMission = SceneNames.Level2;
 
     public static GameManager Game => GameManager.Instance!;
     public static UIManager Hud => UIManager.Instance!;

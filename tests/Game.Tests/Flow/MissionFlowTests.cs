@@ -36,7 +36,7 @@ public sealed class MissionFlowTests
         int character = lines.IndexOf("Kaitowith Skin 01");
         int start = lines.IndexOf("Level 0 Start");
         Assert.True(character >= 0 && start > character, string.Join(" | ", lines));
-        Assert.Equal(0, Preferences.GetInt("TutorialHealth"));
+        Assert.Equal(1, Preferences.GetInt("TutorialHealth")); // the first level teaches the moves
 
         // The level's start events play its intro; once it is skipped the chosen character stands under
         // the player, and the camera manager took the player's controls.
@@ -94,7 +94,7 @@ public sealed class MissionFlowTests
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        var mission = Level.Start(host);
+        var mission = Level.Start(host, Level.PlainMission);
         mission.missionType = type;
         mission.HardCodeComplete = hardCode;
         Level.Game.Detect = alerted;
@@ -123,7 +123,7 @@ public sealed class MissionFlowTests
     public void An_other_mission_dropped_while_alerted_completes_when_the_trigger_fires_again()
     {
         using var host = TestHost.WithScenes();
-        var mission = Level.Start(host);
+        var mission = Level.Start(host, Level.PlainMission);
         mission.missionType = MissionType.Other;
         var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
         Level.Game.Detect = true;
@@ -138,7 +138,7 @@ public sealed class MissionFlowTests
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(100, Preferences.GetInt("Coins"));
         Assert.Equal(100, Level.Game.DoubleReward);
-        Assert.False(Level.Hud.NextLevelButton!.gameObject.activeSelf); // the first level is the last one so far
+        Assert.False(Level.Hud.NextLevelButton!.gameObject.activeSelf); // the level does not ask for it
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class MissionFlowTests
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         var gate = EngineObject.FindObjectOfType<MissionComplete>()!;
         Level.Game.Detect = true;
         for (int i = 0; i < 3; i++)

@@ -12,11 +12,14 @@ public sealed class MissionWalkTests
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         // This walk is about the pick-up and the gate: the courtyard's guards are sent off first.
         foreach (var guard in EngineObject.FindObjectsOfType<Game.Combat.Enemy>()) guard.gameObject.SetActive(false);
         Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
         Assert.Equal("0", Level.Hud.Coinstxt!.text);
+
+        var roadBag = EngineObject.FindObjectsOfType<Coins>().Single(c => c.transform.position.X < 1f);
+        int bags = EngineObject.FindObjectsOfType<Coins>().Count;
 
         // Hold the stick forward, as a player walks up the path.
         var player = Level.Game.Player!.transform;
@@ -32,7 +35,8 @@ public sealed class MissionWalkTests
         Assert.Equal(200, Preferences.GetInt("Coins"));
         Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
         Assert.Equal(0.01f, Time.timeScale);
-        Assert.Empty(EngineObject.FindObjectsOfType<Coins>());
+        Assert.False(roadBag.IsAlive());
+        Assert.Equal(bags - 1, EngineObject.FindObjectsOfType<Coins>().Count); // the purse in the forest is still there
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
         Assert.False(Level.Hud.MissionInfoPanel.activeSelf); // the briefing closes by itself after a few seconds
     }

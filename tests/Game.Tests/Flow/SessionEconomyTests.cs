@@ -44,7 +44,7 @@ public sealed class SessionEconomyTests
     public void Skipping_a_level_costs_250_coins_or_a_video_and_then_completes_the_mission(bool ads, int coins, bool alertedOther, bool completed, int coinsAfter)
     {
         using var host = TestHost.WithScenes();
-        var mission = Level.Start(host);
+        var mission = Level.Start(host, Level.PlainMission);
         Preferences.SetInt("Coins", coins);
         if (alertedOther)
         {

@@ -13,7 +13,7 @@ using PlayerAvatar = Kagejin.Game.Player.Player;
 
 namespace Kagejin.Game.Tests.Player;
 
-/// <summary>The player as a fighter in the first level: the attack button, death, the completion cutscene.</summary>
+/// <summary>The player as a fighter in a plain mission: the attack button, death, the completion cutscene.</summary>
 public sealed class PlayerFighterTests
 {
     static PlayerAvatar Avatar => Level.Game.Player!.GetComponent<PlayerAvatar>()!;
@@ -23,7 +23,7 @@ public sealed class PlayerFighterTests
     static GameHost Start()
     {
         var host = TestHost.WithScenes();
-        Level.Start(host);
+        Level.Start(host, Level.PlainMission);
         host.RunFrames(30);
         return host;
     }
