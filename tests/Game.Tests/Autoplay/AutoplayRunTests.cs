@@ -27,12 +27,12 @@ public sealed class AutoplayRunTests
     static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Doing}, reached {string.Join(", ", bot.Reached)}" : "no player";
 
     [Fact]
-    public void The_bot_finishes_the_first_level_and_is_paid_and_the_next_level_opens()
+    public void The_bot_finishes_a_guarded_level_and_is_paid_and_the_next_level_opens()
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
 
-        Assert.True(Play(host, SceneNames.Level1, 120f, out var bot), $"the bot never finished within two minutes; {Where(bot)}");
+        Assert.True(Play(host, Level.PlainMission, 120f, out var bot), $"the bot never finished within two minutes; {Where(bot)}");
 
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
@@ -42,7 +42,7 @@ public sealed class AutoplayRunTests
         // The bag on the path, the bags the fallen guards dropped that the bot picked up, and the reward.
         Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 200, $"coins {Preferences.GetInt(PrefKeys.Coins)}");
         Assert.Equal(Preferences.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.Coinstxt!.text);
-        Assert.Equal(1, Preferences.GetInt("Level2"));
+        Assert.Equal(1, Preferences.GetInt("Level3"));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class AutoplayRunTests
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        Play(host, SceneNames.Level1, 5f, out var bot, b => b.View.HasPlayer && b.View.Hud != null);
+        Play(host, Level.PlainMission, 5f, out var bot, b => b.View.HasPlayer && b.View.Hud != null);
         var first = Level.Game;
 
         Level.PlayerBody.Damage(1000f, 0f, null, Level.PlayerBody.transform.position, null, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Content.LevelFiles;
 using Kagejin.Content.Menus;
+using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
@@ -27,7 +28,9 @@ public sealed class LevelPicturesTests : IDisposable
     public void Each_campaign_level_made_from_a_file_is_pictured_under_the_stamp_of_that_file()
     {
         var entries = LevelPictures.Pictured(data.Path);
-        var level1 = Assert.Single(entries); // the Playground and the boss-fight scene are no cards of the map
+        // The campaign's levels in their order; the Playground and the boss-fight scene are no cards of the map.
+        Assert.Equal(LevelScenes.Names, entries.Select(e => e.Scene));
+        var level1 = entries[0];
         var stamp = LevelPictures.Stamp(File.ReadAllBytes(Path.Combine(LevelFile.Folder, "Level1.level")));
         Assert.Equal((SceneNames.Level1, LevelPictures.PathOf(data.Path, SceneNames.Level1, stamp)), (level1.Scene, level1.Path));
         Assert.NotEqual(stamp, LevelPictures.Stamp("Level {\n}\n"u8.ToArray()));
