@@ -41,6 +41,8 @@ public sealed class GamePlayScene : ISceneBuilder
         LockOnButtons.Build(hud, cameras.cameraLockOn!);
         HelpPanelHud.Build(hud);
         HudKeys.Build(hud);
+        SpellEffects.Build(player.GetComponent<Game.Player.Player>()!, hud);
+        UnderWaterTint.Build(hud);
 
         var characters = new GameObject("CharacterManager").AddComponent<CharacterManager>();
         characters.Characters.AddRange(Characters.PlayableCharacters.Models);

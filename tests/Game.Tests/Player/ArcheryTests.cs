@@ -42,7 +42,8 @@ public sealed class ArcheryTests
         Assert.True(p.Hud.CrossAir!.activeSelf && p.Hud.archerBtn!.activeSelf);
         Assert.True(Bow(p).HandBow!.activeSelf);
         Assert.False(Bow(p).HandSword!.activeSelf);
-        Assert.Equal((1.5f, 0f, 0.45f), (orbit.Distance, orbit.Height, orbit.Side));
+        Assert.Equal((Bow(p).distance, Bow(p).height, Bow(p).side), (orbit.Distance, orbit.Height, orbit.Side));
+        Assert.NotEqual(framing, (orbit.Distance, orbit.Height, orbit.Side));
         Assert.True(orbit.PlayerLock);
         Assert.False(cameras.WallProtector!.enabled);
 
