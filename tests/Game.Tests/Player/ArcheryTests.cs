@@ -126,7 +126,7 @@ public sealed class ArcheryTests
         Assert.True(stuck.IsDestroyed);
 
         p.AimAt(p.Position + new Vector3(0f, 40f, -30f));
-        p.Shoot();
+        Assert.True(p.Shoot(), "the bow never came to full draw");
         var lost = Assert.Single(Arrows());
         p.Run(14f);
         Assert.False(lost.IsDestroyed);

@@ -131,7 +131,8 @@ sealed class Trainee : IDisposable
         Run(hold);
         bool drawn = Body.GetComponent<ArcheryMechanics>()!.CanShoot;
         Hold("Fire1", false);
-        Run(2);
+        // The release waits for the next physics step, which may come a frame or two later.
+        Run(0.1f);
         return drawn;
     }
 
