@@ -138,7 +138,7 @@ sealed class Replay : IDisposable
         Raylib.BeginDrawing();
         if (shadow != null) DrawShadowMap();
         Raylib.ClearBackground(Gl.ToRaylib(list.world.FogColor));
-        Begin3D(list.camera.worldToCameraMatrix, list.camera.projectionMatrix);
+        SceneRenderer.Begin3D(list.camera.worldToCameraMatrix, list.camera.projectionMatrix);
         Rlgl.SetCullFace(Gl.CullFront);
         foreach (var d in list.items) DrawLit(d);
         Rlgl.SetCullFace(Gl.CullBack);
@@ -150,7 +150,7 @@ sealed class Replay : IDisposable
     {
         Raylib.BeginTextureMode(shadow!.target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
-        Begin3D(shadow.lightView, shadow.lightProjection);
+        SceneRenderer.Begin3D(shadow.lightView, shadow.lightProjection);
         Rlgl.SetCullFace(Gl.CullBack);
         foreach (var d in list.items)
         {
@@ -183,13 +183,6 @@ sealed class Replay : IDisposable
             shader.UsePaletteColour();
         }
         Raylib.DrawMesh(gpu, shader.material, Gl.ToRaylib(d.world));
-    }
-
-    static void Begin3D(in Matrix4x4 view, in Matrix4x4 proj)
-    {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Gl.ToRaylib(proj));
-        Rlgl.SetMatrixModelView(Gl.ToRaylib(view));
     }
 
     bool disposed;

@@ -349,7 +349,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    static void Begin3D(in Matrix4x4 view, in Matrix4x4 proj)
+    internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 proj)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Gl.ToRaylib(proj));
