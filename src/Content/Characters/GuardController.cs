@@ -11,7 +11,8 @@ namespace Kagejin.Content.Characters;
 /// A guard's state machine, with the characters' shared parameters. Base layer: "Grounded" (standing
 /// watch, the patrol walk and the run by "Forward", turning by "Turn"), "Airborne" (a fall while off
 /// the ground), "Battle" (the alert stance and its steps), "Attack" (trigger "Attack": the kind's cut,
-/// thrust or throw), "Damage" (trigger "Damage", from any state) and "Death" (triggers "Death" and
+/// thrust or throw, its blade open in the clip's striking window), "Damage" (trigger "Damage", from any
+/// state, closing the blade) and "Death" (triggers "Death" and
 /// "Killed", from any state). The battle and archer layers are empty, so layer indexes match the ninja's.
 /// </summary>
 internal static class GuardController
