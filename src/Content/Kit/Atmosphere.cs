@@ -79,9 +79,9 @@ public sealed record Atmosphere(
     /// <summary>The pale, misty grey-green light of a forgotten shrine.</summary>
     public static readonly Atmosphere ShrineMist = new(
         SkyTop: new Color(0.38f, 0.44f, 0.46f), SkyHorizon: new Color(0.74f, 0.78f, 0.74f),
-        Fog: new Color(0.66f, 0.7f, 0.66f), FogDensity: 0.035f,
-        AmbientSky: new Color(0.55f, 0.6f, 0.6f), AmbientGround: new Color(0.32f, 0.32f, 0.3f),
-        SunPitch: 60f, SunYaw: 20f, SunColor: new Color(0.9f, 0.95f, 0.9f), SunIntensity: 0.7f);
+        Fog: new Color(0.6f, 0.66f, 0.62f), FogDensity: 0.018f,
+        AmbientSky: new Color(0.5f, 0.55f, 0.56f), AmbientGround: new Color(0.28f, 0.28f, 0.27f),
+        SunPitch: 50f, SunYaw: 20f, SunColor: new Color(0.92f, 0.95f, 0.88f), SunIntensity: 0.85f);
 
     /// <summary>A smoky hall lit by its fires and lanterns, the sun a dull glow through the smoke.</summary>
     public static readonly Atmosphere Firelight = new(

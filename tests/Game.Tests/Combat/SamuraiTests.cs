@@ -3,6 +3,7 @@ using Kagejin.Content.Characters.Bosses;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
+using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 
@@ -118,5 +119,19 @@ public sealed class SamuraiTests
         Assert.Same(samurai, shot.player);
         field.Run(0.1f);
         Assert.True(shot.GetComponent<Rigidbody>()!.velocity.Z < -5f, $"{shot.GetComponent<Rigidbody>()!.velocity}");
+    }
+
+    [Fact]
+    public void The_lock_on_aims_at_his_chest_and_lets_go_when_he_falls()
+    {
+        using var field = Field(out var samurai, new Vector3(0f, 0f, 10f));
+        var lockOn = CameraManager.Instance!.cameraLockOn!;
+        field.Run(0.5f);
+        Assert.Contains(samurai.transform, lockOn.visibleTargets);
+        lockOn.BattleMode(true);
+        Assert.Same(samurai.LockOnPointBoss, CameraManager.Instance.MainCamera!.focusTarget);
+
+        samurai.Damage(10000f, 0f, null, samurai.transform.position, null, false);
+        Assert.False(lockOn.InBattleMode);
     }
 }
