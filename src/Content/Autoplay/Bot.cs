@@ -31,13 +31,16 @@ public sealed class Bot
     /// <summary>The path guide's objectives the bot has seen reached, first first.</summary>
     public List<string> Reached { get; } = new();
 
+    /// <summary>Every behaviour that has had the controls so far, by its class name.</summary>
+    public HashSet<string> Seen { get; } = new();
+
     /// <summary>What the bot did in the last frame, for a person following it (and a failing test's message).</summary>
     public string Doing => Acting == null ? "nothing" : $"{Acting.GetType().Name}, {walker.Doing}";
 
     /// <summary>The behaviour that had the controls in the last frame, or null when none acted.</summary>
     public IBotBehaviour? Acting { get; private set; }
 
-    /// <summary>The behaviours, most urgent first: the end panels, dialogues, tap tasks and cutscenes, stealth kills, dodging throws, fights, what an objective leads to, coin bags, then the path guide's objectives.</summary>
+    /// <summary>The behaviours, most urgent first: the end panels, dialogues, tap tasks and cutscenes, stealth kills, dodging throws, fights, what an objective leads to, climbing walls, swimming, coin bags, then the path guide's objectives.</summary>
     public Bot()
     {
         behaviours = new IBotBehaviour[]
@@ -50,6 +53,8 @@ public sealed class Bot
             new DodgeThrows(walker),
             new FightGuards(walker),
             new CutDownTargets(walker),
+            new ClimbWalls(walker),
+            new SwimAcross(),
             new CollectCoins(walker),
             new FollowGuide(walker),
         };
@@ -63,7 +68,7 @@ public sealed class Bot
         if (before.IsAlive() && before != view.Objective && !before.gameObject.activeInHierarchy) NoteReached(before);
         Acting = null;
         foreach (var b in behaviours)
-            if (b.Act(view, pad)) { Acting = b; break; }
+            if (b.Act(view, pad)) { Acting = b; Seen.Add(b.GetType().Name); break; }
         pad.WriteTo(state);
     }
 
