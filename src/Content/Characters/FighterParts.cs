@@ -82,6 +82,9 @@ public static class FighterParts
         events.BowReadyClip = Draw;
         events.WaterSplash = Splash;
         events.SwimSplashes.Add(Splash);
+        events.SwimSplashes.Add(Splash);
+        events.WaterSplashPrefab = Kit.ParticlePresets.SplashPrefab;
+        events.WaterSplashSmallPrefab = Kit.ParticlePresets.SmallSplashPrefab;
         return events;
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class NinjaClips
     public IReadOnlyList<AnimationClip> All => new[]
     {
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
-        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater,
+        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater, WaterEntry,
         ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
         Attack2, Attack3, DashAttack, HurtRight, HurtLeft, HurtLow, KnockBack, GetUp,
     };
@@ -69,6 +69,7 @@ public sealed partial class NinjaClips
         AirDash.AddEvent(0.02f, "Dash");
         AddArcheryEvents();
         Swim.AddEvent(0.1f, "OnSwim").AddEvent(0.8f, "OnSwim");
+        AddSwimmingEvents();
         AddCombatEvents();
     }
 

@@ -13,7 +13,7 @@ namespace Kagejin.Content.Characters;
 /// <see cref="CombatStates"/>),
 /// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
 /// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "BowIdle",
-/// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Swim" (treading water to swimming by "Forward").
+/// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Dry", "WaterEntry" (the splash in) when "InWater", "Swim" (treading water to swimming by "Forward").
 /// </summary>
 public static partial class NinjaController
 {
@@ -64,10 +64,7 @@ public static partial class NinjaController
         var spare = c.AddLayer("Spare");
         spare.defaultWeight = 0f;
         spare.stateMachine.AddState(AnimatorStates.Empty);
-        var swim = c.AddLayer("Swim");
-        swim.defaultWeight = 0f;
-        // Treading water in place, swimming forward (with root motion) by "Forward".
-        swim.stateMachine.AddState("Swim", new BlendTree("Swim") { blendParameter = AnimatorParams.Forward }.AddChild(clips.TreadWater, 0f).AddChild(clips.Swim, 0.5f));
+        SwimLayer(c, clips);
         return c;
     }
 

@@ -70,18 +70,29 @@ public sealed class MoveKinds : ILevelKindSet
 
         // The whole body of water, felt by the player's water detector.
         WaterBox(root.transform, "WaterBody", size, Vector3.Zero);
-        Volume(root.transform, "SurfaceVolume", size, top - dive, top - wade, underWater: false, surface.transform);
+        var surfaceVolume = Volume(root.transform, "SurfaceVolume", size, top - dive, top - wade, underWater: false, surface.transform);
+        // Climbing out (or diving under) throws up a splash where the body leaves the surface.
+        surfaceVolume?.OnTriggerExitEvent.Bind("ParticlePresets.Splash at the player", () => SplashAtPlayer(surface.transform));
         Volume(root.transform, "UnderWaterVolume", size, bottom, top - dive, underWater: true, surface.transform);
         return root;
     }
 
-    static void Volume(Transform root, string name, Vector3 size, float from, float to, bool underWater, Transform surface)
+    static void SplashAtPlayer(Transform surface)
     {
-        if (to - from <= 0.01f) return;
+        var player = Game.Flow.GameManager.Instance?.Player;
+        if (player == null || !surface.IsAlive()) return;
+        var at = player.transform.position;
+        ParticlePresets.Splash(new Vector3(at.X, surface.position.Y, at.Z));
+    }
+
+    static WaterHandler? Volume(Transform root, string name, Vector3 size, float from, float to, bool underWater, Transform surface)
+    {
+        if (to - from <= 0.01f) return null;
         var box = WaterBox(root, name, new Vector3(size.X, to - from, size.Z), new Vector3(0f, (from + to) / 2f, 0f));
         var handler = box.gameObject.AddComponent<WaterHandler>();
         handler.UnderWater = underWater;
         handler.Surface = surface;
+        return handler;
     }
 
     static BoxCollider WaterBox(Transform root, string name, Vector3 size, Vector3 centre)

@@ -110,6 +110,16 @@ public static class ParticlePresets
     public static ParticleSystem Splash(Vector3 at) =>
         Burst("Splash", at, 40, new Color(0.8f, 0.9f, 1f, 0.9f), speed: new ParticleRange(2.5f, 4.5f), size: new ParticleRange(0.12f, 0.25f), angle: 35f);
 
+    /// <summary>The little splash of a swim stroke.</summary>
+    public static ParticleSystem SmallSplash(Vector3 at) =>
+        Burst("SmallSplash", at, 12, new Color(0.85f, 0.93f, 1f, 0.85f), speed: new ParticleRange(1.2f, 2.2f), size: new ParticleRange(0.06f, 0.12f), angle: 30f);
+
+    /// <summary>The splash thrown up where something falls in, as a template to copy.</summary>
+    public static readonly Prefab SplashPrefab = new("Splash", () => Splash(Vector3.Zero).gameObject);
+
+    /// <summary>The little splash of a swim stroke, as a template to copy.</summary>
+    public static readonly Prefab SmallSplashPrefab = new("SmallSplash", () => SmallSplash(Vector3.Zero).gameObject);
+
     /// <summary>A spurt of blood from a cut, in <paramref name="color"/>.</summary>
     public static ParticleSystem Blood(Vector3 at, Color color) =>
         Burst("Blood", at, 24, color, speed: new ParticleRange(1.5f, 3.5f), size: new ParticleRange(0.06f, 0.14f), angle: 60f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Animation;
 using Kagejin.Engine.Audio;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
@@ -26,6 +27,8 @@ public sealed class AnimationEvents : Behaviour
     public int swimsplashes;
 
     AudioSource? source;
+    SwimMechanics? swim;
+    Animator? animator;
 
     AudioSource Source => source ??= GetComponent<AudioSource>() ?? AddQuietSource();
 
@@ -47,21 +50,38 @@ public sealed class AnimationEvents : Behaviour
     /// <summary>The bow is drawn.</summary>
     public void BowReady() => Play(BowReadyClip);
 
-    /// <summary>A swim stroke: the stroke sounds in turn.</summary>
+    /// <summary>
+    /// A swim stroke: the stroke sounds in turn, and a small splash on the surface by the right foot,
+    /// then the left, and so on (none from a stroke under water, whose surface is above the swimmer).
+    /// </summary>
     public void OnSwim()
     {
         if (SwimSplashes.Count == 0) return;
         if (swimsplashes >= SwimSplashes.Count) swimsplashes = 0;
         Play(SwimSplashes[swimsplashes]);
+        var foot = Animator?.GetBoneTransform(swimsplashes == 0 ? HumanBodyBones.RightFoot : HumanBodyBones.LeftFoot);
+        if (WaterSplashSmallPrefab != null && Swim != null && !Swim.underWater) SplashAt(WaterSplashSmallPrefab, (foot ?? transform).position);
         swimsplashes++;
     }
 
-    /// <summary>The body enters the water.</summary>
+    /// <summary>The body enters the water: the splash's sound, a big splash on the surface where it went in, and <see cref="OnEnterWater"/>.</summary>
     public void OnWaterEnter()
     {
         Play(WaterSplash);
+        if (WaterSplashPrefab != null && Swim != null) SplashAt(WaterSplashPrefab, transform.position);
         Common.GameLog.Guard(OnEnterWater.Invoke, Common.GameLog.EventsError);
     }
+
+    // A splash thrown up from the water's surface, below or above the given place.
+    void SplashAt(Prefab splash, Vector3 at)
+    {
+        var surface = Swim!.SurfaceWater;
+        if (!surface.IsAlive()) return;
+        Instantiate(splash, new Vector3(at.X, surface!.position.Y, at.Z), Quaternion.Identity);
+    }
+
+    SwimMechanics? Swim => swim ??= GetComponent<SwimMechanics>();
+    Animator? Animator => animator ??= GetComponent<Animator>();
 
     /// <summary>The dash event.</summary>
     public void Dash() => Common.GameLog.Guard(OnDash.Invoke, Common.GameLog.EventsError);

@@ -101,7 +101,9 @@ public sealed class NinjaTests
         using var host = TestHost.Create();
         var a = Walker(0.5f);
         a.SetLayerWeight(4, 1f);
-        host.RunFrames(30, Step);
+        // In the water, as the swimming code says it is: the splash in first, then the stroke.
+        a.SetBool("InWater", true);
+        host.RunFrames(40, Step);
         var start = a.transform.position;
         host.RunFrames(120, Step);
         Assert.Equal(NinjaClips.SwimSpeed * 2f, (a.transform.position - start).Z, 1);

@@ -190,4 +190,39 @@ public sealed class SwimmingTests
         host.RunFrames(2);
         Assert.True(stray.IsDestroyed);
     }
+
+    [Fact]
+    public void Wading_in_chest_deep_throws_a_splash_up_from_the_surface_and_strokes_there_splash_by_each_foot_in_turn()
+    {
+        using var p = Trainee.OnLevel("""
+            Level { start 0 0.05 0; startYaw 90 }
+            Block Ground { at 0 -0.5 0; size 40 1 40; material Turf; layer Ground }
+            WaterVolume Pool { at 8 0.75 0; size 12 1.5 12 }
+            """);
+        const float chestDeep = 1.5f;
+        var seen = new HashSet<GameObject>();
+        var splashes = new List<(string name, Vector3 at, float side)>();
+        void Watch()
+        {
+            foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+            {
+                var go = t.gameObject;
+                if ((go.name != "Splash" && go.name != "SmallSplash") || !seen.Add(go)) continue;
+                splashes.Add((go.name, t.position, Vector3.Dot(t.position - p.Position, p.Body.right)));
+            }
+        }
+
+        Assert.True(p.RunTo(new Vector3(9f, 0f, 0f), run: false, maxFrames: 900, onStep: Watch), $"stuck at {p.Position}");
+        Assert.True(p.Swim.swimMode);
+        p.Host.RunFrames(120, Trainee.Step);
+        Watch();
+
+        var entry = splashes.First();
+        Assert.Equal("Splash", entry.name);
+        Assert.Equal(chestDeep, entry.at.Y, 2);
+        var strokes = splashes.Where(s => s.name == "SmallSplash").ToList();
+        Assert.True(strokes.Count >= 2, $"{strokes.Count} stroke splashes");
+        Assert.All(strokes, s => Assert.Equal(chestDeep, s.at.Y, 2));
+        Assert.True(strokes[0].side > 0f && strokes[1].side < 0f, $"the strokes splashed at sides {strokes[0].side} then {strokes[1].side}");
+    }
 }
