@@ -156,6 +156,13 @@ public sealed class StealthTests
 
         field.Run(StealthMechanics.VictimModelLife);
         Assert.True(victimModel.IsDestroyed);
+
+        // And on: the player walks away from the kill as before it.
+        var from = GuardField.Player.position;
+        field.Host.Input.SetAxis("Horizontal", 1f);
+        field.Run(1.5f);
+        field.Host.Input.SetAxis("Horizontal", 0f);
+        Assert.True(Vector3.Distance(from, GuardField.Player.position) > 1f, $"the player is stuck at {GuardField.Player.position} after the kill");
     }
 
     [Theory]
