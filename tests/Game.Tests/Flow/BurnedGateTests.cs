@@ -145,12 +145,12 @@ public sealed class BurnedGateTests
         run.To(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
         Assert.True(run.Until(() => Preferences.GetInt("TutorialCoins") == 1, 60), "the purse was never picked up");
 
-        // Up to the old villager: his words, read on with Enter.
+        // Up to the old villager: his words and Kaito's answer, read on with Enter.
         var dialogue = DialogueManager.Instance!;
         Assert.True(run.Until(() => { run.Player.SteerTo(new Vector3(2.1f, 0f, 18f), run: false); return dialogue.isDialoging; }, 300), $"the villager never spoke; player at {run.Player.Position}");
         run.Player.Release();
         Assert.Equal("Old Jiro", dialogue.nameText!.text);
-        for (int sentence = 0; sentence < 3; sentence++)
+        for (int sentence = 0; sentence < 4; sentence++)
         {
             run.Until(() => false, 150);
             run.Press(KeyCode.Return);
