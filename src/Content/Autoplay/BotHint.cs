@@ -34,6 +34,8 @@ public sealed class BotHint : Behaviour
     public float radius = 1.5f;
     /// <summary>How long to wait, seconds (for <see cref="BotHintKind.Wait"/>). Default 0.</summary>
     public float seconds;
+    /// <summary>How many arrows to loose (for <see cref="BotHintKind.Shoot"/>). Default 1.</summary>
+    public int shots = 1;
     /// <summary>The point the hint aims at (a ledge, the top of a wall, a target to shoot). Default the origin.</summary>
     public Vector3 target;
 }

@@ -15,7 +15,7 @@ public sealed class BotPad
     /// <summary>Every button the bot owns: outside its presses they read released.</summary>
     public static readonly string[] Buttons = { "Jump", "Run", "Attack", "Fire1", "Climb", "StealthKill", "Use", "ArcherMode", "Spell1", "Spell2", "Spell3" };
     /// <summary>Every axis the bot owns: outside its pushes they read 0.</summary>
-    public static readonly string[] Axes = { "Horizontal", "Vertical", "Swim" };
+    public static readonly string[] Axes = { "Horizontal", "Vertical", "Swim", "Look X", "Look Y" };
 
     readonly bool[] held = new bool[Buttons.Length];
     readonly bool[] heldBefore = new bool[Buttons.Length];
@@ -32,6 +32,13 @@ public sealed class BotPad
 
     /// <summary>Pushes the swim axis (up +1, down -1).</summary>
     public void Swim(float value) => axes[2] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Pushes the look stick (the gamepad's right stick, which turns the camera): right and up positive, -1..1.</summary>
+    public void Look(float x, float y)
+    {
+        axes[3] = Math.Clamp(x, -1f, 1f);
+        axes[4] = Math.Clamp(y, -1f, 1f);
+    }
 
     /// <summary>Holds a button this frame.</summary>
     public void Hold(string button) => held[IndexOf(button)] = true;
@@ -59,9 +66,7 @@ public sealed class BotPad
     /// <summary>Writes this frame's presses into <paramref name="state"/> and starts the next frame with everything let go.</summary>
     public void WriteTo(InputState state)
     {
-        state.SetAxis(Axes[0], axes[0]);
-        state.SetAxis(Axes[1], axes[1]);
-        state.SetAxis(Axes[2], axes[2]);
+        for (int i = 0; i < Axes.Length; i++) state.SetAxis(Axes[i], axes[i]);
         for (int i = 0; i < Buttons.Length; i++) state.SetButton(Buttons[i], held[i]);
         if (click is { } at)
         {

@@ -13,6 +13,7 @@ public sealed class AutoplayKinds : ILevelKindSet
             .Field<BotHint>(nameof(BotHint.hint), "what the hint tells the bot: Exit (walk here once the path guide shows nothing), Wait, Jump, Climb, SwimDown, SwimUp, Shoot")
             .Field<BotHint>(nameof(BotHint.radius), "how near the bot comes for the hint to apply, in metres")
             .Field<BotHint>(nameof(BotHint.seconds), "how long to wait, in seconds (Wait)")
+            .Field<BotHint>(nameof(BotHint.shots), "how many arrows to loose at the target (Shoot)")
             .Field<BotHint>(nameof(BotHint.target), "the point the hint aims at: the top of a wall or ledge, a target to shoot (Jump, Climb, Swim, Shoot)"),
     };
 

@@ -59,4 +59,19 @@ public sealed class ClimbSwimShootTests
         Assert.True(finished, $"never got across; {bot.Doing} at {bot.View.Position}");
         Assert.Contains(nameof(SwimAcross), bot.Seen);
     }
+
+    // A target up the range; the first arrow in it ends the mission.
+    [Fact]
+    public void Where_a_hint_says_shoot_the_bot_takes_up_the_bow_aims_with_the_camera_and_hits_the_target()
+    {
+        var (host, bot, finished) = Play("Range", """
+            Meadow { size 40 1 40 }
+            ArcheryTarget Target { at 3 0 12; yaw 180; event hit -> Mission.MissionComplete.Mission }
+            BotHint { at 0 0 0; hint Shoot; radius 2; target 3 1.4 12; shots 1 }
+            """, 20f);
+        using var _ = host;
+
+        Assert.True(finished, $"never hit the target; {bot.Doing} at {bot.View.Position}");
+        Assert.True(BotSteering.FlatDistance(bot.View.Position, System.Numerics.Vector3.Zero) < 1f, "the bot walked off the shooting spot");
+    }
 }
