@@ -8,8 +8,8 @@ namespace Kagejin.Content.Cinematics;
 /// <summary>
 /// What a level places to play a <see cref="Story"/>: its own cutscene player, the hand-over object
 /// (switched on by the timeline for its span; it hands the scene over, shows the skip button and answers
-/// the timeline's signals) and the virtual camera the cutscene camera films through, each bound to its
-/// stream by name, and the controller events call to play the slot.
+/// the timeline's signals), the virtual camera the cutscene camera films through and the story's other
+/// actors, each bound to its stream by name, and the controller events call to play the slot.
 /// </summary>
 public static class CutsceneStage
 {
@@ -41,11 +41,19 @@ public static class CutsceneStage
         shot.Priority = ShotPriority;
         shot.fieldOfView = 50f;
 
+        var bound = new Dictionary<string, GameObject> { [Story.EventsStream] = events, [Story.ShotStream] = shot.gameObject };
+        foreach (var actor in story.Actors ?? Array.Empty<StoryActor>()) bound[actor.Stream] = Actor(root, actor);
         foreach (var output in story.Timeline.outputs)
-        {
-            if (output.streamName == Story.EventsStream) director.SetGenericBinding(output.sourceObject, events);
-            else if (output.streamName == Story.ShotStream) director.SetGenericBinding(output.sourceObject, shot.gameObject);
-        }
+            if (bound.TryGetValue(output.streamName, out var target)) director.SetGenericBinding(output.sourceObject, target);
         return root;
+    }
+
+    static GameObject Actor(GameObject root, StoryActor actor)
+    {
+        var go = actor.Build();
+        go.name = actor.Stream;
+        go.transform.SetParent(root.transform, false);
+        go.SetActive(false);
+        return go;
     }
 }

@@ -4,6 +4,7 @@ using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Timeline;
 using Kagejin.Game.Common;
+using static Kagejin.Content.Cinematics.StoryShots;
 
 namespace Kagejin.Content.Cinematics;
 
@@ -26,11 +27,8 @@ public static class Level1Intro
 
     static TimelineAsset Build()
     {
-        var asset = new TimelineAsset("Level1 Intro") { duration = Length };
-        asset.CreateTrack<ActivationTrack>(Story.EventsStream).AddClip(0, Length);
-        asset.CreateTrack<SignalTrack>(Story.EventsStream).AddSignal(10.9, Story.FadeSignal);
-        asset.CreateTrack<ActivationTrack>(Story.ShotStream).AddClip(0, Length);
-        Shots(asset.CreateTrack<TransformTrack>(Story.ShotStream));
+        var asset = StoryShots.Frame("Level1 Intro", Length, out var shot);
+        Shots(shot);
         Leap(asset.CreateTrack<TransformTrack>(TimelineStreams.Player));
         Moves(asset.CreateTrack<AnimationTrack>(TimelineStreams.Player), Ninja.Clips);
         return asset;
@@ -39,7 +37,6 @@ public static class Level1Intro
     // The camera: the village from above, down to the roof, with the leap, close on Kaito, then up the lane to the gate.
     static void Shots(TransformTrack shot)
     {
-        shot.interpolation = KeyInterpolation.Smooth;
         Look(shot, 0.0, new(-7f, 9f, -6.5f), new(2f, 0f, 14f));
         Look(shot, 2.8, new(-3.5f, 5.2f, -3f), Roof + new Vector3(0f, 0.9f, 0f));
         Look(shot, 3.6, new(-2.4f, 4.6f, -1.8f), Roof + new Vector3(0f, 0.9f, 0f));
@@ -49,9 +46,6 @@ public static class Level1Intro
         Look(shot, 9.6, new(0.5f, 3.2f, 7.5f), new(0f, 2.2f, 22f));
         Look(shot, Length, new(0f, 3.6f, 13.5f), new(0f, 2.6f, 22f));
     }
-
-    static void Look(TransformTrack track, double time, Vector3 at, Vector3 target)
-        => track.AddKey(time, at, Rotation.LookRotation(target - at));
 
     // Kaito's body: still on the roof, an arc down to the lane, then a turn to face the gate.
     static void Leap(TransformTrack body)

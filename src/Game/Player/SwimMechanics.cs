@@ -258,7 +258,8 @@ public sealed class SwimMechanics : Behaviour
     public void Movement()
     {
         float dt = Time.deltaTime;
-        if (m_Animator != null)
+        // A cutscene's controller, which the animator plays while a story holds the player, has no swimming layer.
+        if (m_Animator != null && m_Animator.layerCount > AnimatorLayers.Swim)
         {
             float w = m_Animator.GetLayerWeight(AnimatorLayers.Swim);
             m_Animator.SetLayerWeight(AnimatorLayers.Swim, Mathf.MoveTowards(w, swimMode ? 1f : 0f, dt));

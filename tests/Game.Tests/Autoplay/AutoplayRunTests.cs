@@ -37,10 +37,10 @@ public sealed class AutoplayRunTests
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
         Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
-        Assert.Equal(new[] { "ToTheBag", "ToTheGate" }, bot.Reached);
+        Assert.Equal(new[] { "ToThePurse" }, bot.Reached); // the gate, the last objective, stays shown
         Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
-        // The bag on the path, the bags the fallen guards dropped that the bot picked up, and the reward.
-        Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 200, $"coins {Preferences.GetInt(PrefKeys.Coins)}");
+        // The purse in the forest, the bags the fallen guards dropped that the bot picked up, and the reward.
+        Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 150, $"coins {Preferences.GetInt(PrefKeys.Coins)}");
         Assert.Equal(Preferences.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.Coinstxt!.text);
         Assert.Equal(1, Preferences.GetInt("Level3"));
     }

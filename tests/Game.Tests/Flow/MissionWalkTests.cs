@@ -18,7 +18,7 @@ public sealed class MissionWalkTests
         Assert.True(Level.Hud.MissionInfoPanel!.activeSelf);
         Assert.Equal("0", Level.Hud.Coinstxt!.text);
 
-        var roadBag = EngineObject.FindObjectsOfType<Coins>().Single(c => c.transform.position.X < 1f);
+        var roadBag = EngineObject.FindObjectsOfType<Coins>().Single(c => MathF.Abs(c.transform.position.X) < 1f);
         int bags = EngineObject.FindObjectsOfType<Coins>().Count;
 
         // Hold the stick forward, as a player walks up the path.
@@ -36,7 +36,7 @@ public sealed class MissionWalkTests
         Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
         Assert.Equal(0.01f, Time.timeScale);
         Assert.False(roadBag.IsAlive());
-        Assert.Equal(bags - 1, EngineObject.FindObjectsOfType<Coins>().Count); // the purse in the forest is still there
+        Assert.Equal(bags - 1, EngineObject.FindObjectsOfType<Coins>().Count); // the bags off the road are still there
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
         Assert.False(Level.Hud.MissionInfoPanel.activeSelf); // the briefing closes by itself after a few seconds
     }

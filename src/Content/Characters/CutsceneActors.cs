@@ -1,0 +1,30 @@
+using Kagejin.Engine.Animation;
+using Kagejin.Engine.Core;
+
+namespace Kagejin.Content.Characters;
+
+/// <summary>
+/// Characters for stories: the bodies of the level's people on the humanoid rig with their animators and
+/// nothing else (no mind, no collider, no health), for a timeline to move and animate. Feet at the origin,
+/// facing +Z.
+/// </summary>
+public static class CutsceneActors
+{
+    /// <summary>A guard of a kind, standing at rest.</summary>
+    public static GameObject Guard(GuardKind kind)
+    {
+        var look = GuardLook.Of(kind);
+        var root = new GameObject(look.Name);
+        var model = new GameObject("Model", root.transform);
+        model.transform.localScale = new System.Numerics.Vector3(look.Scale);
+        var bones = NinjaRig.Build(model.transform, out var avatar);
+        GuardModel.Dress(bones, look);
+        var animator = root.AddComponent<Animator>();
+        animator.avatar = avatar;
+        animator.runtimeAnimatorController = Characters.Guard.Controller(kind);
+        return root;
+    }
+
+    /// <summary>The clips a story plays on a guard of a kind.</summary>
+    internal static GuardClips GuardClips(GuardKind kind) => Characters.Guard.Clips(kind);
+}
