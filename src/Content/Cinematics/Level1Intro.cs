@@ -41,8 +41,8 @@ public static class Level1Intro
         Look(shot, 2.8, new(-3.5f, 5.2f, -3f), Roof + new Vector3(0f, 0.9f, 0f));
         Look(shot, 3.6, new(-2.4f, 4.6f, -1.8f), Roof + new Vector3(0f, 0.9f, 0f));
         Look(shot, 4.6, new(-3.2f, 1.9f, -3.4f), new(0.6f, 1f, 0.6f));
-        Look(shot, 6.2, new(1.3f, 1.35f, 2.4f), new(0f, 1.45f, 0f));
-        Look(shot, 7.4, new(1.1f, 1.6f, 2.7f), new(0f, 1.5f, 0.2f));
+        Look(shot, 6.2, new(1.5f, 1.45f, 3.4f), new(0f, 1.3f, 0f));
+        Look(shot, 7.4, new(1.1f, 1.6f, 3.6f), new(0f, 1.4f, 0.2f));
         Look(shot, 9.6, new(0.5f, 3.2f, 7.5f), new(0f, 2.2f, 22f));
         Look(shot, Length, new(0f, 3.6f, 13.5f), new(0f, 2.6f, 22f));
     }
@@ -57,8 +57,8 @@ public static class Level1Intro
         body.AddKey(4.1, new(2f, 3.7f, 1.45f), roof);
         body.AddKey(4.3, new(1f, 2f, 0.7f), roof);
         body.AddKey(4.5, Vector3.Zero, roof);
-        body.AddKey(5.4, Vector3.Zero, roof);
-        body.AddKey(6.1, Vector3.Zero, Quaternion.Identity);
+        body.AddKey(4.9, Vector3.Zero, roof);
+        body.AddKey(5.6, Vector3.Zero, Quaternion.Identity);
         body.AddKey(Length, Vector3.Zero, Quaternion.Identity);
     }
 

@@ -14,8 +14,8 @@ namespace Kagejin.Content.Cinematics;
 /// The stealth kills of the gameplay scene: the director that plays them (it follows the player, and the
 /// kill cameras hang under it), the hand-over object the timelines switch on, and three timelines —
 /// from behind, out of a bush, from above — each a ninja's clip and its victim's, the victim placed
-/// before the ninja where the kill needs it, and two camera shots. The places are in the player's frame
-/// at the start of the kill (the models hang under the stealth helper there).
+/// before the ninja where the kill needs it, and two camera shots from above the grass. The places are
+/// in the player's frame at the start of the kill (the models hang under the stealth helper there).
 /// </summary>
 public static class StealthKills
 {
@@ -28,11 +28,11 @@ public static class StealthKills
     static Kill[] Kills(NinjaClips clips) => new[]
     {
         new Kill("Stealth Kill Behind", NinjaClips.KillBehindLength, clips.KillBehind, VictimClips.KilledBehind, new(0f, 0f, 0.7f), 0f,
-            new Shot(new(2.4f, 1.4f, 0.6f), new(0f, 1f, 0.5f)), new Shot(new(-0.8f, 0.9f, 2.6f), new(0f, 1.1f, 0.6f))),
+            new Shot(new(2.7f, 2.1f, 0.2f), new(0f, 1f, 0.6f)), new Shot(new(-1.5f, 2f, 3.1f), new(0f, 1f, 0.6f))),
         new Kill("Stealth Kill Bush", NinjaClips.KillFromBushLength, clips.KillFromBush, VictimClips.KilledFromBush, new(0.15f, 0f, 0.95f), -90f,
-            new Shot(new(-2.2f, 0.7f, 1.8f), new(0.2f, 0.8f, 0.7f)), new Shot(new(1.8f, 1.7f, -1.4f), new(0.2f, 0.8f, 1f))),
+            new Shot(new(-2.7f, 2f, 2.3f), new(0.2f, 0.9f, 0.8f)), new Shot(new(2.3f, 2.3f, -1.9f), new(0.2f, 0.8f, 1f))),
         new Kill("Stealth Kill Above", NinjaClips.KillFromAboveLength, clips.KillFromAbove, VictimClips.KilledFromAbove, new(0f, 0f, 1.05f), 180f,
-            new Shot(new(2.6f, 0.5f, 1.4f), new(0f, 1.6f, 0.6f)), new Shot(new(0f, 2.6f, -2.2f), new(0f, 0.5f, 1f)), Leap: 1.5f),
+            new Shot(new(3.2f, 2f, 2f), new(0f, 1.6f, 0.6f)), new Shot(new(0f, 3f, -2.6f), new(0f, 0.5f, 1f)), Leap: 1.5f),
     };
 
     /// <summary>Builds the director, the hand-over and the timelines and gives them to the player's stealth.</summary>

@@ -211,6 +211,9 @@ public sealed class StealthMechanics : Behaviour
         end.AddListener(guard.StealthKill);
         // Both stand on their own again; the player must not move with the director at the next kill.
         end.AddListener(() => Release(handler.transform));
+        // The kill is seen in the ninja's own colours; hiding again after it shows the see-through look.
+        start.AddListener(() => ChangeColor(false));
+        end.AddListener(() => ChangeColor(stealthmode));
     }
 
     void Release(Transform victim)
