@@ -6,12 +6,14 @@ namespace Kagejin.Content.Autoplay;
 
 /// <summary>
 /// Getting onto something higher than the mesh leads (a ledge, a roof, a watch post). The ninja's jump
-/// rises about 2.6 m with no steering in the air; the air dash throws it some 3 m forward and a metre
-/// higher. So the bot picks a take-off spot on the mesh with the face of the ledge the right distance
-/// ahead and room behind, walks there, turns to the goal and jumps: up to
+/// rises about 2.6 m with no steering in the air; the air dash at the top of the rise lifts it a little
+/// more and throws it some ten metres on. So the bot picks a take-off spot on the mesh with the face of
+/// the ledge the right distance ahead and room behind, walks there, turns to the goal and jumps: up to
 /// <see cref="WalkingJumpHeight"/> walking at the face and leaving the ground <see cref="WalkingJumpFrom"/>
-/// metres before it, higher standing <see cref="DashJumpFrom"/> metres off and dashing at the top of the
-/// rise. A jump that lands below tries again from the next best spot.
+/// metres before it; higher standing <see cref="DashJumpFrom"/> metres off and dashing at the top, only
+/// from a spot whose dash comes down where the bot can walk on (on the ledge when something up there
+/// stops it, else beyond it, never over a wall into a place with no way back). The dash passes over
+/// the top, through what waits there; a jump that lands below tries again from the next best spot.
 /// </summary>
 public sealed class LedgeJump
 {
@@ -21,8 +23,10 @@ public sealed class LedgeJump
     public const float WalkingJumpFrom = 1.6f;
     /// <summary>How far off the face the bot stands for a jump with a dash, metres.</summary>
     public const float DashJumpFrom = 1.2f;
-    /// <summary>How long after the jump the dash comes, seconds.</summary>
-    public const float DashDelay = 0.3f;
+    /// <summary>How long after the jump the dash comes (at the top of the rise), seconds.</summary>
+    public const float DashDelay = 0.42f;
+    /// <summary>How far a dash at the top of a standing jump carries on flat ground, metres.</summary>
+    public const float DashReach = 10.5f;
     // A walking jump starts a metre of run-up before the point it leaves the ground.
     const float RunUp = 1f;
     const float LookAhead = 6f;
@@ -33,10 +37,14 @@ public sealed class LedgeJump
 
     readonly BotRoute route = new();
     readonly BotRoute measure = new();
+    readonly BotRoute back = new();
     readonly List<Vector3> tried = new();
     Step step;
     Vector3 takeoff, goal;
-    float jumpedAt;
+    float jumpedAt, approachSince;
+
+    /// <summary>How long the bot stands still before a jump with a dash, seconds.</summary>
+    public const float SettleTime = 0.4f;
     bool dashDue, airborneSeen;
 
     /// <summary>Where the jump's last steps lead: the take-off spot, then the ledge.</summary>
@@ -121,7 +129,19 @@ public sealed class LedgeJump
         float face = FaceDistance(view, spot, toward);
         float want = Walking ? WalkingJumpFrom + RunUp : DashJumpFrom;
         if (face < want - 0.2f || face > want + 0.6f) return false;
-        return FaceDistance(view, spot, -toward) > (Walking ? 0.5f : 0.3f);
+        if (FaceDistance(view, spot, -toward) <= (Walking ? 0.5f : 0.3f)) return false;
+        return Walking || LandsWalkable(view, spot, toward);
+    }
+
+    // Where the dash from this spot comes down: short of the first thing it flies into above the ledge,
+    // else a dash's reach on; it has to be ground the bot can walk back from.
+    bool LandsWalkable(BotView view, Vector3 spot, Vector3 toward)
+    {
+        var flight = new Vector3(spot.X, goal.Y + 0.4f, spot.Z);
+        float reach = Physics.Raycast(flight, toward, out var hit, DashReach, view.Body!.GroundMask, QueryTriggerInteraction.Ignore) ? MathF.Max(0f, hit.distance - 0.5f) : DashReach;
+        var landing = flight + toward * reach;
+        if (!NavMesh.SamplePosition(landing, out var ground, goal.Y + 2f, NavMesh.AllAreas)) return false;
+        return (back.Plan(ground.position, spot) && back.Complete) || (back.Plan(ground.position, goal) && back.Complete);
     }
 
     void GoThere(BotView view, BotPad pad)
@@ -140,6 +160,7 @@ public sealed class LedgeJump
             && Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(toward)) > 0.995f)
         {
             step = Step.Approach;
+            approachSince = view.Time;
             Approach(view, pad);
             return;
         }
@@ -150,7 +171,9 @@ public sealed class LedgeJump
     {
         if (!Walking)
         {
-            if (view.Body!.m_IsGrounded) Jump(view, pad, dash: true);
+            // The dash throws a moving ninja three times as far: it jumps from a standstill only, once
+            // the stride has died away.
+            if (view.Time - approachSince >= SettleTime && view.Body!.m_IsGrounded && AtRest(view)) Jump(view, pad, dash: true);
             return;
         }
         var at = view.Position;
@@ -160,6 +183,12 @@ public sealed class LedgeJump
         if (face <= WalkingJumpFrom && view.Body!.m_IsGrounded) Jump(view, pad, dash: false);
         // Too near without the pace for the jump: back to choosing.
         if (face < WalkingJumpFrom - 0.5f && step == Step.Approach) step = Step.Choose;
+    }
+
+    static bool AtRest(BotView view)
+    {
+        var body = view.Player!.m_RigidBody;
+        return body == null || BotSteering.Flat(body.velocity).Length() < 0.2f;
     }
 
     void Jump(BotView view, BotPad pad, bool dash)

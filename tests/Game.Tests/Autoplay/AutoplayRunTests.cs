@@ -13,18 +13,41 @@ namespace Kagejin.Game.Tests.Autoplay;
 /// <summary>The autoplay bot plays the game's levels headless from a fresh save, through the controls alone.</summary>
 public sealed class AutoplayRunTests
 {
-    /// <summary>Loads a scene with the bot at the controls and plays until <paramref name="done"/> or the game-time limit.</summary>
-    static bool Play(GameHost host, string scene, float seconds, out Bot bot, Func<Bot, bool>? done = null)
+    /// <summary>Loads a scene with the bot at the controls and plays until <paramref name="done"/> or the game-time limit, at <paramref name="fps"/> frames a second.</summary>
+    static bool Play(GameHost host, string scene, float seconds, out Bot bot, Func<Bot, bool>? done = null, int fps = 60)
     {
         var input = new AutoplayInput(null);
         host.InputBackend = input;
         host.Scenes.LoadNow(scene, LoadSceneMode.Single);
         var player = input.Bot;
         bot = player;
-        return host.RunUntil(() => done?.Invoke(player) ?? player.Finished, (int)(seconds * 60f));
+        return host.RunUntil(() => done?.Invoke(player) ?? player.Finished, (int)(seconds * fps), 1f / fps);
     }
 
     static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Doing}, reached {string.Join(", ", bot.Reached)}" : "no player";
+
+    /// <summary>
+    /// The first level from its intro to the gate: every step of its tutorial, the dialogue, the beam
+    /// lifted with the action button and a tap task; at the window's frame rate of a slow machine too.
+    /// </summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void The_bot_plays_the_burned_gate_through_and_is_paid_and_the_next_level_opens(int fps)
+    {
+        using var log = Log.Capture();
+        using var host = TestHost.WithScenes();
+
+        Assert.True(Play(host, SceneNames.Level1, 120f, out var bot, fps: fps), $"the bot never finished within two minutes; {Where(bot)}");
+
+        Assert.Equal(new[] { "ToMoveDone", "ToRunDone", "ToRubble", "ToStorehouse", "ToDummy", "ToSleeper", "ToBag", "ToTheBeam" }, bot.Reached);
+        Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
+        var reward = EngineObject.FindObjectOfType<Mission>()!.MissionReward;
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.RewardCoinstxt!.text);
+        Assert.Equal(Preferences.GetInt(PrefKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.Coinstxt!.text);
+        Assert.True(Preferences.GetInt(PrefKeys.Coins) >= reward + 50, $"coins {Preferences.GetInt(PrefKeys.Coins)}: the purse and the reward");
+        Assert.Equal(1, Preferences.GetInt("Level2"));
+    }
 
     [Fact]
     public void The_bot_finishes_a_guarded_level_and_is_paid_and_the_next_level_opens()
