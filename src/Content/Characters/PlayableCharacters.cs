@@ -135,6 +135,7 @@ public static class PlayableCharacters
         FighterParts.AddEffect(model, isPlayer: true);
         FighterParts.AddBlade(model, CharacterBody.HandWeaponLength(All[i].Weapon));
         CharacterBody.AddWeapons(model);
+        FootSteps.AddFeet(model);
         return model;
     })).ToArray();
 }

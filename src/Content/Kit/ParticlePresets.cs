@@ -110,6 +110,47 @@ public static class ParticlePresets
     public static ParticleSystem Splash(Vector3 at) =>
         Burst("Splash", at, 40, new Color(0.8f, 0.9f, 1f, 0.9f), speed: new ParticleRange(2.5f, 4.5f), size: new ParticleRange(0.12f, 0.25f), angle: 35f);
 
+    /// <summary>Footprints pressed flat into the ground, fading after a few seconds; emitted one at a time.</summary>
+    public static ParticleSystem Footprints(Vector3 at)
+    {
+        var ps = At("Footprints", at);
+        ps.renderMode = ParticleRenderMode.Flat;
+        ps.loop = false;
+        ps.playOnAwake = false;
+        ps.rateOverTime = 0f;
+        ps.startLifetime = 6f;
+        ps.startSpeed = 0f;
+        ps.shapeRadius = 0f;
+        ps.startSize = 0.16f;
+        ps.startColor = new Color(0.2f, 0.16f, 0.12f, 0.35f);
+        ps.colorOverLifetimeEnd = new Color(0.2f, 0.16f, 0.12f, 0f);
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.maxParticles = 64;
+        ps.material = Ripple;
+        return ps;
+    }
+
+    /// <summary>A puff of dust kicked up by a foot; emitted a few at a time.</summary>
+    public static ParticleSystem StepDust(Vector3 at)
+    {
+        var ps = At("StepDust", at);
+        ps.loop = false;
+        ps.playOnAwake = false;
+        ps.rateOverTime = 0f;
+        ps.startLifetime = new ParticleRange(0.4f, 0.8f);
+        ps.startSpeed = new ParticleRange(0.2f, 0.6f);
+        ps.startSize = new ParticleRange(0.06f, 0.14f);
+        ps.shapeAngle = 60f;
+        ps.shapeRadius = 0.08f;
+        ps.startColor = new Color(0.72f, 0.66f, 0.55f, 0.45f);
+        ps.colorOverLifetimeEnd = new Color(0.72f, 0.66f, 0.55f, 0f);
+        ps.sizeOverLifetimeEnd = 2f;
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.maxParticles = 120;
+        ps.material = Spray;
+        return ps;
+    }
+
     /// <summary>The little splash of a swim stroke.</summary>
     public static ParticleSystem SmallSplash(Vector3 at) =>
         Burst("SmallSplash", at, 12, new Color(0.85f, 0.93f, 1f, 0.85f), speed: new ParticleRange(1.2f, 2.2f), size: new ParticleRange(0.06f, 0.12f), angle: 30f);

@@ -85,6 +85,7 @@ public sealed class GamePlayScene : ISceneBuilder
         StealthKills.Build(root.AddComponent<Game.Player.StealthMechanics>());
         PlayerBody.Equip(root);
         PlayerBow.Equip(root);
+        FootSteps.AddManager(root, PlayerBody.WalkableLayers);
         FighterParts.AddHurtBox(root, PlayerBody.Height, PlayerBody.Radius + 0.05f);
         FighterParts.AddEventSounds(root);
         // Melee targets and the slow-motion spell find characters by their hurt boxes.
