@@ -54,6 +54,12 @@ public sealed class ButtonEventsAssign : Behaviour
         if (Button.IsAlive()) Button.gameObject.SetActive(false);
     }
 
+    /// <summary>Hides the button of <paramref name="volume"/>'s own <see cref="ButtonEventsAssign"/> when that one armed it last (its volume was left); another one's button stays.</summary>
+    public static void HideIfArmed(GameObject volume)
+    {
+        if (volume.TryGetComponent<ButtonEventsAssign>(out var assign) && assign.Armed) assign.HideButton();
+    }
+
     /// <summary>Attaches the event run after the click; it replaces the one attached before.</summary>
     public void AddConditionalEvent(ConditionalTriggerEvents events) => ConditionalEvents = events;
 

@@ -12,7 +12,7 @@ namespace Kagejin.Game.Cinematics;
 /// skippable with the cutscene manager's skip button. When the timeline stops the actor is let go again
 /// where it stands. A collider switched off inside the volume has not left it (see <see cref="VolumeOccupants"/>).
 /// </summary>
-public sealed class TimelineGenericAction : Behaviour
+public sealed class TimelineGenericAction : TriggerVolume
 {
     /// <summary>The parent an entering actor is attached to.</summary>
     public Transform? MainObject;
@@ -31,8 +31,6 @@ public sealed class TimelineGenericAction : Behaviour
     /// <summary>The timeline was started and has not stopped yet.</summary>
     public bool play;
 
-    readonly VolumeOccupants occupants = new();
-    Action<Collider>? leftWhileAway;
     Action<PlayableDirector>? onStopped;
     Transform? actor;
 
@@ -41,38 +39,23 @@ public sealed class TimelineGenericAction : Behaviour
         if (director != null && onStopped != null) director.stopped -= onStopped;
     }
 
-    public override void OnTriggerEnter(Collider other)
+    protected override IReadOnlyList<string> CountedTags => TriggerTags;
+
+    protected override void Entered(Collider other)
     {
-        if (!occupants.Enter(other)) return;
-        foreach (var tag in TriggerTags)
-        {
-            if (!CheckTags(other, tag)) continue;
-            m_Animator = other.GetComponent<Animator>();
-            actor = other.transform;
-            if (MainObject != null) actor.SetParent(MainObject, true);
-            GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
-        }
+        m_Animator = other.GetComponent<Animator>();
+        actor = other.transform;
+        if (MainObject != null) actor.SetParent(MainObject, true);
+        GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
     }
 
-    public override void OnTriggerExit(Collider other)
+    protected override void Left(Collider other)
     {
-        if (occupants.Exit(other)) Left(other);
+        if (!play) LetGo();
+        GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
     }
 
-    public override void FixedUpdate() => occupants.Step(leftWhileAway ??= Left);
-
-    void Left(Collider other)
-    {
-        bool matched = false;
-        foreach (var tag in TriggerTags)
-        {
-            if (!CheckTags(other, tag)) continue;
-            matched = true;
-            if (!play) LetGo();
-            GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
-        }
-        if (matched && TryGetComponent<ButtonEventsAssign>(out var assign) && assign.Armed) assign.HideButton();
-    }
+    protected override void AfterLeaving() => ButtonEventsAssign.HideIfArmed(gameObject);
 
     /// <summary>Plays the timeline on the actor inside, skippable with the cutscene manager's skip button.</summary>
     public void PlayThisTimeline()
@@ -97,9 +80,6 @@ public sealed class TimelineGenericAction : Behaviour
         if (director == null || director.state == PlayState.Stopped) { Log("has no timeline playing to skip"); return; }
         TimelineManager.SkipNearEnd(director);
     }
-
-    /// <summary>True when the collider's object carries <paramref name="tag"/> (the player counts as "Player" while invisible too).</summary>
-    public bool CheckTags(Collider collider, string tag) => GameTags.Matches(collider, tag);
 
     // The timeline is over: the actor goes free where the timeline left it (and may play it again while inside).
     void Stopped(PlayableDirector d)

@@ -8,9 +8,9 @@ namespace Kagejin.Game.Cinematics;
 /// A trigger volume that runs its events when a collider with one of the listed tags enters or leaves,
 /// then the conditional event attached for that side, if any. Leaving also hides the action button
 /// of the volume's own <see cref="ButtonEventsAssign"/>, when this volume armed it last. A collider
-/// switched off inside the volume (the player during a cutscene) has not left it (see <see cref="VolumeOccupants"/>).
+/// switched off inside the volume (the player during a cutscene) has not left it.
 /// </summary>
-public class TriggerEvents : Behaviour
+public class TriggerEvents : TriggerVolume
 {
     /// <summary>Tags that count; a tag listed twice fires twice. Default { "Player" }.</summary>
     public string[] TriggerTags = { Tags.Player };
@@ -23,43 +23,21 @@ public class TriggerEvents : Behaviour
     /// <summary>Run after the exit event while attached. Default none.</summary>
     public ConditionalTriggerEvents? OnExitConditionalEvents;
 
-    readonly VolumeOccupants occupants = new();
-    Action<Collider>? leftWhileAway;
+    protected override IReadOnlyList<string> CountedTags => TriggerTags;
 
-    public override void OnTriggerEnter(Collider other)
+    protected override void Entered(Collider other)
     {
-        if (!occupants.Enter(other)) return;
-        foreach (var tag in TriggerTags)
-        {
-            if (!CheckTags(other, tag)) continue;
-            GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
-            OnEnterConditionalEvents?.OnEvent();
-        }
+        GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
+        OnEnterConditionalEvents?.OnEvent();
     }
 
-    public override void OnTriggerExit(Collider other)
+    protected override void Left(Collider other)
     {
-        if (occupants.Exit(other)) Left(other);
+        GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
+        OnExitConditionalEvents?.OnEvent();
     }
 
-    public override void FixedUpdate() => occupants.Step(leftWhileAway ??= Left);
-
-    void Left(Collider other)
-    {
-        bool matched = false;
-        foreach (var tag in TriggerTags)
-        {
-            if (!CheckTags(other, tag)) continue;
-            matched = true;
-            GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
-            OnExitConditionalEvents?.OnEvent();
-        }
-        // Another volume may have armed the shared button since: only the one that armed it hides it.
-        if (matched && TryGetComponent<ButtonEventsAssign>(out var assign) && assign.Armed) assign.HideButton();
-    }
-
-    /// <summary>True when the collider's object carries <paramref name="tag"/> (the player counts as "Player" while invisible too).</summary>
-    public bool CheckTags(Collider collider, string tag) => GameTags.Matches(collider, tag);
+    protected override void AfterLeaving() => ButtonEventsAssign.HideIfArmed(gameObject);
 
     /// <summary>Attaches the event run after the enter event; it replaces the one attached before.</summary>
     public void AddOnEnterConditionalEvent(ConditionalTriggerEvents events) => OnEnterConditionalEvents = events;

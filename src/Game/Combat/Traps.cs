@@ -44,6 +44,6 @@ public sealed class Traps : Behaviour
 
     public override void OnDisable() => next.Clear();
 
-    /// <summary>True when the collider's object carries <paramref name="tag"/>.</summary>
-    public bool CheckTags(Collider collider, string tag) => collider.IsAlive() && collider.CompareTag(tag);
+    /// <summary>True when the collider's object carries <paramref name="tag"/> (the player counts as "Player" while invisible too).</summary>
+    public bool CheckTags(Collider collider, string tag) => Common.GameTags.Matches(collider, tag);
 }

@@ -9,7 +9,7 @@ namespace Kagejin.Game.Player;
 /// mode (and again while it stays, should the mode have been refused or left), and out of it on leaving.
 /// A player switched off inside the bush has not left it (see <see cref="VolumeOccupants"/>).
 /// </summary>
-public sealed class StealthBushes : Behaviour
+public sealed class StealthBushes : TriggerVolume
 {
     /// <summary>Tags of the colliders that hide in the bush. Default { "Player" }.</summary>
     public List<string> TriggerTags = new() { Tags.Player };
@@ -18,46 +18,30 @@ public sealed class StealthBushes : Behaviour
     /// <summary>Run when a tagged collider steps out.</summary>
     public GameEvent OnTriggerExitEvent = new();
 
-    readonly VolumeOccupants occupants = new();
-    Action<Collider>? leftWhileAway;
+    protected override IReadOnlyList<string> CountedTags => TriggerTags;
 
     public override void Start() => gameObject.layer = Layers.StealthBushes;
 
-    public override void OnTriggerEnter(Collider other)
+    protected override void Entered(Collider other)
     {
-        if (!occupants.Enter(other)) return;
-        foreach (var tag in TriggerTags)
-        {
-            if (!GameTags.Matches(other, tag)) continue;
-            other.GetComponent<StealthMechanics>()?.StealthMode(true);
-            GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
-        }
+        other.GetComponent<StealthMechanics>()?.StealthMode(true);
+        GameLog.Guard(OnTriggerEnterEvent.Invoke, GameLog.EventsError);
     }
 
+    // Hiding again after the mode was refused (spotted) or left while still in the bush.
     public override void OnTriggerStay(Collider other)
     {
         foreach (var tag in TriggerTags)
         {
-            if (!GameTags.Matches(other, tag)) continue;
+            if (!CheckTags(other, tag)) continue;
             var stealth = other.GetComponent<StealthMechanics>();
             if (stealth != null && !stealth.stealthmode) stealth.StealthMode(true);
         }
     }
 
-    public override void OnTriggerExit(Collider other)
+    protected override void Left(Collider other)
     {
-        if (occupants.Exit(other)) Left(other);
-    }
-
-    public override void FixedUpdate() => occupants.Step(leftWhileAway ??= Left);
-
-    void Left(Collider other)
-    {
-        foreach (var tag in TriggerTags)
-        {
-            if (!GameTags.Matches(other, tag)) continue;
-            if (other.IsAlive()) other.GetComponent<StealthMechanics>()?.StealthMode(false);
-            GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
-        }
+        if (other.IsAlive()) other.GetComponent<StealthMechanics>()?.StealthMode(false);
+        GameLog.Guard(OnTriggerExitEvent.Invoke, GameLog.EventsError);
     }
 }
