@@ -15,10 +15,14 @@ public sealed class CutDownTargets : IBotBehaviour
     public const float Around = 3f;
 
     readonly BotWalker walker;
+    readonly Swordplay sword;
     readonly HashSet<Humanoid> felled = new();
-    float cutAt = float.NegativeInfinity;
 
-    public CutDownTargets(BotWalker walker) => this.walker = walker;
+    public CutDownTargets(BotWalker walker)
+    {
+        this.walker = walker;
+        sword = new Swordplay(walker);
+    }
 
     /// <inheritdoc/>
     public bool Act(BotView view, BotPad pad)
@@ -27,13 +31,7 @@ public sealed class CutDownTargets : IBotBehaviour
         if (target == null) return false;
         var at = target.transform.position;
         if (target is Enemy guard && SneakUp(view, pad, guard)) return true;
-        if (BotSteering.FlatDistance(view.Position, at) > FightGuards.CutDistance)
-        {
-            walker.WalkTo(view, pad, at, FightGuards.CutDistance * 0.8f);
-            return true;
-        }
-        BotWalker.Face(view, pad, at);
-        if ((view.Time - cutAt >= FightGuards.CutPeriod || view.Time < cutAt) && pad.Tap("Attack")) cutAt = view.Time;
+        sword.CutAt(view, pad, at);
         return true;
     }
 

@@ -5,41 +5,23 @@ using Kagejin.Game.Combat;
 namespace Kagejin.Content.Autoplay;
 
 /// <summary>
-/// Guards that have the player: the bot goes for the nearest, and close enough it cuts at it again and
-/// again (the ninja turns to the nearest fighter in reach by itself). A guard up on a post is reached
-/// the way the walker reaches any ledge.
+/// Guards that have the player: the bot goes for the nearest and cuts at it (<see cref="Swordplay"/>).
+/// A guard up on a post is reached the way the walker reaches any ledge.
 /// </summary>
 public sealed class FightGuards : IBotBehaviour
 {
     /// <summary>How far off an alarmed guard is still fought, metres.</summary>
     public const float Reach = 20f;
-    /// <summary>How near the bot closes in before it cuts, metres.</summary>
-    public const float CutDistance = 1.8f;
-    /// <summary>Time between attack presses, seconds.</summary>
-    public const float CutPeriod = 0.2f;
+    readonly Swordplay sword;
 
-    readonly BotWalker walker;
-    float cutAt = float.NegativeInfinity;
-
-    public FightGuards(BotWalker walker) => this.walker = walker;
+    public FightGuards(BotWalker walker) => sword = new Swordplay(walker);
 
     /// <inheritdoc/>
     public bool Act(BotView view, BotPad pad)
     {
         var foe = NearestThreat(view);
         if (foe == null) return false;
-        var at = foe.transform.position;
-        float d = Vector3.Distance(view.Position, at);
-        if (d > CutDistance)
-        {
-            walker.WalkTo(view, pad, at, CutDistance * 0.8f);
-            return true;
-        }
-        BotWalker.Face(view, pad, at);
-        if (view.Time - cutAt >= CutPeriod || view.Time < cutAt)
-        {
-            if (pad.Tap("Attack")) cutAt = view.Time;
-        }
+        sword.CutAt(view, pad, foe.transform.position);
         return true;
     }
 

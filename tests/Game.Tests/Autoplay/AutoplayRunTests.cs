@@ -13,19 +13,6 @@ namespace Kagejin.Game.Tests.Autoplay;
 /// <summary>The autoplay bot plays the game's levels headless from a fresh save, through the controls alone.</summary>
 public sealed class AutoplayRunTests
 {
-    /// <summary>Loads a scene with the bot at the controls and plays until <paramref name="done"/> or the game-time limit, at <paramref name="fps"/> frames a second.</summary>
-    static bool Play(GameHost host, string scene, float seconds, out Bot bot, Func<Bot, bool>? done = null, int fps = 60)
-    {
-        var input = new AutoplayInput(null);
-        host.InputBackend = input;
-        host.Scenes.LoadNow(scene, LoadSceneMode.Single);
-        var player = input.Bot;
-        bot = player;
-        return host.RunUntil(() => done?.Invoke(player) ?? player.Finished, (int)(seconds * fps), 1f / fps);
-    }
-
-    static string Where(Bot bot) => bot.View.HasPlayer ? $"player at {bot.View.Position}, doing {bot.Doing}, reached {string.Join(", ", bot.Reached)}" : "no player";
-
     /// <summary>
     /// The first level from its intro to the gate: every step of its tutorial, the dialogue, the beam
     /// lifted with the action button and a tap task; at the window's frame rate of a slow machine too.
@@ -38,7 +25,7 @@ public sealed class AutoplayRunTests
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
 
-        Assert.True(Play(host, SceneNames.Level1, 120f, out var bot, fps: fps), $"the bot never finished within two minutes; {Where(bot)}");
+        Assert.True(Autoplayed.Play(host, SceneNames.Level1, 120f, out var bot, fps: fps), $"the bot never finished within two minutes; {Autoplayed.Where(bot)}");
 
         Assert.Equal(new[] { "ToMoveDone", "ToRunDone", "ToRubble", "ToStorehouse", "ToDummy", "ToSleeper", "ToBag", "ToTheBeam" }, bot.Reached);
         Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
@@ -55,7 +42,7 @@ public sealed class AutoplayRunTests
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
 
-        Assert.True(Play(host, Level.PlainMission, 120f, out var bot), $"the bot never finished within two minutes; {Where(bot)}");
+        Assert.True(Autoplayed.Play(host, Level.PlainMission, 120f, out var bot), $"the bot never finished within two minutes; {Autoplayed.Where(bot)}");
 
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(1, log.CountOf("Level 0 Complete"));
@@ -73,7 +60,7 @@ public sealed class AutoplayRunTests
     {
         using var host = TestHost.WithScenes();
 
-        Assert.True(Play(host, SceneNames.Playground, 60f, out var bot, b => b.Reached.Count == 4), $"the tour stopped; {Where(bot)}");
+        Assert.True(Autoplayed.Play(host, SceneNames.Playground, 60f, out var bot, b => b.Reached.Count == 4), $"the tour stopped; {Autoplayed.Where(bot)}");
 
         Assert.Equal(new[] { "OnTheTerrace", "OnTheSteps", "PastTheTunnel", "OnTheHighLedge" }, bot.Reached);
         Assert.Null(bot.View.Objective);
@@ -87,7 +74,7 @@ public sealed class AutoplayRunTests
         using var host = TestHost.WithScenes();
         bool spotted = false;
 
-        Assert.True(Play(host, "Tutorial", 90f, out var bot, b => (spotted |= b.View.Game?.Detect == true) && false || b.Finished), $"the tutorial was never finished; {Where(bot)}");
+        Assert.True(Autoplayed.Play(host, "Tutorial", 90f, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }), $"the tutorial was never finished; {Autoplayed.Where(bot)}");
 
         var steps = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Tutorial", StringComparison.Ordinal) && m.EndsWith("Start", StringComparison.Ordinal)).Distinct().ToList();
         Assert.Equal(Enumerable.Range(0, 7).Select(i => $"Tutorial{i}Start"), steps);
@@ -104,7 +91,7 @@ public sealed class AutoplayRunTests
         {
             using var host = TestHost.WithScenes();
             var trail = positions[run] = new();
-            Play(host, SceneNames.Playground, 12f, out _, b =>
+            Autoplayed.Play(host, SceneNames.Playground, 12f, out _, b =>
             {
                 if (b.View.HasPlayer && host.Clock.frameCount % 30 == 0) trail.Add(b.View.Position);
                 return false;
@@ -119,7 +106,7 @@ public sealed class AutoplayRunTests
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
-        Play(host, Level.PlainMission, 5f, out var bot, b => b.View.HasPlayer && b.View.Hud != null);
+        Autoplayed.Play(host, Level.PlainMission, 5f, out var bot, b => b.View.HasPlayer && b.View.Hud != null);
         var first = Level.Game;
 
         Level.PlayerBody.Damage(1000f, 0f, null, Level.PlayerBody.transform.position, null, false);

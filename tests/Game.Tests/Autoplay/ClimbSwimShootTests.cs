@@ -18,11 +18,8 @@ public sealed class ClimbSwimShootTests
     static (GameHost host, Bot bot, bool finished) Play(string name, string level, float seconds)
     {
         var host = LevelFixture.Host(name, Header + level);
-        var input = new AutoplayInput(null);
-        host.InputBackend = input;
-        host.Scenes.LoadNow(name, Engine.Scenes.LoadSceneMode.Single);
-        bool finished = host.RunUntil(() => input.Bot.Finished, (int)(seconds * 60f));
-        return (host, input.Bot, finished);
+        bool finished = Autoplayed.Play(host, name, seconds, out var bot);
+        return (host, bot, finished);
     }
 
     [Fact]

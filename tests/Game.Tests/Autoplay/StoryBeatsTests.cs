@@ -1,5 +1,3 @@
-using Kagejin.Content.Autoplay;
-using Kagejin.Engine.Loop;
 using Kagejin.Game.Tests.Content.LevelFiles;
 
 namespace Kagejin.Game.Tests.Autoplay;
@@ -36,11 +34,8 @@ public sealed class StoryBeatsTests
     public void The_bot_reads_the_dialogue_through_taps_the_beam_up_and_walks_on_to_the_end()
     {
         using var host = LevelFixture.Host("Crossing", Crossing);
-        var input = new AutoplayInput(null);
-        host.InputBackend = input;
-        host.Scenes.LoadNow("Crossing", Engine.Scenes.LoadSceneMode.Single);
 
-        Assert.True(host.RunUntil(() => input.Bot.Finished, 60 * 60), $"the bot never got to the end; {input.Bot.Doing} at {input.Bot.View.Position}");
+        Assert.True(Autoplayed.Play(host, "Crossing", 60f, out var bot), $"the bot never got to the end; {Autoplayed.Where(bot)}");
 
         Assert.True(LevelFixture.Named("Heard").activeSelf, "the dialogue was never read to its end");
         Assert.True(LevelFixture.Named("Lifted").activeSelf, "the beam was never lifted");
