@@ -9,7 +9,7 @@ using Kagejin.Game.Flow;
 
 namespace Kagejin.Bench;
 
-/// <summary>The first level with the gameplay scene on top: one running frame, a frame with a coin pop-up, and a frame late in a slow-motion climb (about 17 short physics steps).</summary>
+/// <summary>The first level with the gameplay scene on top, past its intro: one running frame, a frame with a coin pop-up, and a frame late in a slow-motion climb (about 17 short physics steps).</summary>
 [MemoryDiagnoser]
 public class MissionBench
 {
@@ -19,6 +19,9 @@ public class MissionBench
     public void Setup()
     {
         host = TestHost.ForBenchmark(SceneNames.Level1);
+        host.RunFrames(30);
+        // Past the level's intro: the frames measured are of play.
+        Game.Cinematics.TimelineManager.Instance?.SkipCutscene();
         host.RunFrames(30);
     }
 
