@@ -40,7 +40,7 @@ public sealed class Bot
     /// <summary>The behaviour that had the controls in the last frame, or null when none acted.</summary>
     public IBotBehaviour? Acting { get; private set; }
 
-    /// <summary>The behaviours, most urgent first: the end panels, dialogues, tap tasks and cutscenes, stealth kills, the action button, dodging throws, fights, what an objective leads to, shooting, climbing walls, swimming, coin bags, then the path guide's objectives.</summary>
+    /// <summary>The behaviours, most urgent first: the end panels, dialogues, tap tasks and cutscenes, stealth kills, the action button, dodging throws, fights, what an objective leads to, waiting, shooting, climbing walls, swimming, coin bags, then the path guide's objectives.</summary>
     public Bot()
     {
         behaviours = new IBotBehaviour[]
@@ -54,6 +54,7 @@ public sealed class Bot
             new DodgeThrows(walker),
             new FightGuards(walker),
             new CutDownTargets(walker),
+            new WaitAtHints(),
             new ShootTargets(),
             new ClimbWalls(walker),
             new SwimAcross(),

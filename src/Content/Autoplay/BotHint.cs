@@ -10,8 +10,6 @@ public enum BotHintKind
     Exit,
     /// <summary>Wait here for <see cref="BotHint.seconds"/> (for a patrol to pass) before going on.</summary>
     Wait,
-    /// <summary>Jump from here toward <see cref="BotHint.target"/> (a gap, a ledge).</summary>
-    Jump,
     /// <summary>A wall to climb here, up to <see cref="BotHint.target"/>.</summary>
     Climb,
     /// <summary>Swim down here, toward <see cref="BotHint.target"/>.</summary>
