@@ -136,6 +136,8 @@ public static class PlayableCharacters
         FighterParts.AddBlade(model, CharacterBody.HandWeaponLength(All[i].Weapon));
         CharacterBody.AddWeapons(model);
         FootSteps.AddFeet(model);
+        // A story plays the model by its own animator: the steps of its clips sound there too.
+        FighterParts.AddEventSounds(model);
         return model;
     })).ToArray();
 }

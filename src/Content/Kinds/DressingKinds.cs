@@ -34,6 +34,7 @@ public sealed class DressingKinds : ILevelKindSet
         Kind(PropKinds.Fountain, "A stone basin with water, spray and ripples.", Options.None),
         Kind(PropKinds.CampFire, "Three crossed logs with a fire and its warm light.", Options.None),
         Kind(PropKinds.Bamboo, "A clump of seven tall bamboo stalks under their leaves, solid at its foot (a circle of 0.75 m at scale 1).", Options.Scale),
+        Kind(PropKinds.WaterWheel, "A mill's wooden wheel, 3.6 m across, standing on edge on its place with its axle across its yaw; drawn only, no collider.", Options.Material),
         Kind(PropKinds.Tent, "A soldier's tent of canvas on a wooden ridge, 3 m wide and 4 m deep along its yaw, solid; Canvas unless told.", Options.Material),
     };
 

@@ -37,4 +37,6 @@ public static class PropKinds
     public const string Bamboo = "Bamboo";
     /// <summary>A soldier's tent of canvas on a wooden ridge, solid, its door facing along its yaw.</summary>
     public const string Tent = "Tent";
+    /// <summary>A mill's wooden wheel, 3.6 m across, standing on edge on its place with its axle across the yaw; drawn only.</summary>
+    public const string WaterWheel = "WaterWheel";
 }

@@ -14,6 +14,7 @@ public static partial class Props
     static readonly Lazy<Mesh> bambooStalks = new(BambooStalks);
     static readonly Lazy<Mesh> bambooLeaves = new(BambooLeaves);
     static readonly Lazy<Mesh> tentCloth = new(TentCloth);
+    static readonly Lazy<Mesh> waterWheel = new(WaterWheelMesh);
 
     // Seven stalks round a clump, leaning out a little, each a different height.
     static readonly (float angle, float distance, float height, float lean)[] Stalks =
@@ -94,4 +95,32 @@ public static partial class Props
         Mesh("TentRidge", MeshBuilder.Cylinder(0.06f, 4.4f, 6), Palette.DarkWood, p.Position + Vector3.Transform(Up(2.22f), yaw), yaw * Rotation.Euler(90f, 0f, 0f), body.transform);
         return body;
     }
+
+    // A mill's wheel, 3.6 m across and half a metre wide, standing on edge with its axle along local x:
+    // two rims, eight spokes and eight paddles.
+    static Mesh WaterWheelMesh()
+    {
+        const float radius = 1.8f;
+        var parts = new List<MeshPart>();
+        var onEdge = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        parts.Add(new MeshPart(MeshBuilder.Cylinder(0.18f, 0.9f, 8), onEdge));
+        foreach (float side in new[] { -0.22f, 0.22f })
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.PI / 8f;
+                var at = new Vector3(side, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
+                parts.Add(new MeshPart(MeshBuilder.Box(new Vector3(0.08f, 0.12f, 0.72f)), Matrix4x4.CreateRotationX(-a) * Matrix4x4.CreateTranslation(at)));
+            }
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f + MathF.PI / 8f;
+            var turn = Matrix4x4.CreateRotationX(-a);
+            parts.Add(new MeshPart(MeshBuilder.Box(new Vector3(0.06f, radius * 2f, 0.08f)), turn));
+            parts.Add(new MeshPart(MeshBuilder.Box(new Vector3(0.5f, 0.5f, 0.06f)), Matrix4x4.CreateTranslation(0f, radius - 0.2f, 0f) * turn));
+        }
+        return MeshBuilder.Merge(parts, "WaterWheel");
+    }
+
+    static GameObject WaterWheel(Prop p)
+        => Mesh(NameOf(p), waterWheel.Value, MaterialOf(p, Palette.DarkWood), p.Position + Up(1.8f), p.Yaw);
 }

@@ -33,6 +33,7 @@ public static partial class Props
         [PropKinds.CampFire] = CampFire,
         [PropKinds.Bamboo] = Bamboo,
         [PropKinds.Tent] = Tent,
+        [PropKinds.WaterWheel] = WaterWheel,
     };
 
     /// <summary>Every kind's name.</summary>

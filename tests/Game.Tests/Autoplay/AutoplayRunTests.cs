@@ -116,4 +116,27 @@ public sealed class AutoplayRunTests
         Assert.NotSame(first, GameManager.Instance);
         Assert.False(bot.View.MissionFailedShown);
     }
+
+    // Each campaign level from a fresh save, as its level number says: the bot takes the way the path
+    // guide shows, unseen where the level shows the sneaking way, and is paid; the next level opens.
+    [Theory]
+    // scene, level number, game seconds allowed, the objectives in the order reached, seen on the way
+    [InlineData(SceneNames.Level3, 2, 90f, "ToTheRiver UnderTheBridge AlongTheBed ToTheMillSteps", false)]
+    public void The_bot_finishes_a_campaign_level_from_a_fresh_save_and_the_next_one_opens(string scene, int level, float seconds, string objectives, bool seen)
+    {
+        using var log = Log.Capture();
+        using var host = TestHost.WithScenes();
+        Preferences.SetInt(PrefKeys.Level, level);
+        bool spotted = false;
+
+        Assert.True(Play(host, scene, seconds, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }), $"not finished within {seconds} s; {Where(bot)}");
+
+        Assert.Equal(1, log.CountOf($"Level {level} Complete"));
+        Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
+        Assert.Equal(objectives.Split(' '), bot.Reached);
+        Assert.Equal(seen, spotted);
+        Assert.Equal("100", Level.Hud.RewardCoinstxt!.text);
+        Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 100, $"coins {Preferences.GetInt(PrefKeys.Coins)}");
+        Assert.Equal(1, Preferences.GetInt($"Level{level + 2}"));
+    }
 }

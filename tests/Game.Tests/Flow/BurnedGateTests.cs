@@ -113,9 +113,9 @@ public sealed class BurnedGateTests
         run.Player.Release();
 
         // Down again, then a jump and a dash in the air onto the storehouse's stones.
-        run.To(new Vector3(0.5f, 0f, 12f));
-        run.To(new Vector3(2.3f, 0f, 12f), within: 0.15f);
-        run.Player.SteerTo(new Vector3(6f, 0f, 12f), run: false);
+        run.To(new Vector3(-0.3f, 0f, 12f));
+        run.To(new Vector3(1.3f, 0f, 12f), within: 0.15f);
+        run.Player.SteerTo(new Vector3(5f, 0f, 12f), run: false);
         run.Host.RunFrames(10);
         run.Player.Jump();
         Assert.True(run.Until(() => run.Player.Controller.GetComponent<Engine.Animation.Animator>()!.GetCurrentAnimatorStateInfo(0).name == "Airborne", 60));
@@ -124,7 +124,7 @@ public sealed class BurnedGateTests
         run.Player.Release();
 
         // Down on the north side and across to the practice yard's dummy.
-        run.To(new Vector3(5.6f, 0f, 16.5f));
+        run.To(new Vector3(4.6f, 0f, 16.5f));
         run.Until(() => run.Player.Controller.m_IsGrounded, 120);
         run.To(new Vector3(-5.5f, 0f, 18.4f), within: 0.25f);
         var dummy = LevelFixture.Named("Dummy").GetComponent<Humanoid>()!;

@@ -125,12 +125,13 @@ public sealed class LevelMapTests
     [Fact]
     public void A_level_whose_scene_is_not_built_yet_says_coming_soon_and_loads_nothing()
     {
-        using var host = Open(SceneNames.Levels, () => Preferences.SetInt(PrefKeys.UnlockLevel, 3));
+        int unbuilt = Kagejin.Content.Scenes.LevelScenes.Names.Length; // the first level past the built ones
+        using var host = Open(SceneNames.Levels, () => Preferences.SetInt(PrefKeys.UnlockLevel, unbuilt + 1));
         using var log = Log.Capture();
-        Map.LevelLoad(2);
+        Map.LevelLoad(unbuilt);
         Assert.Null(Map.operation);
         Assert.True(Map.ComingSoon!.gameObject.activeSelf);
-        Assert.Equal(1, log.CountOf("LevelSelection: level 3 cannot be played yet"));
+        Assert.Equal(1, log.CountOf($"LevelSelection: level {unbuilt + 1} cannot be played yet"));
     }
 
     [Fact]
