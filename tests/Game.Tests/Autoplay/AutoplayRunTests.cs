@@ -129,7 +129,7 @@ public sealed class AutoplayRunTests
         Preferences.SetInt(PrefKeys.Level, level);
         bool spotted = false;
 
-        Assert.True(Play(host, scene, seconds, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }), $"not finished within {seconds} s; {Where(bot)}");
+        Assert.True(Autoplayed.Play(host, scene, seconds, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }), $"not finished within {seconds} s; {Autoplayed.Where(bot)}");
 
         Assert.Equal(1, log.CountOf($"Level {level} Complete"));
         Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
