@@ -4,8 +4,8 @@ using Kagejin.Engine.Loop;
 namespace Kagejin.Content.Characters;
 
 /// <summary>
-/// Takes the ninja's clip events in the sandbox (where the game's receivers are absent) and remembers
-/// the last one, so the showcase can show it.
+/// Takes the ninja's clip events where the game's receivers are absent (the sandboxes, the character
+/// screen's kata) and remembers the last one, so the showcase can show it. It makes no sound.
 /// </summary>
 public sealed class NinjaEventLog : Behaviour
 {

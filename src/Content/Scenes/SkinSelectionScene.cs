@@ -57,6 +57,8 @@ public sealed class SkinSelectionScene : ISceneBuilder
         for (int i = 0; i < PlayableCharacters.All.Length; i++)
         {
             var model = PlayableCharacters.Build(i);
+            // The kata's clips send the game's events (the slash, the target search); a quiet receiver takes them.
+            model.AddComponent<NinjaEventLog>();
             var spot = new Vector3(i * Spacing, 0f, 0f);
             model.transform.SetPositionAndRotation(spot, Rotation.Euler(0f, 200f, 0f));
             Platform(spot);

@@ -26,6 +26,7 @@ public sealed class TimelineSandboxScene : ISceneBuilder
         var ninja = BuildNinja();
         var (camera, shaker) = BuildCamera();
         ninja.gameObject.AddComponent<SlashShake>().shaker = shaker; // the attack clip's slash event jolts the camera
+        ninja.gameObject.AddComponent<NinjaEventLog>(); // takes the clip events no game receiver is here for
 
         var overview = VirtualCameraAt("Overview Cam", new Vector3(0, 4, -9), ninja, priority: 10);
         var crane = VirtualCameraAt("Crane Cam", new Vector3(7, 5, -7), ninja, priority: 0);
