@@ -1,9 +1,6 @@
 using System.Numerics;
-using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
-using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
-using Kagejin.Game.Player;
 using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Characters;
@@ -33,28 +30,18 @@ public static class Arrow
 
     static readonly Material Shaft = new() { name = "ArrowShaft", color = new Color(0.62f, 0.46f, 0.3f) };
 
+    // The box reaches back from the tip along the shaft.
+    static readonly ProjectileShape Make = new("Arrow", Shape, Shaft, Mass, 0.03f, new Vector3(0.06f, 0.06f, 0.35f), new Color(1f, 0.97f, 0.88f, 0.75f), 0.035f)
+    {
+        BoxPosition = new Vector3(0f, 0f, -0.3f),
+        StickMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb, Layers.Enemy),
+    };
+
     static GameObject Build()
     {
-        var go = new GameObject("Arrow");
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Shape;
-        r.sharedMaterial = Shaft;
-        r.shadowCastingMode = ShadowCastingMode.Off;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = Mass;
-        // A trigger: the arrow flies through characters instead of bouncing off them; its path decides where it sticks.
-        var tip = go.AddComponent<SphereCollider>();
-        tip.radius = 0.03f;
-        tip.isTrigger = true;
-        var arrow = go.AddComponent<Arrows>();
+        var arrow = Projectile.Build(Make);
         arrow.isPlayer = true;
-        // The box reaches back from the tip along the shaft.
-        arrow.BoxPosition = new Vector3(0f, 0f, -0.3f);
-        arrow.boxSize = new Vector3(0.06f, 0.06f, 0.35f);
-        arrow.mask = LayerMask.Of(Layers.HurtBox);
-        arrow.StickMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb, Layers.Enemy);
         arrow.comments.AddRange(Comments);
-        FlightTrail.On(go, new Color(1f, 0.97f, 0.88f, 0.75f), 0.035f);
-        return go;
+        return arrow.gameObject;
     }
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Kagejin.Content.Kit;
 using Kagejin.Engine.Core;
-using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
-using Kagejin.Game.Player;
 using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Characters;
@@ -26,26 +23,18 @@ public static class Kunai
         new MeshPart(MeshBuilder.Box(new Vector3(0.035f, 0.008f, 0.14f)), Matrix4x4.CreateTranslation(0f, 0f, 0.1f)),
     }, "Kunai");
 
+    // Light: the throw's push of 2500 for one 0.02 s step sends it off at 50 m/s. It sticks, as an
+    // arrow does, where its path meets the world.
+    static readonly ProjectileShape Make = new("Kunai", Shape, GuardLook.Steel, 1f, 0.04f, new Vector3(0.08f, 0.08f, 0.2f), new Color(0.9f, 0.95f, 1f, 0.7f), 0.05f)
+    {
+        BoxPosition = new Vector3(0f, 0f, 0.08f),
+        StickMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb),
+    };
+
     static GameObject Build()
     {
-        var go = new GameObject("Kunai");
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Shape;
-        r.sharedMaterial = GuardLook.Steel;
-        r.shadowCastingMode = ShadowCastingMode.Off;
-        // Light: the throw's push of 2500 for one 0.02 s step sends it off at 50 m/s.
-        go.AddComponent<Rigidbody>().mass = 1f;
-        // A trigger, as an arrow's tip: it flies through characters and sticks where its path meets the world.
-        var tip = go.AddComponent<SphereCollider>();
-        tip.radius = 0.04f;
-        tip.isTrigger = true;
-        var blade = go.AddComponent<Arrows>();
+        var blade = Projectile.Build(Make);
         blade.DamageValue = Damage;
-        blade.BoxPosition = new Vector3(0f, 0f, 0.08f);
-        blade.boxSize = new Vector3(0.08f, 0.08f, 0.2f);
-        blade.mask = LayerMask.Of(Layers.HurtBox);
-        blade.StickMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Obstacle, Layers.Climb);
-        FlightTrail.On(go, new Color(0.9f, 0.95f, 1f, 0.7f), 0.05f);
-        return go;
+        return blade.gameObject;
     }
 }

@@ -89,21 +89,11 @@ public static class Samurai
     /// <summary>A ball of blue light that strikes the fighters it touches, with a streak behind it.</summary>
     public static readonly Prefab MageShot = new("MageShot", () =>
     {
-        var go = new GameObject("MageShot");
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = CharacterParts.Sphere(0.16f);
-        r.sharedMaterial = Orb;
-        r.shadowCastingMode = ShadowCastingMode.Off;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 1f;
+        var shot = Projectile.Build(new ProjectileShape("MageShot", CharacterParts.Sphere(0.16f), Orb, 1f, 0.12f, new Vector3(0.22f, 0.22f, 0.22f), new Color(0.55f, 0.8f, 1f, 0.8f), 0.12f));
+        shot.DamageValue = ShotDamage;
+        var body = shot.GetComponent<Rigidbody>()!;
         body.useGravity = false;
         body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
-        go.AddComponent<SphereCollider>().radius = 0.12f;
-        var shot = go.AddComponent<Arrows>();
-        shot.DamageValue = ShotDamage;
-        shot.boxSize = new Vector3(0.22f, 0.22f, 0.22f);
-        shot.mask = LayerMask.Of(Layers.HurtBox);
-        FlightTrail.On(go, new Color(0.55f, 0.8f, 1f, 0.8f), 0.12f);
-        return go;
+        return shot.gameObject;
     });
 }
