@@ -20,31 +20,48 @@ public static class PlayerBody
 
     public static void Equip(GameObject root)
     {
+        var capsule = AddStandingBody(root, Height, Radius);
+        AddMovementController(root, capsule);
+        new GameObject("FootGrounder", root.transform).AddComponent<FootGrounder>();
+        root.AddComponent<ThirdPersonInput>();
+        root.AddComponent<SwimMechanics>();
+        root.AddComponent<ClimbingMechanics>().ClimbMask = LayerMask.Of(Layers.Climb);
+        AddWaterDetector(root);
+    }
+
+    /// <summary>
+    /// A body that stands on its feet, the player's and every walker's: a rigid body of unit mass drawn
+    /// between physics steps and a frictionless capsule of <paramref name="height"/> and <paramref name="radius"/>.
+    /// </summary>
+    internal static CapsuleCollider AddStandingBody(GameObject root, float height, float radius)
+    {
         var body = root.AddComponent<Rigidbody>();
-        // The body moves in 50 Hz physics steps; drawn between them, the ninja runs smoothly at 60 frames.
+        // The body moves in 50 Hz physics steps; drawn between them, a character runs smoothly at 60 frames.
         root.AddComponent<InterpolatedMotion>();
         // A unit mass: the controller's extra airborne gravity is a force, tuned for a body of mass 1.
         body.mass = 1f;
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.radius = Radius;
-        capsule.height = Height;
-        // The capsule stands on the feet, so the ninja rests on whatever he lands on instead of sinking
-        // into it. While the controller holds his height on the ground, the physics leaves out the
-        // floor's contacts, and the stick probes lift him over low steps before the capsule meets them.
-        capsule.center = new Vector3(0f, Height / 2f, 0f);
-        // Frictionless, so the ninja slides along walls instead of sticking to them in the air.
+        capsule.radius = radius;
+        capsule.height = height;
+        // The capsule stands on the feet, so a character rests on whatever it lands on instead of sinking
+        // into it. While the controller holds its height on the ground, the physics leaves out the
+        // floor's contacts, and the stick probes lift it over low steps before the capsule meets them.
+        capsule.center = new Vector3(0f, height / 2f, 0f);
+        // Frictionless, so a character slides along walls instead of sticking to them in the air.
         capsule.sharedMaterial = PhysicsMaterial.ZeroFriction;
+        return capsule;
+    }
+
+    /// <summary>The movement controller the player walks by, on the walkable layers over <paramref name="capsule"/>.</summary>
+    internal static ThirdPersonMovementController AddMovementController(GameObject root, CapsuleCollider capsule)
+    {
         var controller = root.AddComponent<ThirdPersonMovementController>();
         controller.GroundMask = WalkableLayers;
         controller.CrouchMask = WalkableLayers;
         controller.m_Capsule = capsule;
         // The probes start this high above the feet, so they see the ground ahead on slopes and steps.
         controller.m_GroundCheckDistance = GroundCheckDistance;
-        new GameObject("FootGrounder", root.transform).AddComponent<FootGrounder>();
-        root.AddComponent<ThirdPersonInput>();
-        root.AddComponent<SwimMechanics>();
-        root.AddComponent<ClimbingMechanics>().ClimbMask = LayerMask.Of(Layers.Climb);
-        AddWaterDetector(root);
+        return controller;
     }
 
     /// <summary>Height of the water detector above the feet: the player swims once the water is about this deep.</summary>
