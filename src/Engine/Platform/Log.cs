@@ -29,8 +29,10 @@ public static class Log
     /// <summary>Writes a line to every open capture and, unless switched off, to standard error.</summary>
     public static void Write(LogLevel level, string message)
     {
+        // Lines come from the frame loop and from work off it; a capture's list is read under its own lock.
         lock (captures)
-            foreach (var c in captures) c.lines.Add(new LogLine(level, message));
+            foreach (var c in captures)
+                lock (c.lines) c.lines.Add(new LogLine(level, message));
         if (ToConsole)
             Console.Error.WriteLine(level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " } + message);
     }

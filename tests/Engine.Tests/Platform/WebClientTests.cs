@@ -104,6 +104,21 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Fact]
+    public async Task Disposing_the_client_stops_what_is_running_before_it_returns_and_refuses_what_comes_later()
+    {
+        var slow = new WebLimits(TimeSpan.FromSeconds(30), 1000);
+        var running = Enumerable.Range(0, 4).Select(_ => web.GetAsync(server.Url("slow"), slow)).ToArray();
+
+        web.Dispose();
+
+        Assert.All(running, r => Assert.True(r.IsCompleted));
+        Assert.All(running, r => Assert.Equal("cancelled", r.Result.Error));
+        var late = await web.GetAsync(server.Url("ok"), Limits);
+        Assert.Equal("cancelled", late.Error);
+        Assert.DoesNotContain(server.Requests, r => r.Path == "/ok");
+    }
+
+    [Fact]
     public async Task The_default_web_access_sends_nothing()
     {
         var result = await OfflineWebClient.Instance.GetAsync(server.Url("ok"), Limits);
