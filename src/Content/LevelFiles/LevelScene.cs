@@ -8,7 +8,7 @@ namespace Kagejin.Content.LevelFiles;
 /// <summary>
 /// A scene made from a level file, read and checked when the game starts. A broken file is refused
 /// when the scene is loaded: every error goes to the log with its file and line, nothing of the level
-/// is built, and the game goes back to the main menu.
+/// is built, and the game goes back to the main menu, which tells the player the first error.
 /// </summary>
 public sealed class LevelScene : ISceneBuilder
 {
@@ -26,7 +26,7 @@ public sealed class LevelScene : ISceneBuilder
         if (level.Plan == null)
         {
             foreach (var error in level.Errors) Log.Error(error.ToString());
-            Refuse();
+            Refuse(LevelRefusal.Describe(level));
             return;
         }
         try
@@ -36,12 +36,13 @@ public sealed class LevelScene : ISceneBuilder
         catch (Exception e)
         {
             Log.Error($"{level.File}: the level could not be built: {e.Message}");
-            Refuse();
+            Refuse(LevelRefusal.Sentence(level.File, $"it could not be built ({e.Message})"));
         }
     }
 
-    void Refuse()
+    void Refuse(string notice)
     {
+        LevelRefusal.Leave(notice);
         Log.Error($"{level.File}: the level is refused; back to the main menu");
         SceneManager.LoadSceneAsync(SceneNames.MainMenu);
     }

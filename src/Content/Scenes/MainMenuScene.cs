@@ -14,7 +14,7 @@ namespace Kagejin.Content.Scenes;
 /// <summary>
 /// The main menu: the ninja waits on a moonlit yard beside the title; Play opens the level map,
 /// Training the playground, Settings the settings panel; the graphics quality row, rate us, more
-/// games and quit sit below.
+/// games and quit sit below. Back from a level file that was refused, a notice says why.
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
@@ -63,6 +63,7 @@ public sealed class MainMenuScene : ISceneBuilder
         loading.Panel.transform.SetAsLastSibling();
         // last, so its windows (the consent question first) come in front of the menu
         Services.MenuServices.Build(root);
+        LevelRefusalNotice.Build();
     }
 
     static Button MenuButton(Transform root, string name, string label, Color colour, UIIcon icon, ref float y, string binding, Action click)
