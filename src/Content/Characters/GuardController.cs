@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kagejin.Engine.Animation;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -21,23 +20,9 @@ internal static class GuardController
 
     static void BaseLayer(AnimatorStateMachine sm, GuardClips clips)
     {
-        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
-            .AddChild(clips.Idle, new Vector2(0, 0))
-            .AddChild(clips.PatrolWalk, new Vector2(0, 0.5f))
-            .AddChild(clips.Run, new Vector2(0, 1f))
-            .AddChild(clips.StepLeft, new Vector2(-1f, 0))
-            .AddChild(clips.StepRight, new Vector2(1f, 0))
-            .AddChild(clips.PatrolWalk, new Vector2(-0.5f, 0.5f))
-            .AddChild(clips.PatrolWalk, new Vector2(0.5f, 0.5f))
-            .AddChild(clips.Run, new Vector2(-1f, 1f))
-            .AddChild(clips.Run, new Vector2(1f, 1f)));
+        var grounded = sm.AddState(AnimatorStates.Grounded, BlendTrees.Locomotion(clips.Idle, clips.PatrolWalk, clips.Run, clips.StepLeft, clips.StepRight));
         var airborne = sm.AddState(AnimatorStates.Airborne, clips.Alert);
-        var battle = sm.AddState(AnimatorStates.Battle, new BlendTree("Steps") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
-            .AddChild(clips.Alert, new Vector2(0, 0))
-            .AddChild(clips.StepForward, new Vector2(0, 1))
-            .AddChild(clips.StepBack, new Vector2(0, -1))
-            .AddChild(clips.StepLeft, new Vector2(-1, 0))
-            .AddChild(clips.StepRight, new Vector2(1, 0)));
+        var battle = sm.AddState(AnimatorStates.Battle, BlendTrees.Cross("Steps", clips.Alert, clips.StepForward, clips.StepBack, clips.StepLeft, clips.StepRight));
         var attack = sm.AddState("Attack", clips.Attack);
         attack.tag = AnimatorStates.AttackTag;
         var damage = sm.AddState("Damage", clips.Hurt);
@@ -63,7 +48,6 @@ internal static class GuardController
         }
         var hit = sm.AddAnyStateTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
         hit.canTransitionToSelf = true;
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        FighterController.DiesFromAnyState(sm, death, 0.1f);
     }
 }

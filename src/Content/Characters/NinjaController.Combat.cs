@@ -61,8 +61,7 @@ public static partial class NinjaController
 
         var death = sm.AddState("Death", clips.Death);
         death.AddStateMachineBehaviour(new AttackReset());
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        FighterController.DiesFromAnyState(sm, death, 0.1f);
         var getUp = sm.AddState(GetUpState, clips.GetUp);
         BackToStance(getUp, grounded, battle, 0.95f);
     }

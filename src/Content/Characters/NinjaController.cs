@@ -71,16 +71,7 @@ public static partial class NinjaController
     static void BaseLayer(AnimatorController c, NinjaClips clips)
     {
         var sm = c.layers[0].stateMachine;
-        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Locomotion") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
-            .AddChild(clips.Idle, new Vector2(0, 0))
-            .AddChild(clips.Walk, new Vector2(0, 0.5f))
-            .AddChild(clips.Run, new Vector2(0, 1f))
-            .AddChild(clips.TurnLeft, new Vector2(-1f, 0))
-            .AddChild(clips.TurnRight, new Vector2(1f, 0))
-            .AddChild(clips.Walk, new Vector2(-0.5f, 0.5f))
-            .AddChild(clips.Walk, new Vector2(0.5f, 0.5f))
-            .AddChild(clips.Run, new Vector2(-1f, 1f))
-            .AddChild(clips.Run, new Vector2(1f, 1f)));
+        var grounded = sm.AddState(AnimatorStates.Grounded, BlendTrees.Locomotion(clips.Idle, clips.Walk, clips.Run, clips.TurnLeft, clips.TurnRight));
         var crouching = sm.AddState("Crouching", new BlendTree("Crouch") { blendParameter = AnimatorParams.Forward }
             .AddChild(clips.CrouchIdle, 0f)
             .AddChild(clips.CrouchWalk, 0.5f)
@@ -94,18 +85,9 @@ public static partial class NinjaController
             .AddChild(clips.JumpRiseRight, new Vector2(-1f, 6f)));
         var landing = sm.AddState("Landing", clips.Land);
         var airDash = sm.AddState("AirDash", clips.AirDash);
-        var battle = sm.AddState(AnimatorStates.Battle, new BlendTree("Strafe") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
-            .AddChild(clips.BattleIdle, new Vector2(0, 0))
-            .AddChild(clips.StrafeForward, new Vector2(0, 1))
-            .AddChild(clips.StrafeBack, new Vector2(0, -1))
-            .AddChild(clips.StrafeLeft, new Vector2(-1, 0))
-            .AddChild(clips.StrafeRight, new Vector2(1, 0)));
-        var climbing = sm.AddState("Climbing", new BlendTree("Climb") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.ClimbHorizontal, blendParameterY = AnimatorParams.ClimbVertical }
-            .AddChild(clips.ClimbIdle, new Vector2(0, 0))
-            .AddChild(clips.ClimbUp, new Vector2(0, 1))
-            .AddChild(clips.ClimbDown, new Vector2(0, -1))
-            .AddChild(clips.ClimbLeft, new Vector2(-1, 0))
-            .AddChild(clips.ClimbRight, new Vector2(1, 0)));
+        var battle = sm.AddState(AnimatorStates.Battle, BlendTrees.Cross("Strafe", clips.BattleIdle, clips.StrafeForward, clips.StrafeBack, clips.StrafeLeft, clips.StrafeRight));
+        var climbing = sm.AddState("Climbing", BlendTrees.Cross("Climb", clips.ClimbIdle, clips.ClimbUp, clips.ClimbDown, clips.ClimbLeft, clips.ClimbRight,
+            AnimatorParams.ClimbHorizontal, AnimatorParams.ClimbVertical));
         var mountUp = sm.AddState("MountUp", clips.MountUp);
         mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.MountingUp;
         airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;

@@ -93,8 +93,7 @@ public static class StrawDummy
         var hit = sm.AddAnyStateTransition(wobble).Fade(0.03f, true).AddCondition(If, 0, AnimatorParams.Damage);
         hit.canTransitionToSelf = true;
         wobble.AddTransition(idle).ExitAt(1f).Fade(0.1f, true);
-        sm.AddAnyStateTransition(death).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        FighterController.DiesFromAnyState(sm, death, 0.05f);
         getUp.AddTransition(idle).ExitAt(1f).Fade(0.1f, true);
         return c;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kagejin.Engine.Animation;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -50,18 +49,10 @@ internal static class DragonController
         damage.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
 
         var death = sm.AddState(AnimatorStates.DeathState, clips.Death);
-        sm.AddAnyStateTransition(death).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        FighterController.DiesFromAnyState(sm, death, 0.15f);
     }
 
+    // Each blow strikes with the hit box under its own holder.
     static AnimatorState Strike(AnimatorStateMachine sm, AnimatorState back, string name, AnimationClip clip, (float open, float close) window, DamageType reaction, string holder)
-    {
-        var state = sm.AddState(name, clip);
-        state.tag = AnimatorStates.AttackTag;
-        state.AddStateMachineBehaviour(new UseHitBox { Holder = holder });
-        state.AddStateMachineBehaviour(new Attack { AttackingStartTime = window.open, AttackingEndTime = window.close, damageType = reaction, RecoverTime = 0.6f });
-        state.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
-        state.AddTransition(back).ExitAt(0.92f).Fade(0.2f, true);
-        return state;
-    }
+        => FighterController.Strike(sm, back, name, clip, window, reaction, recoverTime: 0.6f, backFade: 0.2f, first: new UseHitBox { Holder = holder });
 }

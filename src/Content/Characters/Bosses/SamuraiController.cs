@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kagejin.Engine.Animation;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -25,12 +24,7 @@ internal static class SamuraiController
 
     static void BaseLayer(AnimatorStateMachine sm, SamuraiClips clips)
     {
-        var grounded = sm.AddState(AnimatorStates.Grounded, new BlendTree("Steps") { blendType = BlendTreeType.FreeformCartesian2D, blendParameter = AnimatorParams.Turn, blendParameterY = AnimatorParams.Forward }
-            .AddChild(clips.Stance, new Vector2(0, 0))
-            .AddChild(clips.WalkForward, new Vector2(0, 1))
-            .AddChild(clips.WalkBack, new Vector2(0, -1))
-            .AddChild(clips.StepLeft, new Vector2(-1, 0))
-            .AddChild(clips.StepRight, new Vector2(1, 0)));
+        var grounded = sm.AddState(AnimatorStates.Grounded, BlendTrees.Cross("Steps", clips.Stance, clips.WalkForward, clips.WalkBack, clips.StepLeft, clips.StepRight));
         sm.defaultState = grounded;
 
         Strike(sm, grounded, "Sweep", clips.Sweep, SamuraiClips.SweepWindow, DamageType.RightFromFront);
@@ -56,17 +50,11 @@ internal static class SamuraiController
         damage.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
 
         var death = sm.AddState(AnimatorStates.DeathState, clips.Death);
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Death);
-        sm.AddAnyStateTransition(death).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.Killed);
+        FighterController.DiesFromAnyState(sm, death, 0.1f);
     }
 
+    // His cuts hold his facing while the blade is out.
     static void Strike(AnimatorStateMachine sm, AnimatorState back, string name, AnimationClip clip, (float open, float close) window, DamageType reaction)
-    {
-        var state = sm.AddState(name, clip);
-        state.tag = AnimatorStates.AttackTag;
-        state.AddStateMachineBehaviour(new Attack { AttackingStartTime = window.open, AttackingEndTime = window.close, damageType = reaction, RecoverTime = 0.5f });
-        state.AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.25f, FreezeEndTime = 0.8f });
-        state.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Damage });
-        state.AddTransition(back).ExitAt(0.92f).Fade(0.15f, true);
-    }
+        => FighterController.Strike(sm, back, name, clip, window, reaction, recoverTime: 0.5f, backFade: 0.15f)
+            .AddStateMachineBehaviour(new RotationFreeze { FreezeStartTime = 0.25f, FreezeEndTime = 0.8f });
 }
