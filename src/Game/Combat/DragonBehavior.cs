@@ -80,19 +80,11 @@ public sealed class DragonBehavior : BossAI
         }
         InRange = agent.hasPath && agent.remainingDistance <= agent.stoppingDistance;
         if (!InRange) currentStates = CurrentStates.Battle;
-        FacingEnemy = target.IsAlive() && AngleTo(target.position) < viewAngle / 2f;
+        FacingEnemy = target.IsAlive() && SightLine.InCone(transform.position, transform.forward, target.position, viewAngle, out _, out _);
         StopingDistanceOffset = FacingEnemy ? 0f : OffConeReachCut;
         if (!InRange || !FacingEnemy || player == null) return;
         Attack(player);
         currentStates = CurrentStates.Attacking;
-    }
-
-    float AngleTo(Vector3 point)
-    {
-        var to = point - transform.position;
-        float d = to.Length();
-        var dir = d < 0.00001f ? Vector3.Zero : to / d;
-        return Mathf.Angle(transform.forward, dir);
     }
 
     /// <summary>A roar variant picked for every hit, accepted or not; then the enemy's damage.</summary>

@@ -14,11 +14,18 @@ public static class SightLine
     /// nothing on <paramref name="blockers"/>. A target on the watcher's own spot counts as in the cone.
     /// </summary>
     public static bool Clear(Vector3 from, Vector3 forward, Vector3 eye, Vector3 target, float coneAngle, LayerMask blockers)
+        => InCone(from, forward, target, coneAngle, out var dir, out float distance) && !Physics.Raycast(eye, dir, distance, blockers);
+
+    /// <summary>
+    /// True when <paramref name="target"/> lies less than half of <paramref name="coneAngle"/> degrees off
+    /// <paramref name="forward"/> as seen from <paramref name="from"/>; gives the direction to it (zero on
+    /// the watcher's own spot, which counts as in the cone) and its distance.
+    /// </summary>
+    public static bool InCone(Vector3 from, Vector3 forward, Vector3 target, float coneAngle, out Vector3 dir, out float distance)
     {
         var toTarget = target - from;
-        float distance = toTarget.Length();
-        var dir = distance <= 1e-5f ? Vector3.Zero : toTarget / distance;
-        if (Mathf.Angle(forward, dir) >= coneAngle / 2f) return false;
-        return !Physics.Raycast(eye, dir, distance, blockers);
+        distance = toTarget.Length();
+        dir = distance <= 1e-5f ? Vector3.Zero : toTarget / distance;
+        return Mathf.Angle(forward, dir) < coneAngle / 2f;
     }
 }

@@ -160,13 +160,7 @@ public sealed class StealthMechanics : Behaviour
     }
 
     bool InCone(Transform candidate, out Vector3 dir, out float distance)
-    {
-        var to = candidate.position - transform.position;
-        distance = to.Length();
-        dir = distance < 0.00001f ? Vector3.Zero : to / distance;
-        float angle = dir == Vector3.Zero ? 0f : Mathf.Angle(dir, transform.forward);
-        return angle < stealthviewAngle / 2f;
-    }
+        => SightLine.InCone(transform.position, transform.forward, candidate.position, stealthviewAngle, out dir, out distance);
 
     static bool Unaware(Enemy guard) => !guard.isDead && !guard.Detect;
 
