@@ -31,8 +31,9 @@ static class GamePlayHud
         BuildCoins(hud, root);
         BuildMissionInfo(hud, root);
         BossBarHud.Build(hud, root);
-        var pause = BuildPausePanel(game, root);
-        BuildPauseButton(game, root, pause);
+        // the button first, so the pause panel and the settings opened from it cover it
+        var pauseButton = BuildPauseButton(root);
+        WirePause(game, pauseButton, BuildPausePanel(game, root));
         hud.MissionCompletePanel = BuildCompletePanel(hud, game, root);
         hud.MissionFailedPanel = BuildFailedPanel(game, root);
         BuildLoading(hud, root);
@@ -79,10 +80,15 @@ static class GamePlayHud
         rt.offsetMax = new Vector2(-24f, 0f);
     }
 
-    static void BuildPauseButton(GameManager game, Transform root, GameObject pausePanel)
+    static Button BuildPauseButton(Transform root)
     {
         var pause = UIFactory.CreateIconButton(root, "PauseButton", UIIcon.Pause, new Color(0.05f, 0.06f, 0.11f, 0.72f), 100f);
         UIFactory.RectOf(pause).SetAnchor(TopRight).SetPosition(-40f, -28f);
+        return pause;
+    }
+
+    static void WirePause(GameManager game, Button pause, GameObject pausePanel)
+    {
         pause.onClick.Bind(() => game.TimeScale(0f));
         pause.onClick.Bind(() => pausePanel.SetActive(true));
         pause.onClick.Bind(game.PauseAdds);

@@ -90,4 +90,27 @@ public sealed class PauseTests
         Assert.False(hud.MainCanvas!.transform.Find("PausePanel")!.gameObject.activeSelf);
         Assert.Equal(timeScale, Time.timeScale);
     }
+
+    // The HUD's corner button sits under the pause panel and the settings card opened from it: it neither
+    // draws over the card's corner nor takes a click meant for the card.
+    [Fact]
+    public void The_pause_panel_and_its_settings_cover_the_pause_button()
+    {
+        using var host = TestHost.WithScenes();
+        Level.Start(host);
+        var hud = Level.Hud.MainCanvas!.transform;
+        var button = hud.Find("PauseButton")!.GetComponent<Button>()!;
+        PressPause(host);
+        Assert.False(Game.Flow.KeyButton.TapReaches(button), "the pause button shows through the pause panel");
+
+        Click(host, hud, "PausePanel/Card/ButtonRow/SettingsButton");
+        var card = hud.Find("SettingsPanel/Card")!;
+        Assert.True(card.gameObject.activeInHierarchy);
+
+        var drawn = host.GetSystem<UISystem>().DrawList.Select(d => d.graphic.transform).ToList();
+        int buttonAt = drawn.FindLastIndex(t => t.IsChildOf(button.transform));
+        int cardAt = drawn.FindIndex(t => t == card);
+        Assert.True(buttonAt >= 0 && cardAt > buttonAt, $"the pause button draws at {buttonAt}, the settings card at {cardAt}");
+        Assert.False(Game.Flow.KeyButton.TapReaches(button));
+    }
 }
