@@ -15,13 +15,7 @@ public static class CutsceneActors
     {
         var look = GuardLook.Of(kind);
         var root = new GameObject(look.Name);
-        var model = new GameObject("Model", root.transform);
-        model.transform.localScale = new System.Numerics.Vector3(look.Scale);
-        var bones = NinjaRig.Build(model.transform, out var avatar);
-        GuardModel.Dress(bones, look);
-        var animator = root.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = Characters.Guard.Controller(kind);
+        NinjaRig.BuildModel(root, look.Scale, bones => GuardModel.Dress(bones, look), Characters.Guard.Controller(kind), out _);
         return root;
     }
 

@@ -81,13 +81,7 @@ public static class Guard
         var tuning = tunings[(int)kind];
         var root = new GameObject(look.Name) { tag = GameTags.Enemy, layer = Layers.Enemy };
 
-        var model = new GameObject("Model", root.transform);
-        model.transform.localScale = new Vector3(look.Scale);
-        var bones = NinjaRig.Build(model.transform, out var avatar);
-        GuardModel.Dress(bones, look);
-        var animator = root.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = Controller(kind);
+        var bones = NinjaRig.BuildModel(root, look.Scale, b => GuardModel.Dress(b, look), Controller(kind), out var model);
 
         WalkerBody.Equip(root, Height * look.Scale, Radius * look.Scale);
         var guard = root.AddComponent<Enemy>();
@@ -129,8 +123,7 @@ public static class Guard
                 guard.RangedWeaponPrefab = Kunai.Prefab;
                 break;
         }
-        var effect = model.AddComponent<ShaderEffect>();
-        effect.children = model.GetComponentsInChildren<Renderer>(true);
+        FighterParts.AddEffect(model, isPlayer: false);
     }
 
     /// <summary>What a sword cut and a spear thrust take off the player.</summary>

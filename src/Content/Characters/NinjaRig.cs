@@ -66,4 +66,21 @@ public static class NinjaRig
         avatar = Avatar.Create("NinjaAvatar", list, human);
         return byName;
     }
+
+    /// <summary>
+    /// A character on the rig: under <paramref name="root"/> the child "Model", scaled by <paramref name="scale"/>,
+    /// holding the bones that <paramref name="dress"/> clothes, and on the root an animator playing
+    /// <paramref name="controller"/> over them. Returns the bones by name.
+    /// </summary>
+    public static Dictionary<string, Transform> BuildModel(GameObject root, float scale, Action<Dictionary<string, Transform>> dress, AnimatorController controller, out GameObject model)
+    {
+        model = new GameObject("Model", root.transform);
+        model.transform.localScale = new Vector3(scale);
+        var bones = Build(model.transform, out var avatar);
+        dress(bones);
+        var animator = root.AddComponent<Animator>();
+        animator.avatar = avatar;
+        animator.runtimeAnimatorController = controller;
+        return bones;
+    }
 }

@@ -32,13 +32,7 @@ public static class Villager
     public static GameObject Build()
     {
         var root = new GameObject(Look.Name);
-        var model = new GameObject("Model", root.transform);
-        model.transform.localScale = new System.Numerics.Vector3(Look.Height);
-        var bones = NinjaRig.Build(model.transform, out var avatar);
-        CharacterBody.Dress(bones, Look, 0);
-        var animator = root.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = shared.Value.controller;
+        NinjaRig.BuildModel(root, Look.Height, bones => CharacterBody.Dress(bones, Look, 0), shared.Value.controller, out _);
         return root;
     }
 

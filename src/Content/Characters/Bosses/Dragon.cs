@@ -62,8 +62,7 @@ public static class Dragon
         hurt.transform.localPosition = new Vector3(0f, 0f, 0.9f);
         FighterParts.AddHitBox(bones["Jaw"], new Vector3(0f, 0f, 0.35f), new Vector3(0.35f, 0.35f, 0.5f), BiteDamage);
         FighterParts.AddHitBox(bones["Tail4"], new Vector3(0f, 0f, -0.5f), new Vector3(0.6f, 0.5f, 0.8f), TailDamage);
-        var effect = model.AddComponent<ShaderEffect>();
-        effect.children = model.GetComponentsInChildren<Renderer>(true);
+        FighterParts.AddEffect(model, isPlayer: false);
 
         var voice = root.AddComponent<AudioSource>();
         dragon.OnRoarEvents.Bind("Dragon.Roar", () => voice.PlayOneShot(RoarSound));

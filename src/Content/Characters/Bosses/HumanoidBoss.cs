@@ -22,13 +22,7 @@ internal static class HumanoidBoss
         where T : Humanoid, new()
     {
         var root = new GameObject(shape.Name) { tag = GameTags.Enemy, layer = Layers.Enemy };
-        var model = new GameObject("Model", root.transform);
-        model.transform.localScale = new Vector3(shape.Scale);
-        var bones = NinjaRig.Build(model.transform, out var avatar);
-        dress(bones);
-        var animator = root.AddComponent<Animator>();
-        animator.avatar = avatar;
-        animator.runtimeAnimatorController = controller;
+        var bones = NinjaRig.BuildModel(root, shape.Scale, dress, controller, out var model);
 
         float height = Guard.Height * shape.Scale;
         WalkerBody.Equip(root, height, shape.Radius, shape.Radius + 0.1f, movementController);
@@ -39,8 +33,7 @@ internal static class HumanoidBoss
         FighterParts.AddHurtBox(root, height, shape.Radius + 0.05f);
         var weapon = model.transform.FindDeep(shape.WeaponHolder) ?? throw new InvalidOperationException($"{shape.Name} holds no {shape.WeaponHolder}");
         FighterParts.AddHitBox(weapon, shape.BladeCentre, shape.BladeHalfSize, shape.Damage);
-        var effect = model.AddComponent<ShaderEffect>();
-        effect.children = model.GetComponentsInChildren<Renderer>(true);
+        FighterParts.AddEffect(model, isPlayer: false);
         root.AddComponent<BossTitle>().Title = shape.Title;
         return boss;
     }
