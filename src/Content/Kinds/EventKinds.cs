@@ -26,21 +26,14 @@ public sealed class EventKinds : ILevelKindSet
             .Field<DelayTriggerEvent>(nameof(DelayTriggerEvent.foucsAuto), "the camera comes back to the player when the time is up (else a later event must release it)")
             .Event<DelayTriggerEvent>("done", nameof(DelayTriggerEvent.Events), "the time is up"),
 
-        LevelKind.Define("ConditionalEvent", "An event that triggers and action spots run besides their own while it is attached to them (AddOnEnterConditionalEvent, AddConditionalEvent...).", _ => Carrying<ConditionalTriggerEvents>())
+        LevelKind.Define("ConditionalEvent", "An event that triggers and action spots run besides their own while it is attached to them (AddOnEnterConditionalEvent, AddConditionalEvent...).", LevelKind.With<ConditionalTriggerEvents>)
             .Event<ConditionalTriggerEvents>("fire", nameof(ConditionalTriggerEvents.OnTriggerEvent), "it runs"),
 
-        LevelKind.Define("Happening", "An object whose switching runs events: shown, once at its start, hidden (start it with active false and show it from an event).", _ => Carrying<EventTriggers>())
+        LevelKind.Define("Happening", "An object whose switching runs events: shown, once at its start, hidden (start it with active false and show it from an event).", LevelKind.With<EventTriggers>)
             .Event<EventTriggers>("shown", nameof(EventTriggers.OnEnableEvent), "it is switched on (also at the start when it starts shown)")
             .Event<EventTriggers>("start", nameof(EventTriggers.OnStartEvent), "its first start, right after its first showing")
             .Event<EventTriggers>("hidden", nameof(EventTriggers.OnDisableEvents), "it is switched off (not when the level is left)"),
     };
-
-    static GameObject Carrying<T>() where T : Component, new()
-    {
-        var go = new GameObject();
-        go.AddComponent<T>();
-        return go;
-    }
 
     static GameObject BuildActionSpot(KindValues v)
     {

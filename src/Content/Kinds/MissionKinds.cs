@@ -53,7 +53,7 @@ public sealed class MissionKinds : ILevelKindSet
             .Carries<Coins>().Carries<SetPosition>()
             .Event<TriggerEvents>("picked", nameof(TriggerEvents.OnTriggerEnterEvent), "the player picks the bag up"),
 
-        LevelKind.Define("UnlockLevel", "Opens a level of the level map when an event calls its Unlock (a level's completion opens the next). Name it after the level's card, Level1 to Level15, or give the key.", BuildUnlockLevel)
+        LevelKind.Define("UnlockLevel", "Opens a level of the level map when an event calls its Unlock (a level's completion opens the next). Name it after the level's card, Level1 to Level15, or give the key.", LevelKind.With<UnlockLevel>)
             .Field<UnlockLevel>(nameof(UnlockLevel.PrefName), "the key of the level it opens; empty takes the object's name"),
 
         LevelKind.Define("CrouchZone", "An unseen box in which the player crouches, as under a low roof; leaving it lets go.", BuildCrouchZone)
@@ -93,13 +93,6 @@ public sealed class MissionKinds : ILevelKindSet
     static GameObject Movable(GameObject go)
     {
         go.AddComponent<SetPosition>();
-        return go;
-    }
-
-    static GameObject BuildUnlockLevel(KindValues v)
-    {
-        var go = new GameObject();
-        go.AddComponent<UnlockLevel>();
         return go;
     }
 

@@ -19,18 +19,18 @@ public sealed class TutorialKinds : ILevelKindSet
             .Field<HelpGuide>(nameof(HelpGuide.next), "the guide shown when this one is completed")
             .Event<HelpGuide>("completed", nameof(HelpGuide.OnCompleted), "the guide is completed"),
 
-        LevelKind.DefineUnplaced("TutorialStep", "Runs its events when it is shown or hidden (by the level's events), and the scene's tutorial callbacks of its id; never while the level unloads.", _ => With<TutorialCall>())
+        LevelKind.DefineUnplaced("TutorialStep", "Runs its events when it is shown or hidden (by the level's events), and the scene's tutorial callbacks of its id; never while the level unloads.", LevelKind.With<TutorialCall>)
             .Fields<TutorialCall>(nameof(TutorialCall.Manual), nameof(TutorialCall.TutorialID))
             .Event<TutorialCall>("shown", nameof(TutorialCall.OnEnableEvent), "it is shown")
             .Event<TutorialCall>("hidden", nameof(TutorialCall.OnDisableEvent), "it is hidden"),
 
-        LevelKind.DefineUnplaced("OneTimeCall", "Runs its events when it is shown or hidden, in a tutorial level only and only while its key holds 1 (armed by a PrefSet, disarmed once done): once per install.", _ => With<TutorialOneTimeCall>())
+        LevelKind.DefineUnplaced("OneTimeCall", "Runs its events when it is shown or hidden, in a tutorial level only and only while its key holds 1 (armed by a PrefSet, disarmed once done): once per install.", LevelKind.With<TutorialOneTimeCall>)
             .Field<TutorialOneTimeCall>(nameof(TutorialOneTimeCall.TutorialPref), "the key that arms it").Require("tutorialPref")
             .Field<TutorialOneTimeCall>(nameof(TutorialOneTimeCall.ManualCall), "only its OnEnableCall and OnDisbableCall operations run it")
             .Event<TutorialOneTimeCall>("shown", nameof(TutorialOneTimeCall.OnEnableEvent), "it is shown while armed")
             .Event<TutorialOneTimeCall>("hidden", nameof(TutorialOneTimeCall.OnDisableEvent), "it is hidden while armed"),
 
-        LevelKind.DefineUnplaced("PrefSet", "Stores a number under its key when an event calls TutorialPrefSet.SetPref: 1 arms the one-time calls of that key, 0 disarms them.", _ => With<TutorialPrefSet>())
+        LevelKind.DefineUnplaced("PrefSet", "Stores a number under its key when an event calls TutorialPrefSet.SetPref: 1 arms the one-time calls of that key, 0 disarms them.", LevelKind.With<TutorialPrefSet>)
             .Field<TutorialPrefSet>(nameof(TutorialPrefSet.PlayerPrefName), "the key").Require("playerPrefName"),
     };
 
@@ -40,13 +40,6 @@ public sealed class TutorialKinds : ILevelKindSet
         // The guide fills the panel before the pref beside it decides whether it shows.
         go.AddComponent<HelpGuide>();
         go.AddComponent<TutorialsPref>();
-        return go;
-    }
-
-    static GameObject With<T>() where T : Behaviour, new()
-    {
-        var go = new GameObject();
-        go.AddComponent<T>();
         return go;
     }
 }

@@ -50,6 +50,17 @@ public sealed class LevelKind
     /// <summary>A kind with no place of its own (level-wide settings).</summary>
     public static LevelKind DefineUnplaced(string name, string summary, Func<KindValues, GameObject> build) => new(name, summary, build, placed: false);
 
+    /// <summary>
+    /// The builder of a kind that is one component on an empty object:
+    /// <c>LevelKind.Define("BotHint", "...", LevelKind.With&lt;BotHint&gt;)</c>.
+    /// </summary>
+    public static GameObject With<T>(KindValues values) where T : Component, new()
+    {
+        var go = new GameObject();
+        go.AddComponent<T>();
+        return go;
+    }
+
     public string Name { get; }
     public string Summary { get; }
     /// <summary>The built object's name when the entity has none. Default the kind's name.</summary>
