@@ -18,29 +18,29 @@ public sealed class DressingKinds : ILevelKindSet
 
     public IEnumerable<LevelKind> Kinds => new[]
     {
-        Kind(PropKinds.Block, "A solid box of its size, centred on its place; Stone on \"Obstacle\" unless told.", Options.Size | Options.Material | Options.Layer),
-        Kind(PropKinds.Slab, "A drawn box of its size with no collider: path stones, beams, loose boards; Stone unless told.", Options.Size | Options.Material),
-        Kind(PropKinds.Pillar, "A solid upright cylinder, size x its diameter and size y its height, centred on its place; DeepLacquer unless told.", Options.Size | Options.Material | Options.Layer),
-        Kind(PropKinds.Meadow, "Painted grass of size x by size z whose top is at its place, solid on \"Ground\" unless told.", Options.Size | Options.Layer),
-        Kind(PropKinds.Pine, "A tall pine of three cones.", Options.Scale),
-        Kind(PropKinds.YoungPine, "A younger pine of two cones over light bark.", Options.None),
-        Kind(PropKinds.RoundTree, "A round-crowned tree with a solid trunk; the material is the crown's (Leaves unless told).", Options.Material),
-        Kind(PropKinds.Lantern, "A stone lantern with a glowing light box.", Options.None),
-        Kind(PropKinds.PaperLantern, "A solid boxy lantern of dark stone and glowing paper.", Options.None),
-        Kind(PropKinds.Gate, "The castle's red gate: two solid posts, a beam and a tie, facing along z.", Options.None),
-        Kind(PropKinds.ToriiGate, "A lacquered gate of two round pillars and two beams, all solid, facing along z.", Options.None),
-        Kind(PropKinds.House, "A small house: solid plaster walls under a dark roof.", Options.None),
-        Kind(PropKinds.Rock, "A flattened boulder; Rock unless told.", Options.Scale | Options.Material),
-        Kind(PropKinds.Fountain, "A stone basin with water, spray and ripples.", Options.None),
-        Kind(PropKinds.CampFire, "Three crossed logs with a fire and its warm light.", Options.None),
-        Kind(PropKinds.Bamboo, "A clump of seven tall bamboo stalks under their leaves, solid at its foot (a circle of 0.75 m at scale 1).", Options.Scale),
-        Kind(PropKinds.WaterWheel, "A mill's wooden wheel, 3.6 m across, standing on edge on its place with its axle across its yaw; drawn only, no collider.", Options.Material),
-        Kind(PropKinds.Tent, "A soldier's tent of canvas on a wooden ridge, 3 m wide and 4 m deep along its yaw, solid; Canvas unless told.", Options.Material),
+        Kind(PropKinds.Block, Options.Size | Options.Material | Options.Layer),
+        Kind(PropKinds.Slab, Options.Size | Options.Material),
+        Kind(PropKinds.Pillar, Options.Size | Options.Material | Options.Layer),
+        Kind(PropKinds.Meadow, Options.Size | Options.Layer),
+        Kind(PropKinds.Pine, Options.Scale),
+        Kind(PropKinds.YoungPine, Options.None),
+        Kind(PropKinds.RoundTree, Options.Material),
+        Kind(PropKinds.Lantern, Options.None),
+        Kind(PropKinds.PaperLantern, Options.None),
+        Kind(PropKinds.Gate, Options.None),
+        Kind(PropKinds.ToriiGate, Options.None),
+        Kind(PropKinds.House, Options.None),
+        Kind(PropKinds.Rock, Options.Scale | Options.Material),
+        Kind(PropKinds.Fountain, Options.None),
+        Kind(PropKinds.CampFire, Options.None),
+        Kind(PropKinds.Bamboo, Options.Scale),
+        Kind(PropKinds.WaterWheel, Options.Material),
+        Kind(PropKinds.Tent, Options.Material),
     };
 
-    static LevelKind Kind(string name, string summary, Options options)
+    static LevelKind Kind(string name, Options options)
     {
-        var kind = LevelKind.Define(name, summary, v => Build(name, v));
+        var kind = LevelKind.Define(name, PropKinds.Summaries[name], v => Build(name, v));
         if (options.HasFlag(Options.Size)) kind.Point("size", Vector3.One, "extents in metres");
         if (options.HasFlag(Options.Scale)) kind.Number("scale", 1f, "a uniform scale");
         if (options.HasFlag(Options.Material)) kind.Add("material", Choices.Material, null, "a palette material; not set keeps the kind's own");
