@@ -18,6 +18,8 @@ public sealed class CommandLine
     /// <summary>Frames to run before stopping, 1 or more; null runs until the window closes (600 headless).</summary>
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Development: frames (counted from 0) saved besides the last one, each as the screenshot's name with "-N" before its extension; empty by default.</summary>
+    public IReadOnlyList<int> Shots { get; private set; } = Array.Empty<int>();
     public bool Fullscreen { get; private set; }
     /// <summary>The quality level fixed for this run, over the player's stored choice; null when not given.</summary>
     public int? Quality { get; private set; }
@@ -44,6 +46,7 @@ public sealed class CommandLine
         ("--headless", "run without a window, at a fixed 1/60 s step"),
         ("--frames N", "stop after N frames (1 or more)"),
         ("--screenshot FILE", "save the last frame as PNG (with --frames)"),
+        ("--shots N,N,...", "also save these frames, as FILE-N.png beside the screenshot"),
         ("--fullscreen", "open full screen"),
         ("--quality 0|1|2", "fix the quality level for this run"),
         ("--target-fps N", "cap the frame rate at N (0: uncapped, for measuring)"),
@@ -80,6 +83,7 @@ public sealed class CommandLine
                 case "--target-fps": cl.TargetFps = cl.Number(a, Value("a frame rate"), 0, 1000, "a whole number from 0 to 1000"); break;
                 case "--quality": cl.Quality = cl.Number(a, Value("a level"), 0, 2, "0, 1 or 2"); break;
                 case "--crowd": cl.Crowd = cl.Number(a, Value("a number of ninjas"), 0, 10_000, "a whole number from 0 to 10000"); break;
+                case "--shots": cl.ReadShots(a, Value("a list of frames")); break;
                 case "--input-script": cl.ReadScript(Value("a script or @FILE")); break;
                 case "--autoplay": cl.Autoplay = true; break;
                 case "--profile": cl.Profile = true; break;
@@ -91,7 +95,30 @@ public sealed class CommandLine
             cl.Errors.Add("--autoplay and --input-script both play the controls: give one of them");
         if (cl.Screenshot != null && !framesGiven && !cl.Headless)
             cl.Errors.Add("--screenshot saves the last frame: give --frames N too");
+        if (cl.Shots.Count > 0 && cl.Screenshot == null)
+            cl.Errors.Add("--shots names frames to save: give --screenshot FILE too");
         return cl;
+    }
+
+    /// <summary>The file a frame of <see cref="Shots"/> is saved to: the screenshot's name with "-N" before its extension.</summary>
+    public string ShotPath(int frame)
+    {
+        var path = Screenshot ?? "shot.png";
+        var ext = Path.GetExtension(path);
+        return path[..^ext.Length] + "-" + frame.ToString(CultureInfo.InvariantCulture) + ext;
+    }
+
+    void ReadShots(string option, string? text)
+    {
+        if (text == null) return;
+        var frames = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var frame = Number(option, part.Trim(), 0, int.MaxValue, "a list of frame numbers of 0 or more");
+            if (frame == null) return;
+            frames.Add(frame.Value);
+        }
+        Shots = frames;
     }
 
     int? Number(string option, string? text, int min, int max, string range)

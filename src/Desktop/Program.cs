@@ -163,8 +163,9 @@ public static class Program
         {
             stats.BeginFrame();
             Window.Track(host);
-            bool shot = options.Screenshot != null && stats.Frames == budget - 1;
-            if (shot) renderer.ScreenshotPath = options.Screenshot;
+            bool last = options.Screenshot != null && stats.Frames == budget - 1;
+            bool shot = last || options.Shots.Contains(stats.Frames);
+            if (shot) renderer.ScreenshotPath = last ? options.Screenshot : options.ShotPath(stats.Frames);
             stats.StartWork();
             // A scripted run steps the game by a fixed 1/60 s, so the script plays as it does headless.
             host.Frame(stats.Frames == 0 || options.InputScript != null ? 1f / 60f : Raylib.GetFrameTime());

@@ -35,6 +35,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--target-fps must be a whole number from 0 to 1000, not '-5'", "--target-fps", "-5")]
     [InlineData("--screenshot saves the last frame: give --frames N too", "--screenshot", "shot.png")]
     [InlineData("--input-script needs a script or @FILE", "--headless", "--input-script")]
+    [InlineData("--shots names frames to save: give --screenshot FILE too", "--frames", "9", "--shots", "3,6")]
+    [InlineData("--shots must be a list of frame numbers of 0 or more, not 'x'", "--frames", "9", "--screenshot", "a.png", "--shots", "3,x")]
     [InlineData("unknown option '--fast' (--help lists the options)", "--headless", "--fast")]
     [InlineData("--autoplay and --input-script both play the controls: give one of them", "--headless", "--autoplay", "--input-script", "0:Jump")]
     public void A_missing_or_out_of_range_value_is_one_clear_line_and_exit_code_2(string line, params string[] args)
@@ -42,6 +44,18 @@ public sealed class CommandLineTests : IDisposable
         var (code, errors) = Run(args);
         Assert.Equal(2, code);
         Assert.Equal(new[] { line }, errors);
+    }
+
+    [Theory]
+    [InlineData("/tmp/run.png", 40, "/tmp/run-40.png")]
+    [InlineData("shots/a.b.png", 7, "shots/a.b-7.png")]
+    [InlineData("noext", 0, "noext-0")]
+    public void Each_extra_shot_is_named_after_the_screenshot_and_its_frame(string screenshot, int frame, string expected)
+    {
+        var options = CommandLine.Parse(new[] { "--frames", "50", "--screenshot", screenshot, "--shots", $"{frame}" });
+        Assert.Empty(options.Errors);
+        Assert.Equal(new[] { frame }, options.Shots);
+        Assert.Equal(expected, options.ShotPath(frame));
     }
 
     [Fact]
