@@ -12,7 +12,9 @@ namespace Kagejin.Engine.UI;
 /// (a slider's value); held, the push repeats. Enter, Space or the gamepad's south button submits the
 /// focused control; Escape, Backspace or the east button runs the scope's cancel. A pointer press on a
 /// control also gives it the focus. When the focused control goes away (hidden or removed), the focus
-/// moves to the control nearest to where it was. Runs in the input stage, after the pointers.
+/// moves to the control nearest to where it was. A push still held from before a scope came to the
+/// front (the player running into a dialogue or the mission's end) moves nothing in it until it is let
+/// go. Runs in the input stage, after the pointers.
 /// Defaults: first repeat after 0.4 s, then every 0.12 s (real time); a stick counts past 0.5.
 /// </summary>
 public sealed class UINavigation : EngineSystem
@@ -27,6 +29,8 @@ public sealed class UINavigation : EngineSystem
     // where the focused control was last seen, for a focus that has to move when it goes away
     Vector2? focusAt;
     MoveDirection? held;
+    // the push held when the front scope changed belongs to what came before: it waits to be let go
+    bool heldFromBefore;
     float repeatIn;
     int serial;
 
@@ -101,6 +105,7 @@ public sealed class UINavigation : EngineSystem
         if (ReferenceEquals(top, front)) return;
         front = top;
         focusAt = null;
+        heldFromBefore = Push(Host.Input) != null;
         Focus(null);
         if (top == null) return;
         Focus(CanLand(top.lastFocused, top) ? top.lastFocused : CanLand(top.firstSelected, top) ? top.firstSelected : FirstIn(top));
@@ -110,7 +115,8 @@ public sealed class UINavigation : EngineSystem
     void Step(InputState input)
     {
         var push = Push(input);
-        if (push == null) { held = null; return; }
+        if (push == null) { held = null; heldFromBefore = false; return; }
+        if (heldFromBefore) return;
         float dt = Host.Clock.unscaledDeltaTime;
         if (push == held)
         {

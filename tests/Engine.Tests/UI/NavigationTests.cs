@@ -147,6 +147,37 @@ public sealed class NavigationTests
         Assert.Empty(clicks);
     }
 
+    // The player runs (W held) into a dialogue or the mission's end: the panel that opens keeps its
+    // first control until the push is let go, so the next Enter presses what the panel meant it to.
+    [Theory]
+    [InlineData("Vertical", 1f)]
+    [InlineData("Vertical", -1f)]
+    [InlineData("Horizontal", 1f)]
+    public void A_push_held_from_before_a_panel_opened_moves_nothing_in_it_until_let_go(string axis, float value)
+    {
+        using var f = new UIFixture();
+        var clicks = new List<string>();
+        var panel = f.Box("Panel", 400, 200, 1000, 700);
+        panel.gameObject.SetActive(false);
+        var scope = panel.gameObject.AddComponent<FocusScope>();
+        var centre = f.ButtonAt("Centre", 700, 500, 300, 120, clicks, panel.transform);
+        foreach (var (name, x, y) in new[] { ("Up", 700f, 750f), ("Down", 700f, 250f), ("Right", 1100f, 500f) })
+            f.ButtonAt(name, x, y, 250, 100, clicks, panel.transform);
+        scope.firstSelected = centre;
+        f.host.Input.SetAxis(axis, value);
+        f.host.RunFrames(10);
+
+        panel.gameObject.SetActive(true);
+        f.host.RunFrames(60);                       // held on past the repeat delay
+        Assert.Equal("Centre", Focused(f));
+
+        f.host.Input.SetAxis(axis, 0f);
+        f.host.Frame(1f / 60f);
+        f.host.Input.SetAxis(axis, value);          // a fresh push moves it
+        f.host.Frame(1f / 60f);
+        Assert.NotEqual("Centre", Focused(f));
+    }
+
     [Fact]
     public void Without_a_scope_the_arrows_are_left_to_the_game()
     {

@@ -193,4 +193,26 @@ public sealed class DialogueTests
         }
         Assert.True(highest < 0.1f, $"the ninja jumped {highest} m");
     }
+
+    // A player walks into the one who speaks with W held: Enter still moves the words on one sentence
+    // at a time instead of pressing the skip button the held push would have moved to.
+    [Fact]
+    public void Enter_moves_on_one_sentence_when_the_dialogue_opened_under_a_held_walk()
+    {
+        using var stage = new EventStage();
+        var log = new List<string>();
+        stage.Host.Input.SetAxis("Vertical", 1f);
+        stage.Host.RunFrames(20);
+        Box.StartDialogue(Talk(log, "You came back.", "They took the others.", "Hurry."));
+        stage.Host.RunFrames(40);
+
+        stage.Host.Input.SetKey(Engine.Input.KeyCode.Return, true);
+        stage.Host.Frame(1f / 60f);
+        stage.Host.Input.SetKey(Engine.Input.KeyCode.Return, false);
+        stage.Host.RunFrames(30);
+
+        Assert.Equal(new[] { "after 1" }, log);
+        Assert.True(Box.isDialoging);
+        Assert.Equal("They took the others.", Box.dialogueText!.text);
+    }
 }
