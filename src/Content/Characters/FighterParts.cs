@@ -62,12 +62,19 @@ public static class FighterParts
         return bar;
     }
 
-    /// <summary>The material effect of a character model over every mesh of its body.</summary>
-    public static ShaderEffect AddEffect(GameObject model, bool isPlayer)
+    /// <summary>
+    /// The material effect on a character model over its body: the skinned body wherever the character
+    /// keeps it (beside the model, under the character's root) and the meshes under the model. Lines are
+    /// left out, so a flash or the see-through look leaves the streak of a blade as it is, and so are the
+    /// meshes beside the model that are not the body (a guard's view cone).
+    /// </summary>
+    public static ShaderEffect AddEffect(GameObject model, bool isPlayer = false)
     {
         var effect = model.AddComponent<ShaderEffect>();
         effect.isPlayer = isPlayer;
-        effect.children = model.GetComponentsInChildren<Renderer>(true);
+        var bodies = model.transform.root.GetComponentsInChildren<SkinnedMeshRenderer>(true);
+        var meshes = model.GetComponentsInChildren<MeshRenderer>(true);
+        effect.children = bodies.Concat<Renderer>(meshes).ToArray();
         return effect;
     }
 
