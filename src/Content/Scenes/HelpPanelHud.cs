@@ -8,16 +8,17 @@ namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// The HUD's help panel, hidden until a level's guide shows it: centred below the briefing, and drawn
-/// under the pause and mission panels, so a guide never covers their buttons.
+/// under the pause and mission panels, so a guide never covers their buttons. It belongs to the
+/// player's controls, so it steps aside with them while a dialogue, a tap task or a cutscene has the
+/// screen and comes back after.
 /// </summary>
 static class HelpPanelHud
 {
     public static HelpPanel Build(UIManager hud)
     {
-        var panel = UIFactory.CreatePanel(hud.MainCanvas!.transform, "HelpPanel", new Color(0.06f, 0.08f, 0.14f, 0.88f), 30f);
+        var panel = UIFactory.CreatePanel(hud.Controls!.transform, "HelpPanel", new Color(0.06f, 0.08f, 0.14f, 0.88f), 30f);
         UIFactory.RectOf(panel).SetAnchor(new Vector2(0.5f, 1f)).SetSize(1100f, 200f).SetPosition(0f, -330f);
         panel.SetOutline(new Color(0.13f, 0.66f, 0.70f, 0.7f), 3f);
-        if (hud.MainCanvas!.transform.Find("PausePanel") is { } pause) panel.transform.SetSiblingIndex(pause.GetSiblingIndex());
         var badge = UIFactory.CreateIcon(panel.transform, "Badge", UIIcon.Star, UITheme.Secondary);
         UIFactory.RectOf(badge).SetAnchor(new Vector2(0f, 0.5f)).SetSize(72f, 72f).SetPosition(28f, 0f);
 

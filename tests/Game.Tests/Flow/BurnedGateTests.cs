@@ -184,6 +184,44 @@ public sealed class BurnedGateTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // A guide still open when the villager speaks (the purse found before the dummy) steps aside with
+    // the controls, so it covers neither his face nor the words, and comes back once he is done.
+    [Fact]
+    public void A_guide_left_open_steps_aside_while_the_villager_speaks()
+    {
+        using var run = new Run();
+        Assert.Equal("Move", run.Guide);
+        run.Player.Body.position = new Vector3(7.4f, 0.05f, 14.5f);
+        Engine.Physics.Physics.SyncTransforms();
+        run.To(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
+        var dialogue = DialogueManager.Instance!;
+        Assert.True(run.Until(() => { run.Player.SteerTo(new Vector3(2.1f, 0f, 18f), run: false); return dialogue.isDialoging; }, 300), "the villager never spoke");
+        run.Player.Release();
+        run.Until(() => false, 30);
+
+        Assert.True(run.Panel.gameObject.activeInHierarchy);
+        Assert.Equal(0f, ShownAlpha(run.Panel.gameObject));
+        Assert.False(KeyButton.TapReaches(run.Panel.GotIt!));
+
+        for (int sentence = 0; sentence < 4 && dialogue.isDialoging; sentence++)
+        {
+            run.Until(() => false, 150);
+            run.Press(KeyCode.Return);
+        }
+        Assert.False(dialogue.isDialoging);
+        Assert.Equal(1f, ShownAlpha(run.Panel.gameObject));
+        Assert.True(KeyButton.TapReaches(run.Panel.GotIt!));
+    }
+
+    // How much of a HUD element shows: the alphas of the groups above it, multiplied.
+    static float ShownAlpha(GameObject element)
+    {
+        float alpha = 1f;
+        for (var t = element.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Engine.UI.CanvasGroup>() is { } group) alpha *= group.alpha;
+        return alpha;
+    }
+
     [Fact]
     public void The_beam_holds_the_gate_until_it_is_lifted()
     {
