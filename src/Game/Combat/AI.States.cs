@@ -77,8 +77,12 @@ public partial class AI
         if (agent != null) agent.velocity = Vector3.Zero;
     }
 
+    /// <summary>Run-time: the body is played by a cutscene (a stealth kill) away from this object, so what stands at the object (the health bar, a guard's cone) stays hidden.</summary>
+    protected bool inCutscene;
+
     void ShowBar(bool shown)
     {
+        if (inCutscene) shown = false;
         if (healthBar != null && healthBar.gameObject.activeSelf != shown) healthBar.gameObject.SetActive(shown);
     }
 

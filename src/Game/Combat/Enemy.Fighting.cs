@@ -111,6 +111,14 @@ public partial class Enemy
         if (RangedWeapon != null) RangedWeapon.SetActive(true);
     }
 
-    /// <summary>A hook the stealth-kill cutscene calls as the kill begins; nothing happens here.</summary>
-    public void StealthKillStart() { }
+    /// <summary>
+    /// Called by the stealth-kill cutscene as the kill begins: the kill carries the guard's body off
+    /// with its timeline, so his cone and health bar go at once and stay hidden until his death.
+    /// </summary>
+    public void StealthKillStart()
+    {
+        inCutscene = true;
+        if (viewMeshFilter != null) viewMeshFilter.gameObject.SetActive(false);
+        if (healthBar != null) healthBar.gameObject.SetActive(false);
+    }
 }

@@ -29,7 +29,7 @@ public partial class Enemy
     int coneRays = -1;
     bool warnedResolution;
 
-    bool ConeShown => !isDead && (currentStates is CurrentStates.Patrolling or CurrentStates.Idle || ConeWhenAlerted);
+    bool ConeShown => !isDead && !inCutscene && (currentStates is CurrentStates.Patrolling or CurrentStates.Idle || ConeWhenAlerted);
 
     /// <summary>Shows the cone while the guard is calm on patrol (or always, with <see cref="ConeWhenAlerted"/>), cut by the obstacles in view.</summary>
     public void DrawFieldOfView()

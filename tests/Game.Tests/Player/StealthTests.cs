@@ -187,4 +187,38 @@ public sealed class StealthTests
         Assert.Equal(killing, TimelineManager.Instance!.timeline);
         Assert.Equal(1, log.CountOf("Stealth kill: no unaware guard within reach"));
     }
+
+    // The guard's cone on the ground and the bar over his head belong to his body: while a kill carries
+    // the body off, neither may be left standing where he was.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void During_a_stealth_kill_the_guards_cone_and_bar_do_not_stay_behind_his_body(int which)
+    {
+        using var field = Field(out var guard);
+        var kills = Stealth.StealthKillPlayeAble;
+        var kill = kills[which];
+        kills.RemoveAll(k => k != kill);
+        guard.healthBar!.gameObject.SetActive(true);                   // shown since an earlier blow
+        field.PutPlayer(Vector3.Zero);
+        field.Run(0.2f);
+        Assert.True(guard.viewMeshFilter!.gameObject.activeInHierarchy);
+
+        KillButton.onClick.Invoke();
+        var hips = Stealth.targetanim!.GetBoneTransform(Engine.Animation.HumanBodyBones.Hips)!;
+        var behind = new List<string>();
+        for (int frame = 0; !guard.isDead && frame < (kill.duration + 0.5) * 60; frame++)
+        {
+            field.Host.Frame(1f / 60f);
+            foreach (var (name, part) in new[] { ("cone", guard.viewMeshFilter.transform), ("bar", guard.healthBar.transform) })
+            {
+                if (!part.gameObject.activeInHierarchy) continue;
+                var apart = part.position - hips.position;
+                if (new Vector2(apart.X, apart.Z).Length() > 0.75f) behind.Add($"{name} {new Vector2(apart.X, apart.Z).Length():0.00} m off at frame {frame}");
+            }
+        }
+        Assert.True(guard.isDead);
+        Assert.True(behind.Count == 0, string.Join("; ", behind.Take(6)));
+    }
 }
