@@ -267,12 +267,8 @@ static class GamePlayHud
         var text = UIFactory.CreateText(go.transform, "Text", "", 46);
         text.fontStyle = FontStyle.Bold;
         text.rectTransform.Stretch();
-        var popUp = go.AddComponent<FloatingText>();
-        popUp.FloatText = text;
-        // The text's own motion: it pops in, then fades over its last moments.
-        go.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
-        Tween.Scale(go.transform, Vector3.One, 0.3f).SetGameTime();
-        Tween.Fade(text, 0f, 0.6f).SetDelay(2.4f).SetGameTime();
+        // the text moves itself: it pops in, then fades over its last moments
+        go.AddComponent<FloatingText>().FloatText = text;
         return go;
     });
 }

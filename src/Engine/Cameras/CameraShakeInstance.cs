@@ -9,11 +9,16 @@ namespace Kagejin.Engine.Cameras;
 /// </summary>
 public sealed class CameraShakeInstance
 {
-    readonly Vector3 seed;
+    Vector3 seed;
     float tick;
     float fade;
 
     internal CameraShakeInstance(float magnitude, float roughness, float fadeInTime, float fadeOutTime,
+        Vector3 positionInfluence, Vector3 rotationInfluence, Vector3 seed, bool refused)
+        => Begin(magnitude, roughness, fadeInTime, fadeOutTime, positionInfluence, rotationInfluence, seed, refused);
+
+    /// <summary>Starts the shake (again, for one the shaker reuses) from nothing.</summary>
+    internal void Begin(float magnitude, float roughness, float fadeInTime, float fadeOutTime,
         Vector3 positionInfluence, Vector3 rotationInfluence, Vector3 seed, bool refused)
     {
         this.magnitude = magnitude;
@@ -23,6 +28,8 @@ public sealed class CameraShakeInstance
         this.positionInfluence = positionInfluence;
         this.rotationInfluence = rotationInfluence;
         this.seed = seed;
+        tick = 0f;
+        fade = 0f;
         if (refused) CurrentState = ShakeState.Inactive;
         else if (fadeInDuration > 0f) CurrentState = ShakeState.FadingIn;
         else { fade = 1f; CurrentState = ShakeState.FadingOut; }
@@ -35,7 +42,7 @@ public sealed class CameraShakeInstance
     public float roughness { get; set; }
 
     /// <summary>Seconds from nothing to full strength.</summary>
-    public float fadeInDuration { get; }
+    public float fadeInDuration { get; private set; }
 
     /// <summary>Seconds from full strength to nothing.</summary>
     public float fadeOutDuration { get; private set; }

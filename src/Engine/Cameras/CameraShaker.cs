@@ -15,6 +15,8 @@ namespace Kagejin.Engine.Cameras;
 public sealed class CameraShaker : Behaviour
 {
     readonly List<CameraShakeInstance> shakes = new();
+    readonly List<CameraShakeInstance> reused = new();   // running shakes started by Shake
+    readonly List<CameraShakeInstance> spare = new();    // over, waiting to be started again
     Vector3 savedPosition;
     Quaternion savedRotation;
     int appliedVersion = -1;
@@ -48,10 +50,38 @@ public sealed class CameraShaker : Behaviour
     public CameraShakeInstance ShakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime,
         Vector3 posInfluence, Vector3 rotInfluence)
     {
-        var seed = new Vector3(GameRandom.Range(0f, 1000f), GameRandom.Range(0f, 1000f), GameRandom.Range(0f, 1000f));
-        var shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, posInfluence, rotInfluence, seed, !isActiveAndEnabled);
+        var shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, posInfluence, rotInfluence, Seed(), !isActiveAndEnabled);
         if (shake.CurrentState != ShakeState.Inactive) shakes.Add(shake);
         return shake;
+    }
+
+    /// <summary>
+    /// Starts one shake with the shaker's influences that nobody keeps hold of (a blow's jolt): the same as
+    /// <see cref="ShakeOnce(float, float, float, float)"/>, but the shaker reuses such shakes once they are over.
+    /// Nothing while switched off.
+    /// </summary>
+    public void Shake(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
+    {
+        var seed = Seed(); // drawn even when refused, as a refused ShakeOnce draws it
+        if (!isActiveAndEnabled) return;
+        CameraShakeInstance shake;
+        if (spare.Count == 0) shake = new CameraShakeInstance(magnitude, roughness, fadeInTime, fadeOutTime, positionInfluence, rotationInfluence, seed, refused: false);
+        else
+        {
+            shake = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            shake.Begin(magnitude, roughness, fadeInTime, fadeOutTime, positionInfluence, rotationInfluence, seed, refused: false);
+        }
+        reused.Add(shake);
+        shakes.Add(shake);
+    }
+
+    static Vector3 Seed() => new(GameRandom.Range(0f, 1000f), GameRandom.Range(0f, 1000f), GameRandom.Range(0f, 1000f));
+
+    // A reusable shake that is over waits for the next one.
+    void Retire(CameraShakeInstance shake)
+    {
+        if (reused.Remove(shake)) spare.Add(shake);
     }
 
     /// <inheritdoc/>
@@ -61,6 +91,8 @@ public sealed class CameraShaker : Behaviour
     public override void OnDisable()
     {
         shakes.Clear();
+        spare.AddRange(reused);
+        reused.Clear();
         PositionOffset = RotationOffset = Vector3.Zero;
         RemoveShake();
     }
@@ -83,7 +115,9 @@ public sealed class CameraShaker : Behaviour
             var n = s.Step(dt);
             pos += n * s.positionInfluence;
             rot += n * s.rotationInfluence;
-            if (s.CurrentState == ShakeState.Inactive) shakes.RemoveAt(i);
+            if (s.CurrentState != ShakeState.Inactive) continue;
+            shakes.RemoveAt(i);
+            Retire(s);
         }
         PositionOffset = pos;
         RotationOffset = rot;

@@ -32,6 +32,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The prefab that built this object, if any.</summary>
     public Prefab? SourcePrefab { get; internal set; }
 
+    internal PrefabPool? madeBy;      // the pool that built this copy, if any
+    internal PrefabPool? restingIn;   // set while the copy rests in that pool
+
     /// <summary>Creates an object in the scene being built, else the active scene.</summary>
     public GameObject(string name = "GameObject")
     {

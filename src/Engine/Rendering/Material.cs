@@ -38,11 +38,22 @@ public sealed class Material
     /// <summary>A copy of <paramref name="source"/> with its own properties.</summary>
     public Material(Material source)
     {
+        shader = source.shader;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    /// <summary>Makes this material the same as <paramref name="source"/> again (name, shader, colour, texture, queue, properties, keywords), reusing its own storage.</summary>
+    public void CopyPropertiesFromMaterial(Material source)
+    {
         name = source.name;
         shader = source.shader;
         color = source.color;
         mainTexture = source.mainTexture;
         renderQueue = source.renderQueue;
+        floats.Clear();
+        colors.Clear();
+        textures.Clear();
+        keywords.Clear();
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;

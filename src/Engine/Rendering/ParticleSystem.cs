@@ -155,6 +155,16 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles (no copy).</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    // Switched on again (a copy taken from a pool, an effect shown again), it starts over as if new.
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (!active || !started) return;
+        started = false;
+        count = 0;
+        hitCount = 0;
+        isPlaying = isEmitting = false;
+    }
+
     /// <summary>Starts (or restarts) emitting.</summary>
     public void Play()
     {

@@ -103,7 +103,19 @@ public partial class Humanoid
         if (hud == null) return;
         var t = transform;
         if (comment != null) hud.POP_Text(comment, t.position, Color.red, null);
-        else hud.POP_Text("-" + amount.ToString(CultureInfo.InvariantCulture), t.position + t.up, Color.red, null);
+        else hud.POP_Text(LossText(amount), t.position + t.up, Color.red, null);
+    }
+
+    // The red numbers, made once per amount: a fight deals the same few amounts over and over.
+    static readonly Dictionary<float, string> lossTexts = new();
+    const int MostLossTextsKept = 64;
+
+    static string LossText(float amount)
+    {
+        if (lossTexts.TryGetValue(amount, out var text)) return text;
+        text = "-" + amount.ToString(CultureInfo.InvariantCulture);
+        if (lossTexts.Count < MostLossTextsKept) lossTexts[amount] = text;
+        return text;
     }
 
     /// <summary>The hurt reaction chosen by the attack (or by this character's own damage type without an attacker), and the attacker's push back; none while dashing.</summary>

@@ -13,6 +13,8 @@ namespace Kagejin.Game.Combat;
 /// ("_Opacity" 0.5) and invisibility ("_Invisible") looks of the invisibility spell and stealth. While
 /// a look is on, the body meshes wear copies of their materials of their own, so one character flashes
 /// alone; when every look is off they wear the shared materials again, so a change of skin still finds them.
+/// The copies are kept for the next look while the meshes wear the same materials, so a fight's flashes
+/// make no new ones.
 /// </summary>
 public sealed class ShaderEffect : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class ShaderEffect : Behaviour
     /// <summary>Run-time: every material of every body mesh, in order (the copies while a look is on).</summary>
     public List<Material> mat = new();
 
+    // per mesh: the materials it wears when no look is on, and the copies it wears while one is
     Material[]?[] shared = Array.Empty<Material[]?>();
     Material[]?[] own = Array.Empty<Material[]?>();
     float flashEnd;
@@ -72,13 +75,12 @@ public sealed class ShaderEffect : Behaviour
         Borrow();
         flashEnd = Time.time + FlashTime;
         SetAll("_GetDamage", 1f);
-        if (!flashing && isActiveAndEnabled) StartRoutine(Flash());
+        if (isActiveAndEnabled) flashing = true;
     }
 
-    IEnumerator Flash()
+    public override void Update()
     {
-        flashing = true;
-        while (Time.time < flashEnd) yield return null;
+        if (!flashing || Time.time < flashEnd) return;
         SetAll("_GetDamage", 0f);
         flashing = false;
         if (!invisible) Release();
@@ -94,21 +96,30 @@ public sealed class ShaderEffect : Behaviour
         if (h != null) h.effect = this;
     }
 
-    // The meshes put on copies of what they wear now (again after a change of skin).
+    // The meshes put on copies of what they wear now: the kept ones, brought up to date, while they
+    // still wear the same materials; new ones after a change of skin.
     void Borrow()
     {
         Fit();
         for (int i = 0; i < children.Length; i++)
         {
             var r = children[i];
-            if (!r.IsAlive() || (own[i] != null && ReferenceEquals(r.sharedMaterials, own[i]))) continue;
-            shared[i] = r.sharedMaterials;
+            if (!r.IsAlive()) continue;
+            var wearing = r.sharedMaterials;
+            if (own[i] != null && ReferenceEquals(wearing, own[i])) continue;
+            if (own[i] is { } kept && ReferenceEquals(wearing, shared[i]) && kept.Length == wearing.Length)
+            {
+                for (int k = 0; k < kept.Length; k++) kept[k].CopyPropertiesFromMaterial(wearing[k]);
+                r.materials = kept;
+                continue;
+            }
+            shared[i] = wearing;
             own[i] = r.materials;
         }
         Collect();
     }
 
-    // The meshes wear the shared materials again.
+    // The meshes wear the shared materials again; the copies are kept for the next look.
     void Release()
     {
         Fit();
@@ -116,7 +127,6 @@ public sealed class ShaderEffect : Behaviour
         {
             var r = children[i];
             if (r.IsAlive() && own[i] != null && ReferenceEquals(r.sharedMaterials, own[i])) r.sharedMaterials = shared[i]!;
-            own[i] = shared[i] = null;
         }
         Collect();
     }

@@ -9,5 +9,5 @@ public static class Shakes
     public const float HitMagnitude = 2f;
 
     /// <summary>Shakes the play camera once; nothing while its shaker is switched off (camera focus).</summary>
-    public static void Once(float magnitude) => CameraShaker.Instance?.ShakeOnce(magnitude, 10f, 0.5f, 1f);
+    public static void Once(float magnitude) => CameraShaker.Instance?.Shake(magnitude, 10f, 0.5f, 1f);
 }

@@ -34,6 +34,7 @@ public sealed class UIManager : SceneService<UIManager>
     public GameObject? MainCanvas;
     /// <summary>The pop-up text template (its root carries a <see cref="FloatingText"/>).</summary>
     public Prefab? PopUpText;
+    PrefabPool? popUps;
     /// <summary>Coin counter.</summary>
     public Text? Coinstxt;
     /// <summary>The group over the touch controls, faded out while the camera focuses.</summary>
@@ -117,10 +118,11 @@ public sealed class UIManager : SceneService<UIManager>
     public void POP_Text(string text, Vector3 position, Color color, Transform? Target)
     {
         if (PopUpText == null || MainCanvas == null) return;
-        var copy = Instantiate(PopUpText);
+        // pop-ups come and go with every blow: the ones that went are shown again
+        if (popUps?.prefab != PopUpText) popUps = new PrefabPool(PopUpText);
+        var copy = popUps.Take(MainCanvas.transform);
         var camera = CameraManager.Instance?.GamePlayCamera;
         var screen = camera != null ? camera.WorldToScreenPoint(position) : position;
-        copy.transform.SetParent(MainCanvas.transform, false);
         RectTransform.Of(copy).position = new Vector2(screen.X, screen.Y);
         copy.GetComponent<FloatingText>()?.SetTextInfo(text, color, Target);
     }

@@ -100,6 +100,40 @@ public sealed class CameraShakerTests
         Assert.Equal(f.rig.place, f.cam.localPosition);
     }
 
+    [Fact]
+    public void Shakes_nobody_holds_move_the_camera_just_as_fresh_ones_do_blow_after_blow()
+    {
+        var offsets = new List<Vector3>[2];
+        for (int run = 0; run < 2; run++)
+        {
+            var f = new Fixture();
+            var seen = offsets[run] = new();
+            for (int blow = 0; blow < 3; blow++)
+            {
+                if (run == 0) f.shaker.ShakeOnce(2f, 10f, 0.1f, 0.3f);
+                else f.shaker.Shake(2f, 10f, 0.1f, 0.3f);
+                for (int i = 0; i < 30; i++) { f.Frames(1); seen.Add(f.shaker.PositionOffset); }
+            }
+            f.host.Dispose();
+        }
+        Assert.Equal(offsets[0], offsets[1]);
+    }
+
+    [Fact]
+    public void A_reused_shake_is_the_one_started_last_time()
+    {
+        var f = new Fixture();
+        f.shaker.Shake(2f, 10f, 0f, 0.2f);
+        var first = f.shaker.ShakeInstances[0];
+        f.Frames(20);
+        Assert.Empty(f.shaker.ShakeInstances);
+
+        f.shaker.Shake(2f, 10f, 0f, 0.2f);
+        Assert.Same(first, Assert.Single(f.shaker.ShakeInstances));
+        Assert.Equal(ShakeState.FadingOut, first.CurrentState);
+        Assert.Equal(1f, first.NormalizedFadeTime);
+    }
+
     sealed class PoseProbe(Transform cam, List<Vector3> poses) : IRenderBackend
     {
         public void Render(GameHost host) => poses.Add(cam.localPosition);

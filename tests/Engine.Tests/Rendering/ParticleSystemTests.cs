@@ -36,6 +36,24 @@ public sealed class ParticleSystemTests
         Assert.False(ps.isPlaying);
     }
 
+    [Fact]
+    public void Switched_on_again_a_system_starts_over_and_plays_its_burst_anew()
+    {
+        using var host = TestHost.Create();
+        var ps = Emitter();
+        ps.bursts.Add(new ParticleBurst(0f, 12));
+        host.RunFrames(30, Step); // the burst has lived and gone
+        Assert.False(ps.isPlaying);
+
+        ps.gameObject.SetActive(false);
+        host.RunFrames(2, Step);
+        ps.gameObject.SetActive(true);
+        host.RunFrames(1, Step);
+
+        Assert.Equal(12, ps.particleCount);
+        Assert.True(ps.isPlaying);
+    }
+
     [Theory]
     [InlineData(20f, 1f, false, 20)]
     [InlineData(10f, 0.5f, true, 20)]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Rendering;
@@ -22,6 +23,31 @@ public sealed class BloodColourTests
             Assert.Equal(taken, BloodColour.TrySet(word));
             var blood = EngineObject.Instantiate(CombatEffects.Blood).GetComponent<ParticleSystem>()!;
             Assert.Equal(ink ? BloodColour.Ink : BloodColour.Red, blood.startColor);
+        }
+        finally { BloodColour.UseInk = false; }
+    }
+
+    [Fact]
+    public void Blood_spilled_again_from_the_same_copy_follows_a_change_of_the_setting_and_sprays_anew()
+    {
+        using var host = TestHost.Create();
+        var spawner = new GameObject("Managers").AddComponent<ParticlesManager>();
+        CombatEffects.Equip(spawner);
+        try
+        {
+            var red = spawner.ParticleInstantiate(spawner.BloodParticle, Vector3.Zero)!;
+            host.RunFrames((int)(CombatEffects.Lifetime * 60f) + 5);
+            Assert.False(red.activeSelf);
+
+            BloodColour.TrySet("ink");
+            var ink = spawner.ParticleInstantiate(spawner.BloodParticle, new Vector3(0f, 1f, 0f))!;
+            host.Frame(1f / 60f);
+
+            Assert.Same(red, ink);
+            var spray = ink.GetComponent<ParticleSystem>()!;
+            Assert.Equal(BloodColour.Ink, spray.startColor);
+            Assert.True(spray.particleCount > 0, "the reused spurt sprayed nothing");
+            Assert.All(spray.Particles.ToArray(), p => Assert.Equal(BloodColour.Ink, p.startColor));
         }
         finally { BloodColour.UseInk = false; }
     }

@@ -99,6 +99,34 @@ public sealed class HitPauseTests
         Assert.False(effect.IsFlashing);
     }
 
+    [Fact]
+    public void Blow_after_blow_the_flash_wears_the_same_copies_brought_up_to_date_with_the_shared_materials()
+    {
+        using var dojo = new Dojo();
+        var victim = dojo.Fighter("Victim", Vector3.Zero);
+        var shared = new Material { color = Color.red };
+        var effect = Dress(victim, shared);
+        var mesh = victim.Root.GetComponentInChildren<MeshRenderer>()!;
+        victim.Humanoid.GetRefferences();
+
+        victim.TakeHit(10f, recover: 0.1f);
+        var copy = effect.mat[0];
+        Assert.NotSame(shared, copy);
+        dojo.Run(0.3f);
+        Assert.Same(shared, mesh.sharedMaterials[0]); // between flashes the shared material is worn again
+        Assert.False(effect.IsFlashing);
+
+        shared.color = Color.blue;
+        victim.TakeHit(10f, recover: 0.1f);
+
+        Assert.Same(copy, mesh.sharedMaterials[0]);
+        Assert.Equal(Color.blue, copy.color);
+        Assert.Equal(1f, copy.GetFloat("_GetDamage"));
+        Assert.Equal(0f, shared.GetFloat("_GetDamage"));
+        dojo.Run(0.3f);
+        Assert.Same(shared, mesh.sharedMaterials[0]);
+    }
+
     [Theory]
     // graphics level, invisibility look
     [InlineData(0, 1f)]

@@ -28,6 +28,31 @@ public sealed class PopUpTextTests
     }
 
     [Fact]
+    public void A_pop_up_shown_again_after_one_went_starts_over_with_its_own_words_size_colour_and_edge()
+    {
+        using var host = TestHost.WithScenes();
+        Level.Start(host);
+        Level.Hud.POP_Text("Guards are coming", Vector3.Zero, Color.blue, null);
+        var first = EngineObject.FindObjectsOfType<FloatingText>().Single();
+        var edge = first.FloatText!.outlineColor;
+        host.RunFrames(150);
+        Assert.True(first.FloatText.color.a < 0.9f, "the text never faded");
+        host.RunFrames(40);
+        Assert.Empty(Level.PopUps());
+
+        Level.Hud.POP_Text("+50", Vector3.Zero, Color.yellow, null);
+        var again = EngineObject.FindObjectsOfType<FloatingText>().Single();
+        Assert.Same(first, again); // the HUD shows the text that went again
+        Assert.Equal(("+50", Color.yellow), (again.FloatText!.text, again.FloatText.color));
+        Assert.NotEqual(edge, again.FloatText.outlineColor); // the light edge was the dark words' alone
+        Assert.Equal(0.5f, again.transform.localScale.X);
+        host.RunFrames(30);
+        Assert.Equal(1f, again.transform.localScale.X, 2);
+        host.RunFrames(160);
+        Assert.Empty(Level.PopUps());
+    }
+
+    [Fact]
     public void A_coin_text_flies_to_the_coin_counter_while_a_text_without_target_stays_and_both_go_after_three_seconds()
     {
         using var host = TestHost.WithScenes();
