@@ -29,6 +29,11 @@ public sealed class EventKinds : ILevelKindSet
         LevelKind.Define("ConditionalEvent", "An event that triggers and action spots run besides their own while it is attached to them (AddOnEnterConditionalEvent, AddConditionalEvent...).", LevelKind.With<ConditionalTriggerEvents>)
             .Event<ConditionalTriggerEvents>("fire", nameof(ConditionalTriggerEvents.OnTriggerEvent), "it runs"),
 
+        LevelKind.Define("Tally", "Counts the calls of its EventTally.Count and runs its done events once they reach its number (three lanterns lit open a gate).", LevelKind.With<EventTally>)
+            .Field<EventTally>(nameof(EventTally.Needed), "how many counts run the events")
+            .Carries<EventTally>()
+            .Event<EventTally>("done", nameof(EventTally.OnDone), "the count reaches the number"),
+
         LevelKind.Define("Happening", "An object whose switching runs events: shown, once at its start, hidden (start it with active false and show it from an event).", LevelKind.With<EventTriggers>)
             .Event<EventTriggers>("shown", nameof(EventTriggers.OnEnableEvent), "it is switched on (also at the start when it starts shown)")
             .Event<EventTriggers>("start", nameof(EventTriggers.OnStartEvent), "its first start, right after its first showing")
