@@ -23,14 +23,6 @@ public sealed class NavigationTests
         return (f, clicks, buttons);
     }
 
-    static void Tap(UIFixture f, KeyCode key)
-    {
-        f.host.Input.SetKey(key, true);
-        f.host.Frame(1f / 60f);
-        f.host.Input.SetKey(key, false);
-        f.host.Frame(1f / 60f);
-    }
-
     static string? Focused(UIFixture f) => UINavigation.Of(f.host).focused?.gameObject.name;
 
     [Theory]
@@ -49,7 +41,7 @@ public sealed class NavigationTests
         var (f, _, _) = Grid();
         using var _f = f;
         foreach (var m in moves)
-            Tap(f, m switch { 'R' => KeyCode.RightArrow, 'L' => KeyCode.LeftArrow, 'U' => KeyCode.UpArrow, _ => KeyCode.DownArrow });
+            f.host.PressKey(m switch { 'R' => KeyCode.RightArrow, 'L' => KeyCode.LeftArrow, 'U' => KeyCode.UpArrow, _ => KeyCode.DownArrow });
         Assert.Equal(expected, Focused(f));
     }
 
@@ -65,7 +57,7 @@ public sealed class NavigationTests
         f.host.Frame(1f / 60f);
         f.host.Input.SetAxis("Horizontal", 0f);
         f.host.Frame(1f / 60f);
-        Tap(f, submit);
+        f.host.PressKey(submit);
         Assert.Equal(new[] { "B" }, clicks);
     }
 
@@ -95,13 +87,13 @@ public sealed class NavigationTests
         var (f, clicks, b) = Grid();
         using var _f = f;
         b["B"].interactable = false;
-        Tap(f, KeyCode.RightArrow);
+        f.host.PressKey(KeyCode.RightArrow);
         Assert.Equal("C", Focused(f));
 
         b["C"].interactable = false;
         f.host.RunFrames(3);
         Assert.Equal("C", Focused(f));
-        Tap(f, KeyCode.Return);
+        f.host.PressKey(KeyCode.Return);
         Assert.Empty(clicks);
     }
 
@@ -114,7 +106,7 @@ public sealed class NavigationTests
     {
         var (f, _, b) = Grid();
         using var _f = f;
-        foreach (var m in moves) Tap(f, m == 'R' ? KeyCode.RightArrow : KeyCode.DownArrow);
+        foreach (var m in moves) f.host.PressKey(m == 'R' ? KeyCode.RightArrow : KeyCode.DownArrow);
         Assert.Equal(hidden, Focused(f));
         b[hidden].gameObject.SetActive(false);
         f.host.Frame(1f / 60f);
@@ -126,8 +118,8 @@ public sealed class NavigationTests
     {
         var (f, clicks, b) = Grid();
         using var _f = f;
-        Tap(f, KeyCode.DownArrow);
-        Tap(f, KeyCode.RightArrow);
+        f.host.PressKey(KeyCode.DownArrow);
+        f.host.PressKey(KeyCode.RightArrow);
         Assert.Equal("E", Focused(f));
 
         var panel = f.Box("Panel", 600, 200, 700, 700);
@@ -139,9 +131,9 @@ public sealed class NavigationTests
         f.host.Frame(1f / 60f);
         Assert.Equal("No", Focused(f));
 
-        Tap(f, KeyCode.UpArrow); // nothing of the screen behind is reachable
+        f.host.PressKey(KeyCode.UpArrow); // nothing of the screen behind is reachable
         Assert.Equal("No", Focused(f));
-        Tap(f, KeyCode.Escape);
+        f.host.PressKey(KeyCode.Escape);
         Assert.False(panel.gameObject.activeSelf);
         Assert.Equal("E", Focused(f));
         Assert.Empty(clicks);
@@ -184,8 +176,8 @@ public sealed class NavigationTests
         using var f = new UIFixture();
         var clicks = new List<string>();
         f.ButtonAt("Attack", 300, 300, 200, 200, clicks);
-        Tap(f, KeyCode.RightArrow);
-        Tap(f, KeyCode.Return);
+        f.host.PressKey(KeyCode.RightArrow);
+        f.host.PressKey(KeyCode.Return);
         Assert.Null(Focused(f));
         Assert.Empty(clicks);
     }
@@ -203,12 +195,12 @@ public sealed class NavigationTests
         f.host.Frame(1f / 60f);
         Assert.Equal("Volume", Focused(f));
 
-        Tap(f, KeyCode.RightArrow);
-        Tap(f, KeyCode.RightArrow);
+        f.host.PressKey(KeyCode.RightArrow);
+        f.host.PressKey(KeyCode.RightArrow);
         Assert.Equal(0.7f, volume.value, 4);
-        Tap(f, KeyCode.LeftArrow);
+        f.host.PressKey(KeyCode.LeftArrow);
         Assert.Equal(0.6f, volume.value, 4);
-        Tap(f, KeyCode.DownArrow);
+        f.host.PressKey(KeyCode.DownArrow);
         Assert.Equal("Back", Focused(f));
     }
 
@@ -237,7 +229,7 @@ public sealed class NavigationTests
         }
         f.host.Frame(1f / 60f);
         var view = RectTransform.Of(list.viewport!.gameObject).GetScreenRect();
-        for (int i = 0; i < 6; i++) Tap(f, KeyCode.DownArrow);
+        for (int i = 0; i < 6; i++) f.host.PressKey(KeyCode.DownArrow);
 
         Assert.Equal("Item6", Focused(f));
         var shown = RectTransform.Of(UINavigation.Of(f.host).focused!.gameObject).GetScreenRect();

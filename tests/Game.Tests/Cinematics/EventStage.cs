@@ -52,13 +52,7 @@ sealed class EventStage : IDisposable
     }
 
     /// <summary>Presses an input button for one frame, then lets go for one.</summary>
-    public void Press(string button)
-    {
-        Host.Input.SetButton(button, true);
-        Host.Frame(1f / 60f);
-        Host.Input.SetButton(button, false);
-        Host.Frame(1f / 60f);
-    }
+    public void Press(string button) => Host.PressButton(button);
 
     public void Run(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
 }

@@ -20,8 +20,7 @@ public sealed class PathGuideTests
 
     static (GameHost host, PathManager guide, Transform player) Start(string objectives)
     {
-        var host = LevelFixture.Host("Guided", Meadow + "\n" + objectives);
-        LevelFixture.Start(host, "Guided");
+        var host = LevelFixture.Play("Guided", Meadow + "\n" + objectives);
         host.RunFrames(10);
         return (host, PathManager.Instance!, GameManager.Instance!.Player!.transform);
     }

@@ -25,8 +25,7 @@ public sealed class PositionSetterTests
     [Fact]
     public void A_wired_set_position_puts_its_object_on_the_point_with_its_heading()
     {
-        using var host = LevelFixture.Host("Yard", Yard);
-        LevelFixture.Start(host, "Yard");
+        using var host = LevelFixture.Play("Yard", Yard);
         var bag = LevelFixture.Named("Bag").transform;
 
         host.Input.SetAxis("Vertical", 1f);
@@ -37,8 +36,7 @@ public sealed class PositionSetterTests
     [Fact]
     public void Set_ai_position_warps_the_agent_onto_the_mesh_under_the_point_and_turns_it()
     {
-        using var host = LevelFixture.Host("Yard", Yard);
-        LevelFixture.Start(host, "Yard");
+        using var host = LevelFixture.Play("Yard", Yard);
         var walker = new GameObject("Walker");
         walker.transform.position = new Vector3(-6f, 0f, -6f);
         var agent = walker.AddComponent<NavMeshAgent>();

@@ -18,103 +18,34 @@ public sealed class BurnedGateTests
 {
     const float Step = 1f / 60f;
 
-    sealed class Run : IDisposable
-    {
-        public readonly GameHost Host = TestHost.WithScenes();
-        public readonly PlaygroundDriver Player;
-        public readonly HelpPanel Panel;
-        public readonly List<string> Shown = new();
-
-        public Run()
-        {
-            Level.Start(Host, SceneNames.Level1);
-            Player = new PlaygroundDriver(Host);
-            Panel = HelpPanel.Find()!;
-            Assert.True(Host.RunUntil(() => Player.Controller.m_IsGrounded, 300), "the player never stood in the lane");
-            Note();
-        }
-
-        public string? Guide => Panel.gameObject.activeInHierarchy ? Panel.Title!.text : null;
-
-        public void Note()
-        {
-            if (Guide is { } g && (Shown.Count == 0 || Shown[^1] != g)) Shown.Add(g);
-        }
-
-        public bool Until(Func<bool> done, int frames)
-        {
-            for (int i = 0; i < frames && !done(); i++)
-            {
-                Host.Frame(Step);
-                Note();
-            }
-            return done();
-        }
-
-        public void To(Vector3 point, bool run = false, float within = 0.4f)
-            => Assert.True(Player.RunTo(point, run, within, onStep: Note), $"stuck at {Player.Position} on the way to {point}");
-
-        public void Press(KeyCode key)
-        {
-            Host.Input.SetKey(key, true);
-            Host.Frame(Step);
-            Host.Input.SetKey(key, false);
-            Host.Frame(Step);
-            Note();
-        }
-
-        public void Press(string button)
-        {
-            Host.Input.SetButton(button, true);
-            Host.Frame(Step);
-            Host.Input.SetButton(button, false);
-            Host.Frame(Step);
-            Note();
-        }
-
-        /// <summary>Cuts (one press of attack, then the swing's time) until <paramref name="done"/>, turning to <paramref name="foe"/> before each cut.</summary>
-        public void CutUntil(Func<bool> done, Vector3 foe)
-        {
-            for (int press = 0; press < 40 && !done(); press++)
-            {
-                Player.SteerTo(foe, run: false);
-                Host.Input.SetButton("Attack", true);
-                Host.Frame(Step);
-                Host.Input.SetButton("Attack", false);
-                Player.Release();
-                Until(() => false, 24);
-            }
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
+    static GuidedRun Run() => new(host => Level.Start(host, SceneNames.Level1), "the player never stood in the lane");
 
     [Fact]
     public void From_a_fresh_save_the_moves_come_one_after_another_the_villager_speaks_and_the_lifted_beam_lets_the_player_out()
     {
         using var log = Log.Capture();
-        using var run = new Run();
+        using var run = Run();
         Assert.Equal("Move", run.Guide);
         Assert.Equal(100000f, Level.PlayerBody.Health); // a tutorial: the player cannot die here
         int before = Preferences.GetInt("Coins");
 
         // Walk, then run up the lane past the smouldering heaps.
-        run.To(new Vector3(0f, 0f, 5f));
+        run.Reach(new Vector3(0f, 0f, 5f));
         Assert.Equal("Run", run.Guide);
-        run.To(new Vector3(0f, 0f, 10.3f), run: true);
+        run.Reach(new Vector3(0f, 0f, 10.3f), run: true);
         Assert.Equal("Jump", run.Guide);
 
         // A walking jump onto the rubble, straight up to it.
-        run.To(new Vector3(-1.8f, 0f, 8.6f));
-        run.To(new Vector3(-1.8f, 0f, 10.2f), within: 0.15f);
+        run.Reach(new Vector3(-1.8f, 0f, 8.6f));
+        run.Reach(new Vector3(-1.8f, 0f, 10.2f), within: 0.15f);
         run.Player.SteerTo(new Vector3(-1.8f, 0f, 12.5f), run: false);
         run.Player.Jump();
         Assert.True(run.Until(() => run.Guide == "Dash", 90), $"never stood on the rubble; player at {run.Player.Position}");
         run.Player.Release();
 
         // Down again, then a jump and a dash in the air onto the storehouse's stones.
-        run.To(new Vector3(-0.3f, 0f, 12f));
-        run.To(new Vector3(1.3f, 0f, 12f), within: 0.15f);
+        run.Reach(new Vector3(-0.3f, 0f, 12f));
+        run.Reach(new Vector3(1.3f, 0f, 12f), within: 0.15f);
         run.Player.SteerTo(new Vector3(5f, 0f, 12f), run: false);
         run.Host.RunFrames(10);
         run.Player.Jump();
@@ -124,9 +55,9 @@ public sealed class BurnedGateTests
         run.Player.Release();
 
         // Down on the north side and across to the practice yard's dummy.
-        run.To(new Vector3(4.6f, 0f, 16.5f));
+        run.Reach(new Vector3(4.6f, 0f, 16.5f));
         run.Until(() => run.Player.Controller.m_IsGrounded, 120);
-        run.To(new Vector3(-5.5f, 0f, 18.4f), within: 0.25f);
+        run.Reach(new Vector3(-5.5f, 0f, 18.4f), within: 0.25f);
         var dummy = LevelFixture.Named("Dummy").GetComponent<Humanoid>()!;
         run.CutUntil(() => run.Guide != "Attack", dummy.transform.position);
         Assert.Equal("Strike unseen", run.Guide);
@@ -134,15 +65,15 @@ public sealed class BurnedGateTests
         // Behind the dozing guard, who faces the north wall: half a guard's health.
         var sleeper = LevelFixture.Named("Sleeper").GetComponent<Enemy>()!;
         Assert.Equal(50f, sleeper.health);
-        run.To(new Vector3(5.5f, 0f, 16.8f));
-        run.To(new Vector3(6f, 0f, 18.9f), within: 0.5f);
+        run.Reach(new Vector3(5.5f, 0f, 16.8f));
+        run.Reach(new Vector3(6f, 0f, 18.9f), within: 0.5f);
         run.Player.Release();
         run.CutUntil(() => sleeper.isDead, sleeper.transform.position);
         Assert.True(sleeper.isDead);
         Assert.Equal("Coins", run.Guide);
 
         // The soldiers' purse.
-        run.To(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
+        run.Reach(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
         Assert.True(run.Until(() => Preferences.GetInt("TutorialCoins") == 1, 60), "the purse was never picked up");
 
         // Up to the old villager: his words and Kaito's answer, read on with Enter.
@@ -159,7 +90,7 @@ public sealed class BurnedGateTests
 
         // The beam: the action button by it, then taps until it is up.
         var tasks = AnimationTaskManager.Instance!;
-        run.To(new Vector3(0f, 0f, 19.9f), within: 0.3f);
+        run.Reach(new Vector3(0f, 0f, 19.9f), within: 0.3f);
         run.Player.Release();
         Assert.True(run.Until(() => Level.Hud.ActionButton!.gameObject.activeInHierarchy, 30), "no action button by the beam");
         run.Press("Use");
@@ -189,11 +120,11 @@ public sealed class BurnedGateTests
     [Fact]
     public void A_guide_left_open_steps_aside_while_the_villager_speaks()
     {
-        using var run = new Run();
+        using var run = Run();
         Assert.Equal("Move", run.Guide);
         run.Player.Body.position = new Vector3(7.4f, 0.05f, 14.5f);
         Engine.Physics.Physics.SyncTransforms();
-        run.To(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
+        run.Reach(new Vector3(7.4f, 0f, 16.2f), within: 0.3f);
         var dialogue = DialogueManager.Instance!;
         Assert.True(run.Until(() => { run.Player.SteerTo(new Vector3(2.1f, 0f, 18f), run: false); return dialogue.isDialoging; }, 300), "the villager never spoke");
         run.Player.Release();
@@ -225,8 +156,8 @@ public sealed class BurnedGateTests
     [Fact]
     public void The_beam_holds_the_gate_until_it_is_lifted()
     {
-        using var run = new Run();
-        run.To(new Vector3(0f, 0f, 19.5f), run: true);
+        using var run = Run();
+        run.Reach(new Vector3(0f, 0f, 19.5f), run: true);
         for (int i = 0; i < 120; i++)
         {
             run.Player.SteerTo(new Vector3(0f, 0f, 30f), run: true);

@@ -20,22 +20,6 @@ public sealed class Level1StoryTests
 {
     const float Step = 1f / 60f;
 
-    static void PressKey(GameHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Frame(Step);
-        host.Input.SetKey(key, false);
-        host.Frame(Step);
-    }
-
-    static void Press(GameHost host, string button)
-    {
-        host.Input.SetButton(button, true);
-        host.Frame(Step);
-        host.Input.SetButton(button, false);
-        host.Frame(Step);
-    }
-
     static void To(PlaygroundDriver player, Vector3 point, float within = 0.3f)
     {
         Assert.True(player.RunTo(point, run: false, within), $"stuck at {player.Position} on the way to {point}");
@@ -54,7 +38,7 @@ public sealed class Level1StoryTests
         Assert.True(cutscenes.timeline);
         Assert.True(CharacterManager.Instance!.CurrentCharacter!.transform.position.Y > 3f, "Kaito is not on the roof");
         Assert.False(Level.Game.Player!.gameObject.activeSelf);
-        PressKey(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => !cutscenes.timeline, 10), "the skip never gave the player back");
         var player = new PlaygroundDriver(host);
         Assert.True(host.RunUntil(() => player.Controller.m_IsGrounded, 120), "the player never stood in the lane");
@@ -69,7 +53,7 @@ public sealed class Level1StoryTests
         Assert.True(host.RunUntil(() => stealth.stealthmode, 30), $"not hiding in the grass at {player.Position}");
         Assert.True(host.RunUntil(() => { player.SteerTo(sleeper.transform.position, run: false); return Level.Hud.StealthKillButton!.gameObject.activeSelf; }, 60), "no kill button in the grass by the guard");
         player.Release();
-        Press(host, "StealthKill");
+        host.PressButton("StealthKill");
         Assert.True(cutscenes.timeline && cutscenes.Stealth);
         Assert.True(host.RunUntil(() => sleeper.isDead, 4 * 60), "the guard outlived his stealth kill");
         Assert.True(host.RunUntil(() => !cutscenes.timeline, 60));
@@ -86,7 +70,7 @@ public sealed class Level1StoryTests
             host.RunFrames(150);
             heard.Add(box.nameText!.text);
             if (sentence == 0) Assert.True(LevelFixture.Named("Jiro").GetComponent<Engine.Animation.Animator>()!.GetBool(AnimatorParams.Action), "Jiro does not gesture as he speaks");
-            PressKey(host, KeyCode.Return);
+            host.PressKey(KeyCode.Return);
         }
         Assert.Equal(new[] { "Old Jiro", "Old Jiro", "Old Jiro", "Kaito" }, heard);
         Assert.False(box.isDialoging);
@@ -95,12 +79,12 @@ public sealed class Level1StoryTests
         // The beam: the action button, then Space taps it up.
         To(player, new Vector3(0f, 0f, 19.9f));
         Assert.True(host.RunUntil(() => Level.Hud.ActionButton!.gameObject.activeInHierarchy, 30), "no action button by the beam");
-        Press(host, "Use");
+        host.PressButton("Use");
         var tasks = AnimationTaskManager.Instance!;
         Assert.True(tasks.performing);
         for (int tap = 0; tap < 80 && tasks.performing; tap++)
         {
-            PressKey(host, KeyCode.Space);
+            host.PressKey(KeyCode.Space);
             host.RunFrames(6);
         }
         Assert.False(tasks.performing, "the beam was never lifted");

@@ -43,14 +43,6 @@ public sealed class PauseTests
         Assert.Equal(1f, Time.timeScale);
     }
 
-    static void PressPause(GameHost host)
-    {
-        host.Input.SetButton("Pause", true);
-        host.Frame(1f / 60f);
-        host.Input.SetButton("Pause", false);
-        host.Frame(1f / 60f);
-    }
-
     // Players expect the pause key to toggle: a second press resumes.
     [Fact]
     public void Escape_opens_the_pause_panel_and_a_second_press_resumes()
@@ -60,9 +52,9 @@ public sealed class PauseTests
         var panel = Level.Hud.MainCanvas!.transform.Find("PausePanel")!.gameObject;
         for (int round = 0; round < 3; round++)
         {
-            PressPause(host);
+            host.PressButton("Pause");
             Assert.True(panel.activeSelf && Time.timeScale == 0f, $"round {round}: not paused");
-            PressPause(host);
+            host.PressButton("Pause");
             Assert.False(panel.activeSelf, $"round {round}: the second press left the panel open");
             Assert.Equal(1f, Time.timeScale);
         }
@@ -100,7 +92,7 @@ public sealed class PauseTests
         Level.Start(host);
         var hud = Level.Hud.MainCanvas!.transform;
         var button = hud.Find("PauseButton")!.GetComponent<Button>()!;
-        PressPause(host);
+        host.PressButton("Pause");
         Assert.False(Game.Flow.KeyButton.TapReaches(button), "the pause button shows through the pause panel");
 
         Click(host, hud, "PausePanel/Card/ButtonRow/SettingsButton");

@@ -16,50 +16,13 @@ public sealed class TutorialLevelTests
 {
     const float Step = 1f / 60f;
 
-    sealed class Run : IDisposable
-    {
-        public readonly GameHost Host = TestHost.WithScenes();
-        public readonly PlaygroundDriver Player;
-        public readonly HelpPanel Panel;
-        public readonly List<string> Shown = new();
-
-        public Run()
-        {
-            LevelFixture.Start(Host, "Tutorial");
-            Player = new PlaygroundDriver(Host);
-            Panel = HelpPanel.Find()!;
-            Assert.True(Host.RunUntil(() => Player.Controller.m_IsGrounded, 300), "the player never landed at the start");
-        }
-
-        /// <summary>The title on the help panel when it is shown, else null.</summary>
-        public string? Guide => Panel.gameObject.activeInHierarchy ? Panel.Title!.text : null;
-
-        public void Note()
-        {
-            if (Guide is { } g && (Shown.Count == 0 || Shown[^1] != g)) Shown.Add(g);
-        }
-
-        public bool Until(Func<bool> done, int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                if (done()) return true;
-                Host.Frame(Step);
-                Note();
-            }
-            return done();
-        }
-
-        public bool To(Vector3 point, bool run = false, float within = 0.4f) => Player.RunTo(point, run, within, onStep: Note);
-
-        public void Dispose() => Host.Dispose();
-    }
+    static GuidedRun Run() => new(host => LevelFixture.Start(host, "Tutorial"), "the player never landed at the start");
 
     [Fact]
     public void From_a_fresh_save_the_guides_come_one_after_another_and_picking_up_the_coins_ends_the_mission()
     {
         using var log = Log.Capture();
-        using var run = new Run();
+        using var run = Run();
         run.Note();
         Assert.Equal("Move", run.Guide);
         Assert.Equal(100000f, Level.PlayerBody.Health);
@@ -149,7 +112,7 @@ public sealed class TutorialLevelTests
     [Fact]
     public void A_guide_completed_on_an_earlier_visit_stays_away_and_the_next_one_still_comes()
     {
-        using var run = new Run();
+        using var run = Run();
         Preferences.SetInt("TutorialRun", 1);
         run.Note();
         Assert.Equal("Move", run.Guide);

@@ -32,8 +32,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_one_time_call_runs_once_per_arming_and_again_after_its_key_is_set_again()
     {
-        using var host = LevelFixture.Host("Hinted", Hinted(tutorial: true));
-        LevelFixture.Start(host, "Hinted");
+        using var host = LevelFixture.Play("Hinted", Hinted(tutorial: true));
         var lamp = LevelFixture.Named("Lamp");
         var arm = LevelFixture.Named("Arm").GetComponent<TutorialPrefSet>()!;
 
@@ -154,8 +153,7 @@ public sealed class TutorialTests
     public void A_tutorial_step_logs_its_number_directly_after_the_word()
     {
         using var log = Log.Capture();
-        using var host = LevelFixture.Host("Hinted", Hinted(tutorial: true));
-        LevelFixture.Start(host, "Hinted");
+        using var host = LevelFixture.Play("Hinted", Hinted(tutorial: true));
 
         TutorialManager.Instance!.Tutorial(2);
 

@@ -61,8 +61,7 @@ public sealed class LevelFileLoadingTests
                 event enter -> Mission.Mission.SetPlayerPositionAndRotation Home
             }
             """;
-        using var host = LevelFixture.Host("Wired", text);
-        LevelFixture.Start(host, "Wired");
+        using var host = LevelFixture.Play("Wired", text);
         var lamp = LevelFixture.Named("Lamp");
         var player = GameManager.Instance!.Player!.transform;
         Assert.False(lamp.activeSelf);
@@ -81,8 +80,7 @@ public sealed class LevelFileLoadingTests
     [InlineData("killHeight -3", -3f)]
     public void A_level_may_set_its_own_kill_height_under_the_gameplay_scenes_default(string property, float height)
     {
-        using var host = LevelFixture.Host("Ledge", $"Level {{ start 0 0.05 0; {property} }}\nMeadow {{ size 20 1 20 }}\n");
-        LevelFixture.Start(host, "Ledge");
+        using var host = LevelFixture.Play("Ledge", $"Level {{ start 0 0.05 0; {property} }}\nMeadow {{ size 20 1 20 }}\n");
 
         Assert.Equal(height, KillHeight.Instance!.Height);
     }

@@ -19,6 +19,22 @@ static class LevelFixture
         return host;
     }
 
+    /// <summary>A host (see <see cref="Host"/>) playing the level, its mission handed over to the gameplay scene (see <see cref="Start"/>).</summary>
+    public static GameHost Play(string scene, string text)
+    {
+        var host = Host(scene, text);
+        try
+        {
+            Start(host, scene);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Loads the level and plays until its mission has handed over to the gameplay scene.</summary>
     public static Mission Start(GameHost host, string scene)
     {

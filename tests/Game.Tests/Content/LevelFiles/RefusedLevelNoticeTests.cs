@@ -36,7 +36,7 @@ public sealed class RefusedLevelNoticeTests
         var navigation = UINavigation.Of(host);
         Assert.Equal("LevelRefusalOkButton", navigation.focused?.gameObject.name);
 
-        Press(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
 
         Assert.False(Notice().activeInHierarchy);
         Assert.Equal("PlayButton", navigation.focused?.gameObject.name);
@@ -52,7 +52,7 @@ public sealed class RefusedLevelNoticeTests
         var navigation = UINavigation.Of(host);
         Assert.Equal("LevelRefusalOkButton", navigation.focused?.gameObject.name);
 
-        Press(host, KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
 
         Assert.False(Notice().activeInHierarchy);
         Assert.Equal("ConsentAllowButton", navigation.focused?.gameObject.name);
@@ -69,14 +69,6 @@ public sealed class RefusedLevelNoticeTests
         }
         host.RunFrames(3);
         return host;
-    }
-
-    static void Press(GameHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Frame(1f / 60f);
-        host.Input.SetKey(key, false);
-        host.Frame(1f / 60f);
     }
 
     static GameObject? NoticeOrNull() => EngineObject.FindObjectsOfType<Transform>(true).SingleOrDefault(t => t.gameObject.name == "LevelRefusalNotice")?.gameObject;

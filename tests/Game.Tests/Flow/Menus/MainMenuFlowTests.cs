@@ -73,14 +73,6 @@ public sealed class MainMenuFlowTests
         Assert.Equal((key, pad), (shown.KeyText!.text, shown.PadText!.text));
     }
 
-    static void PressEnter(Engine.Loop.GameHost host)
-    {
-        host.Input.SetKey(KeyCode.Return, true);
-        host.Frame(1f / 60f);
-        host.Input.SetKey(KeyCode.Return, false);
-        host.Frame(1f / 60f);
-    }
-
     // From the title through the menus into the first level, as a player does it: Enter on the main
     // menu's Play, the first card, Yuki, her Dusk skin bought and worn, Play. The level places her in it.
     [Fact]
@@ -90,9 +82,9 @@ public sealed class MainMenuFlowTests
         Preferences.SetInt(PrefKeys.Coins, 750);
         Assert.True(host.RunUntil(() => Active == SceneNames.MainMenu, 700));
         host.RunFrames(3);
-        PressEnter(host); // the first launch asks about tracking first: Allow has the focus
+        host.PressKey(KeyCode.Return); // the first launch asks about tracking first: Allow has the focus
         host.RunFrames(3);
-        PressEnter(host); // then Play has the focus
+        host.PressKey(KeyCode.Return); // then Play has the focus
         Assert.True(host.RunUntil(() => Active == SceneNames.Levels, 30));
         host.RunFrames(3);
         Button("PlayButton").onClick.Invoke();

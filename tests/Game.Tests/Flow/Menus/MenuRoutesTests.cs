@@ -21,14 +21,6 @@ public sealed class MenuRoutesTests
         Preferences.SetInt(PrefKeys.Tracking, 2); // answered before, so the menu asks nothing
     });
 
-    static void Tap(GameHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Frame(1f / 60f);
-        host.Input.SetKey(key, false);
-        host.Frame(1f / 60f);
-    }
-
     // A control by its name, or by "parent/name"; it must be on show.
     static void Click(GameHost host, string path)
     {
@@ -68,10 +60,10 @@ public sealed class MenuRoutesTests
     {
         using var host = MainMenu();
         var trail = new List<string?> { Focused(host) };
-        Tap(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Arrive(host, SceneNames.Levels);
         trail.Add(Focused(host)); // the first level's card
-        Tap(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         Arrive(host, SceneNames.SkinSelection);
         host.RunFrames(130); // the character buttons rest after the screen shows its first character
         trail.Add(Focused(host));
@@ -84,7 +76,7 @@ public sealed class MenuRoutesTests
         };
         foreach (var k in keys)
         {
-            Tap(host, k);
+            host.PressKey(k);
             trail.Add(Focused(host));
         }
         Assert.Equal(new[]
@@ -95,7 +87,7 @@ public sealed class MenuRoutesTests
             "BuyButton", "UseButton", "Tetsu Lacquer", // the worn skin's Wear goes away: the focus stays on its row
             "Tetsu Bronze", "PlayButton",
         }, trail);
-        Tap(host, KeyCode.Return);
+        host.PressKey(KeyCode.Return);
         AssertTetsuInLacquerIsPlaced(host);
     }
 
