@@ -103,6 +103,21 @@ public sealed class SkullAndButcherTests
         Assert.InRange(butcher.HitPauseTime, 0.59f, 0.61f);
     }
 
+    // A player who stands his ground by a boss gets cut: the butcher's big swing once passed over and
+    // wide of a player at his feet and never hurt anyone.
+    [Theory]
+    [InlineData("Butcher", 1.2f)]
+    [InlineData("Butcher", 2.5f)]
+    [InlineData("Skull", 1.2f)]
+    public void A_player_standing_in_a_bosss_reach_is_cut(string kind, float distance)
+    {
+        using var field = new GuardField(() => Place<BossAI>(kind == "Butcher" ? Butcher.Build() : SkullWarrior.Build(), new Vector3(0f, 0f, 4f), 180f));
+        field.PutPlayer(new Vector3(0f, 0f, 4f - distance));
+        var player = GuardField.Avatar;
+        float before = player.health;
+        Assert.True(field.RunUntil(() => player.health < before, 8f), $"the {kind} never cut the player in eight seconds");
+    }
+
     /// <summary>Reads the "Attack" trigger right after its owner's frame step (it runs after the boss).</summary>
     sealed class TriggerProbe : Behaviour
     {

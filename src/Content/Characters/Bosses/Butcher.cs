@@ -21,9 +21,11 @@ public static class Butcher
     public const float Health = 400f;
     /// <summary>What a cleaver cut takes off the player.</summary>
     public const float CleaverDamage = 18f;
+    /// <summary>How far round his fist the cleaver's blow reaches.</summary>
+    public const float CleaverReach = 0.45f;
 
     static readonly HumanoidBossShape Shape = new("Butcher", Title, Scale, 0.45f, ButcherModel.WeaponName,
-        new Vector3(0f, -0.09f, 0.32f), new Vector3(0.08f, 0.16f, 0.26f), CleaverDamage);
+        new Vector3(0f, -0.09f, 0.32f), new Vector3(0.08f, 0.16f, 0.26f), CleaverDamage, CleaverReach);
 
     static readonly Lazy<AnimatorController> controller = new(() => GuardController.Build("Butcher", new GuardClips("Butcher", GuardWeapon.Sword)));
 

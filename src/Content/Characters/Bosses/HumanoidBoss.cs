@@ -8,8 +8,13 @@ using Kagejin.Game.Flow;
 
 namespace Kagejin.Content.Characters.Bosses;
 
-/// <summary>How a boss on the humanoid rig is put together, whatever its kind.</summary>
-internal sealed record HumanoidBossShape(string Name, string Title, float Scale, float Radius, string WeaponHolder, Vector3 BladeCentre, Vector3 BladeHalfSize, float Damage);
+/// <summary>
+/// How a boss on the humanoid rig is put together, whatever its kind. <paramref name="StrikeRadius"/>,
+/// when above 0, makes the blow a sphere of that radius round the weapon hand instead of the blade's box:
+/// a big body swings a cut made for a guard's size wide of a player at its feet, but its fist still
+/// comes down on him.
+/// </summary>
+internal sealed record HumanoidBossShape(string Name, string Title, float Scale, float Radius, string WeaponHolder, Vector3 BladeCentre, Vector3 BladeHalfSize, float Damage, float StrikeRadius = 0f);
 
 /// <summary>
 /// Builds a boss on the humanoid rig: its root (tag "Enemy", layer "Enemy") with the animator, the
@@ -32,7 +37,12 @@ internal static class HumanoidBoss
 
         FighterParts.AddHurtBox(root, height, shape.Radius + 0.05f);
         var weapon = model.transform.FindDeep(shape.WeaponHolder) ?? throw new InvalidOperationException($"{shape.Name} holds no {shape.WeaponHolder}");
-        FighterParts.AddHitBox(weapon, shape.BladeCentre, shape.BladeHalfSize, shape.Damage);
+        var blow = FighterParts.AddHitBox(weapon, shape.BladeCentre, shape.BladeHalfSize, shape.Damage);
+        if (shape.StrikeRadius > 0f)
+        {
+            blow.useSphere = true;
+            blow.Sphereradius = shape.StrikeRadius;
+        }
         FighterParts.AddEffect(model, isPlayer: false);
         root.AddComponent<BossTitle>().Title = shape.Title;
         return boss;
