@@ -17,11 +17,9 @@ public sealed class StoryKinds : ILevelKindSet
         LevelKind.Define("Villager", "A wounded villager kneeling where it is placed; a dialogue can name it as its actor (it lifts its arm toward the gate as it speaks).", _ => Villager.Build())
             .Carries<Animator>(),
 
-        LevelKind.Define("FallenBeam", "A charred beam fallen across a way (along its local x, 4 m wide), too high to jump: an event calls its AnimationTask.StartTask and the player taps it up; lifted, the way is open.", _ => FallenBeam.Build())
-            .Field<AnimationTask>(nameof(AnimationTask.TapProgress), "how far one tap fills the bar (the bar holds 5)")
-            .Field<AnimationTask>(nameof(AnimationTask.SlowDownRate), "seconds after which the beam slows to a crawl again without taps")
-            .Event<AnimationTask>("start", nameof(AnimationTask.OnTaskStart), "the task starts")
-            .Event<AnimationTask>("lifted", nameof(AnimationTask.OnTaskComplete), "the bar is full and the way is open"),
+        TapTask(LevelKind.Define("FallenBeam", "A charred beam fallen across a way (along its local x, 4 m wide), too high to jump: an event calls its AnimationTask.StartTask and the player taps it up; lifted, the way is open.", _ => FallenBeam.Build()), "lifted", "the bar is full and the way is open"),
+
+        TapTask(LevelKind.Define("Cage", "A prisoners' cage of iron bars, 4 m square and 3 m high, its door in the middle of its front (toward -z): an event calls its AnimationTask.StartTask and the player taps the door open.", _ => Cage.Build()), "opened", "the bar is full and the door swings open"),
 
         SentenceEvents(LevelKind.Define("Dialogue", "A conversation in the HUD's dialogue box, started by an event calling its DialogueTrigger.TriggerDialogue: the camera goes to its focus point, the sentences are typed one after the other, a press (click, Enter, Space, the gamepad's south button) moves on.", BuildDialogue)
             .Text("speaker", "", "the name shown above the box")
@@ -32,6 +30,13 @@ public sealed class StoryKinds : ILevelKindSet
             .Field<DialogueSetup>(nameof(DialogueSetup.Focus), "where the camera goes (a Point); a dialogue without one does not open")
             .Carries<DialogueTrigger>()),
     };
+
+    // A prop a tap task moves: how far a tap goes, how soon it slows, its start and its end.
+    static LevelKind TapTask(LevelKind kind, string done, string summary) => kind
+        .Field<AnimationTask>(nameof(AnimationTask.TapProgress), "how far one tap fills the bar (the bar holds 5)")
+        .Field<AnimationTask>(nameof(AnimationTask.SlowDownRate), "seconds after which the prop slows to a crawl again without taps")
+        .Event<AnimationTask>("start", nameof(AnimationTask.OnTaskStart), "the task starts")
+        .Event<AnimationTask>(done, nameof(AnimationTask.OnTaskComplete), summary);
 
     static LevelKind SentenceEvents(LevelKind kind)
     {

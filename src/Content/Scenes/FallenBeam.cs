@@ -11,8 +11,8 @@ namespace Kagejin.Content.Scenes;
 /// <summary>
 /// A charred beam fallen across a way, with the rubble under it: it blocks the way (up to a height no
 /// one jumps) until a tap task lifts it. The beam is the task's actor: its own animation swings it up
-/// about its left end, frozen until the first tap and kept going by the taps. Once lifted, the way is
-/// open. The task's camera looks on from the near side (local −Z). The way runs along local X,
+/// about its left end, frozen until the first tap and kept going by the taps (<see cref="TapSwing"/>).
+/// Once lifted, the way is open. The task's camera looks on from the near side (local −Z). The way runs along local X,
 /// <see cref="Width"/> wide by default.
 /// </summary>
 public static class FallenBeam
@@ -26,8 +26,8 @@ public static class FallenBeam
 
     static readonly Material Charred = new() { name = "Charred", color = new Color(0.16f, 0.12f, 0.1f) };
     static readonly Material Embers = EmberMaterial();
-    static readonly AnimationClip Lift = LiftClip();
-    static readonly AnimatorController Controller = LiftController();
+    static readonly AnimatorController Controller = TapSwing.Controller("FallenBeam",
+        TapSwing.Clip("Lift", LiftTime, Rotation.Euler(0f, 0f, 22f), Rotation.Euler(0f, 0f, 84f)));
 
     static Material EmberMaterial()
     {
@@ -49,21 +49,8 @@ public static class FallenBeam
         Props.Mesh("Glow", MeshBuilder.Box(new Vector3(length * 0.5f, 0.1f, 0.44f)), Embers, Vector3.Zero, 0f, pivot.transform).transform.localPosition = new Vector3(length * 0.6f, 0.17f, 0f);
         Rubble(root.transform, width);
 
-        var block = new GameObject("Block", root.transform) { layer = Layers.Obstacle };
-        block.transform.localPosition = new Vector3(0f, BlockHeight / 2f, 0f);
-        block.AddComponent<BoxCollider>().size = new Vector3(width, BlockHeight, 0.8f);
-
-        var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Controller;
-        animator.speed = 0f;
-        var view = new GameObject("View", root.transform).transform;
-        view.localPosition = new Vector3(0.6f, 2.1f, -4.6f);
-        view.localRotation = Rotation.LookRotation(new Vector3(-0.6f, -1.1f, 4.6f));
-
-        var task = root.AddComponent<AnimationTask>();
-        task.Actor = animator;
-        task.ActorPosition = view;
-        task.OnTaskComplete.Bind("Block.SetActive(false)", () => block.SetActive(false));
+        var block = TapSwing.Block(root.transform, new Vector3(0f, BlockHeight / 2f, 0f), new Vector3(width, BlockHeight, 0.8f));
+        TapSwing.Equip(root, Controller, block, new Vector3(0.6f, 2.1f, -4.6f), new Vector3(0f, 1f, 0f));
         return root;
     }
 
@@ -75,25 +62,5 @@ public static class FallenBeam
                 .SetLocalPositionAndRotation(new Vector3(x * width, y, 0.3f * MathF.Sign(yaw)), Rotation.Euler(0f, yaw, 0f));
     }
 
-    static AnimationClip LiftClip()
-    {
-        const int keys = 12;
-        var times = new float[keys + 1];
-        var turns = new Quaternion[keys + 1];
-        for (int i = 0; i <= keys; i++)
-        {
-            float t = (float)i / keys;
-            times[i] = t * LiftTime;
-            float eased = t * t * (3f - 2f * t);
-            turns[i] = Rotation.Euler(0f, 0f, 22f + 62f * eased);
-        }
-        return new AnimationClip("Lift") { length = LiftTime }.SetRotationCurve("Pivot", times, turns);
-    }
 
-    static AnimatorController LiftController()
-    {
-        var c = new AnimatorController("FallenBeam");
-        c.layers[0].stateMachine.AddState("Lift", Lift);
-        return c;
-    }
 }

@@ -5,5 +5,5 @@ namespace Kagejin.Content.Scenes;
 public static class LevelScenes
 {
     /// <summary>Every level scene, first level first.</summary>
-    public static readonly string[] Names = { SceneNames.Level1, SceneNames.Level2, SceneNames.Level3, SceneNames.Level4 };
+    public static readonly string[] Names = { SceneNames.Level1, SceneNames.Level2, SceneNames.Level3, SceneNames.Level4, SceneNames.Level5 };
 }

@@ -123,6 +123,7 @@ public sealed class AutoplayRunTests
     // scene, level number, game seconds allowed, the objectives in the order reached, seen on the way
     [InlineData(SceneNames.Level3, 2, 90f, "ToTheRiver UnderTheBridge AlongTheBed ToTheMillSteps", false)]
     [InlineData(SceneNames.Level4, 3, 90f, "ToTheMarkedWall OnTheTerrace ToTheShootingSpot", false)]
+    [InlineData(SceneNames.Level5, 4, 150f, "ToTheTreeline ToTheBreak IntoTheCamp ToTheCaptain ToTheCage ToTheSquare", true)] // the wave is a fight
     public void The_bot_finishes_a_campaign_level_from_a_fresh_save_and_the_next_one_opens(string scene, int level, float seconds, string objectives, bool seen)
     {
         using var log = Log.Capture();
