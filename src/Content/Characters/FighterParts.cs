@@ -4,6 +4,7 @@ using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
 using Kagejin.Engine.UI;
 using Kagejin.Engine.Audio;
+using Kagejin.Engine.Animation;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Player;
 
@@ -77,6 +78,31 @@ public static class FighterParts
         effect.children = bodies.Concat<Renderer>(meshes).ToArray();
         return effect;
     }
+
+    /// <summary>
+    /// Named sounds for the "PlaySound" events of the clips of <paramref name="animated"/> (the object
+    /// with the animator), played from <paramref name="from"/> (a blade, a head; the animated object
+    /// itself when none): a child's receiver is reached through a forwarding receiver on the animated
+    /// object. A sound with a shake also shakes the camera that much as it plays.
+    /// </summary>
+    public static AnimationEventSound AddNamedSounds(GameObject animated, Transform? from, params NamedSound[] sounds)
+    {
+        var at = from?.gameObject ?? animated;
+        var receiver = at.AddComponent<AnimationEventSound>();
+        if (at != animated) animated.AddComponent<AnimationEventSoundMultiple>();
+        foreach (var sound in sounds)
+        {
+            var entry = new AnimationSoundClip { SoundName = sound.Name, Sound = sound.Clip };
+            float power = sound.Shake;
+            if (power > 0f) entry.AnyEvent.Bind($"AnimationEventSound.ShakeCamera({power})", () => receiver.ShakeCamera(power));
+            receiver.Sounds.Add(entry);
+        }
+        return receiver;
+    }
+
+    /// <summary>Adds a "PlaySound" event naming <paramref name="sound"/> at <paramref name="fraction"/> of the clip.</summary>
+    public static AnimationClip AddSoundEvent(this AnimationClip clip, float fraction, string sound)
+        => clip.AddEvent(new AnimationEvent(fraction * clip.length, nameof(AnimationEventSound.PlaySound)) { stringParameter = sound });
 
     static readonly AudioClip Step = SoundSynth.Footstep(), Slash = SoundSynth.Swoosh(), Draw = SoundSynth.Charge(), Splash = SoundSynth.Splash();
 

@@ -168,6 +168,16 @@ public static class SoundSynth
         new SynthNote { wave = SynthWave.Saw, startHz = 110f, endHz = 70f, attack = 0.25f, sustain = 0.9f, release = 0.6f, noise = 0.35f, lowPassHz = 900f, vibratoDepth = 0.08f, vibratoHz = 18f, volume = 0.6f },
         new SynthNote { wave = SynthWave.Noise, startHz = 3000f, endHz = 3000f, attack = 0.3f, sustain = 0.8f, release = 0.5f, lowPassHz = 1400f, volume = 0.3f });
 
+    /// <summary>A deep boom with a crunch on top: something huge strikes the ground.</summary>
+    public static AudioClip Slam() => Render("Slam",
+        new SynthNote { wave = SynthWave.Sine, startHz = 95f, endHz = 32f, sustain = 0.12f, release = 0.5f, punch = 0.8f, volume = 0.8f },
+        new SynthNote { wave = SynthWave.Noise, startHz = 1800f, endHz = 400f, sustain = 0.06f, release = 0.3f, lowPassHz = 900f, punch = 0.5f, volume = 0.45f });
+
+    /// <summary>A heavy blade biting into wood: a cleaver's chop.</summary>
+    public static AudioClip Chop() => Render("Chop",
+        new SynthNote { wave = SynthWave.Noise, startHz = 4000f, endHz = 900f, sustain = 0.02f, release = 0.08f, lowPassHz = 5000f, punch = 0.9f, volume = 0.55f },
+        new SynthNote { wave = SynthWave.Triangle, startHz = 240f, endHz = 90f, sustain = 0.05f, release = 0.18f, punch = 0.4f, volume = 0.6f });
+
     /// <summary>A roaring rush of noise: fire pouring out.</summary>
     public static AudioClip FireRush() => Render("FireRush",
         new SynthNote { wave = SynthWave.Noise, startHz = 4000f, endHz = 4000f, attack = 0.15f, sustain = 1.6f, release = 0.4f, lowPassHz = 1100f, punch = 0.2f, volume = 0.45f });

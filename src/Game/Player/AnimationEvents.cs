@@ -30,14 +30,7 @@ public sealed class AnimationEvents : Behaviour
     SwimMechanics? swim;
     Animator? animator;
 
-    AudioSource Source => source ??= GetComponent<AudioSource>() ?? AddQuietSource();
-
-    AudioSource AddQuietSource()
-    {
-        var s = gameObject.AddComponent<AudioSource>();
-        s.playOnAwake = false;
-        return s;
-    }
+    AudioSource Source => source ??= Common.SoundSources.On(gameObject);
 
     public override void Awake() => _ = Source;
 

@@ -30,12 +30,7 @@ public sealed class StepTrigger : Behaviour
     public override void Start()
     {
         manager = GetComponentInParent<StepsManager>();
-        StepAudio = GetComponent<AudioSource>();
-        if (StepAudio == null)
-        {
-            StepAudio = gameObject.AddComponent<AudioSource>();
-            StepAudio.playOnAwake = false;
-        }
+        StepAudio = Common.SoundSources.On(gameObject);
         StepAudio.spatialBlend = SoundDimension == AudioType.TwoDimensional ? 0f : 1f;
         if (manager != null) StepAudio.volume = manager.StepsVolume;
     }

@@ -102,6 +102,25 @@ public sealed class DragonTests
         Assert.InRange(dragon.m_Animator.GetInteger(AnimatorParams.RoarType), 0, 5);
     }
 
+    // The pick of a blow that makes it flinch decides what follows: most go back to the fight, a 4 or a 5
+    // is answered with the low growl or the stomping roar.
+    [Theory]
+    [InlineData(1, AnimatorStates.Grounded)]
+    [InlineData(4, "RoarLow")]
+    [InlineData(5, "RoarStomp")]
+    public void A_flinch_is_sometimes_answered_with_a_roar_the_pick_of_the_blow_chooses(int pick, string after)
+    {
+        using var field = Field(out var dragon, new Vector3(0f, 0f, -30f));
+        field.Run(0.2f);
+        dragon.Damage(10f, 0.1f, null, dragon.transform.position, null, false);
+        dragon.m_Animator!.SetInteger(AnimatorParams.RoarType, pick);
+        Assert.True(field.RunUntil(() => State(dragon) == AnimatorStates.DamageState, 1f), "it never flinched");
+
+        Assert.True(field.RunUntil(() => State(dragon) != AnimatorStates.DamageState, 10f), "it never came out of its flinch");
+        if (State(dragon) == AnimatorStates.Roar) field.RunUntil(() => State(dragon) != AnimatorStates.Roar, 1f);
+        Assert.Equal(after, State(dragon));
+    }
+
     /// <summary>A jet of flames with the breath on it, aimed from 3 m in front of the player at the player's chest.</summary>
     static ParticleSystem FlameJet(Vector3 at, Vector3 towards)
     {

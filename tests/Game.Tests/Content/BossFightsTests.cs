@@ -52,4 +52,18 @@ public sealed class BossFightsTests
         Assert.True(EngineObject.FindObjectsOfType<Transform>(true).Single(t => t.gameObject.name == "SamuraiFight").gameObject.activeSelf);
         Assert.True(fight.PlayerPosition.Z < -10f && MathF.Abs(fight.PlayerPosition.X) < 2f, $"the player starts at {fight.PlayerPosition}");
     }
+
+    [Fact]
+    public void The_dragon_greets_the_player_with_a_roar_as_its_fight_starts()
+    {
+        using var fight = new BossFightDriver(1);
+        var dragon = (DragonBehavior)BossFightDriver.Bosses.Single();
+        var states = new HashSet<string>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            states.Add(dragon.m_Animator!.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).name);
+            fight.Host.Frame(1f / 60f);
+        }
+        Assert.Contains(AnimatorStates.Roar, states);
+    }
 }

@@ -7,21 +7,7 @@ namespace Kagejin.Game.Tests.Flow;
 
 public sealed class SoundManagerTests
 {
-    sealed class HeardSounds : IAudioBackend
-    {
-        public readonly List<string> Started = new();
-        public void Start(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop) => Started.Add(clip.name);
-        public void Update(int voice, float volume, float pan, float pitch) { }
-        public void Stop(int voice) { }
-        public void SetPaused(bool paused) { }
-    }
-
-    static HeardSounds Listen(Engine.Loop.GameHost host)
-    {
-        var heard = new HeardSounds();
-        AudioSystem.Of(host).Backend = heard;
-        return heard;
-    }
+    static HeardSounds Listen(Engine.Loop.GameHost host) => HeardSounds.Listen(host);
 
     [Fact]
     public void While_a_sound_plays_a_second_request_is_dropped_but_a_random_hurt_sound_always_plays()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Animation;
+using Kagejin.Engine.Audio;
 using Kagejin.Engine.Core;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -27,7 +28,21 @@ public static class Butcher
     static readonly HumanoidBossShape Shape = new("Butcher", Title, Scale, 0.45f, ButcherModel.WeaponName,
         new Vector3(0f, -0.09f, 0.32f), new Vector3(0.08f, 0.16f, 0.26f), CleaverDamage, CleaverReach);
 
-    static readonly Lazy<AnimatorController> controller = new(() => GuardController.Build("Butcher", new GuardClips("Butcher", GuardWeapon.Sword)));
+    /// <summary>The named sound of the cleaver biting, and how hard it shakes the camera.</summary>
+    public const string CleaverSound = "Cleaver";
+    public const float CleaverShake = 2f;
+    /// <summary>When the cleaver bites, as a fraction of his cut.</summary>
+    const float CleaverBites = 0.42f;
+
+    static readonly AudioClip Chop = SoundSynth.Chop();
+    static readonly Lazy<AnimatorController> controller = new(() => GuardController.Build("Butcher", Clips()));
+
+    static GuardClips Clips()
+    {
+        var clips = new GuardClips("Butcher", GuardWeapon.Sword);
+        clips.Attack.AddSoundEvent(CleaverBites, CleaverSound);
+        return clips;
+    }
 
     /// <summary>The template a level places.</summary>
     public static readonly Prefab Prefab = new("Butcher", Build);
@@ -43,6 +58,7 @@ public static class Butcher
         var legs = butcher.GetComponent<ThirdPersonMovementController>()!;
         legs.m_AnimSpeedMultiplier = 0.8f;
         legs.m_MoveSpeedMultiplier = Scale;
+        FighterParts.AddNamedSounds(butcher.gameObject, butcher.transform.FindDeep(ButcherModel.WeaponName), new NamedSound(CleaverSound, Chop, CleaverShake));
         return butcher.gameObject;
     }
 }

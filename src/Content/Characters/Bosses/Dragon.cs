@@ -29,7 +29,9 @@ public static class Dragon
 
     static readonly Lazy<DragonClips> clips = new(() => new DragonClips());
     static readonly Lazy<AnimatorController> controller = new(() => DragonController.Build(clips.Value));
-    static readonly AudioClip RoarSound = SoundSynth.Roar(), FireSound = SoundSynth.FireRush();
+    static readonly AudioClip RoarSound = SoundSynth.Roar(), FireSound = SoundSynth.FireRush(), Slam = SoundSynth.Slam();
+    /// <summary>How hard its roar, its growl and its stomp shake the camera.</summary>
+    public const float RoarShake = 5f, GrowlShake = 3f, StompShake = 6f;
     static readonly Material Flame = new(Shaders.ParticlesAdditive) { name = "Dragon Flame" };
 
     /// <summary>The template a level places.</summary>
@@ -65,7 +67,9 @@ public static class Dragon
         FighterParts.AddEffect(model, isPlayer: false);
 
         var voice = root.AddComponent<AudioSource>();
-        dragon.OnRoarEvents.Bind("Dragon.Roar", () => voice.PlayOneShot(RoarSound));
+        // Its roars sound from its head and shake the ground; the stomp hardest.
+        FighterParts.AddNamedSounds(root, bones["Head"], new NamedSound(DragonClips.RoarSound, RoarSound, RoarShake),
+            new NamedSound(DragonClips.GrowlSound, RoarSound, GrowlShake), new NamedSound(DragonClips.StompSound, Slam, StompShake));
         var breath = Breath(bones["Head"]);
         dragon.OnFireStartEvents.Bind("FireBreath.Play", breath.Play);
         dragon.OnFireStartEvents.Bind("Dragon.FireSound", () => voice.PlayOneShot(FireSound));

@@ -24,6 +24,8 @@ internal sealed class DragonClips
     public AnimationClip Bite { get; } = Once("Dragon Bite", 1.1f, 33, BitePose);
     public AnimationClip TailSweep { get; } = Once("Dragon TailSweep", 1.5f, 36, SweepPose);
     public AnimationClip Roar { get; } = Once("Dragon Roar", 2.2f, 44, RoarPose);
+    public AnimationClip RoarLow { get; } = Once("Dragon RoarLow", 2.1f, 42, RoarLowPose);
+    public AnimationClip RoarStomp { get; } = Once("Dragon RoarStomp", 2.6f, 52, RoarStompPose);
     public AnimationClip Breath { get; } = Once("Dragon Breath", 3f, 45, BreathPose);
     public AnimationClip Hurt { get; } = Once("Dragon Hurt", 0.7f, 14, HurtPose);
     public AnimationClip Death { get; } = Once("Dragon Death", 2.2f, 44, DeathPose);
@@ -32,13 +34,20 @@ internal sealed class DragonClips
     {
         Bite.AddEvent(BiteWindow.open * Bite.length, "AttackEvents");
         TailSweep.AddEvent(SweepWindow.open * TailSweep.length, "AttackEvents");
-        Roar.AddEvent(0.25f * Roar.length, "RoarEvents").AddEvent(0.3f * Roar.length, "CameraShake");
+        Roar.AddEvent(0.25f * Roar.length, "RoarEvents").AddSoundEvent(0.25f, RoarSound);
+        RoarLow.AddEvent(0.25f * RoarLow.length, "RoarEvents").AddSoundEvent(0.25f, GrowlSound);
+        RoarStomp.AddSoundEvent(StompLands, StompSound).AddEvent(0.4f * RoarStomp.length, "RoarEvents").AddSoundEvent(0.4f, RoarSound);
         Breath.AddEvent(FireStart * Breath.length, "OnFireBreathStart").AddEvent(FireEnd * Breath.length, "OnFireBreathEnd");
         Death.AddEvent(0.7f * Death.length, "CameraShake");
     }
 
+    /// <summary>The named sounds of its clips: the roar from high up, the low growl sweeping the ground, and the forefeet slamming down.</summary>
+    public const string RoarSound = "Roar", GrowlSound = "Growl", StompSound = "Stomp";
+    /// <summary>When the forefeet come down in the stomping roar, as a fraction of its clip.</summary>
+    public const float StompLands = 0.33f;
+
     /// <summary>Every clip, for tests and the sandbox.</summary>
-    public IReadOnlyList<AnimationClip> All => new[] { Idle, Walk, Bite, TailSweep, Roar, Breath, Hurt, Death };
+    public IReadOnlyList<AnimationClip> All => new[] { Idle, Walk, Bite, TailSweep, Roar, RoarLow, RoarStomp, Breath, Hurt, Death };
 
     // ------------------------------------------------------------ the body's parts
 
@@ -150,6 +159,42 @@ internal sealed class DragonClips
         Wings(p, 0.05f + 0.95f * k, 10f * shake);
         Tail(p, 6f * shake, -15f * k);
         Legs(p, -10f * k, -10f * k, 5f * k, 5f * k);
+    }
+
+    // Head low and thrust forward, the growl swept from side to side over the ground.
+    static void RoarLowPose(NinjaPose p, float t)
+    {
+        float k = Smooth(t / 0.4f) * (1f - Smooth((t - 1.5f) / 0.6f));
+        float sweep = 32f * MathF.Sin(2f * MathF.PI * (t - 0.4f) / 1.2f) * k;
+        float shake = MathF.Sin(2f * MathF.PI * 11f * t) * k;
+        Body(p, -0.12f * k, 8f * k, 0.25f * sweep);
+        p.Set("Chest", 4f * k, -0.3f * sweep);
+        Neck(p, 28f * k, sweep);
+        p.Set("Head", -18f * k, 0f, 4f * shake);
+        p.Set("Jaw", 4f + 40f * k);
+        Wings(p, 0.1f + 0.45f * k, 6f * shake);
+        Tail(p, -0.6f * sweep, 10f * k);
+        Legs(p, -6f * k, -6f * k, 4f * k, 4f * k, 0.4f * k);
+    }
+
+    // Reared up on the hind legs, the forefeet slam down, then the roar straight ahead, wings wide.
+    static void RoarStompPose(NinjaPose p, float t)
+    {
+        const float length = 2.6f;
+        float lands = StompLands * length;
+        float rear = Smooth(t / (lands - 0.15f)), slam = Smooth((t - (lands - 0.15f)) / 0.15f);
+        float up = rear * (1f - slam);
+        float crouch = slam * (1f - Smooth((t - lands) / 0.45f));
+        float k = Smooth((t - lands - 0.1f) / 0.3f) * (1f - Smooth((t - 2.1f) / 0.5f));
+        float shake = MathF.Sin(2f * MathF.PI * 9f * t) * k;
+        Body(p, 0.55f * up - 0.18f * crouch, -28f * up + 10f * crouch - 6f * k);
+        p.Set("Chest", -8f * up - 4f * k);
+        Neck(p, -20f * up + 15f * crouch - 28f * k, 3f * shake);
+        p.Set("Head", -10f * up - 14f * k);
+        p.Set("Jaw", 4f + 15f * up + 42f * k);
+        Wings(p, MathF.Min(1f, 0.1f + 0.8f * up + 0.9f * k), 18f * up * MathF.Sin(2f * MathF.PI * 3f * t) + 8f * shake);
+        Tail(p, 6f * shake, -20f * up + 12f * crouch);
+        Legs(p, -60f * up + 10f * crouch, -55f * up + 10f * crouch, 15f * up, 15f * up, 0.5f * crouch);
     }
 
     static void BreathPose(NinjaPose p, float t)

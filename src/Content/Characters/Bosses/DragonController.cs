@@ -10,8 +10,8 @@ namespace Kagejin.Content.Characters.Bosses;
 /// The dragon's state machine. Base layer: "Grounded" (rest and walk by "Forward"; it has no battle
 /// stance of its own, so "Battle" is the same), "Bite" (trigger "Attack" with "RoarType" below 3) and
 /// "TailSweep" (with "RoarType" 3 and up; the roar variant a hit picked also picks the next blow),
-/// "Breath" (trigger "Fire"), "Roar" (played by name), "Damage" (trigger "Damage", only at rest or
-/// walking) and "Death". The battle and archer layers are empty, so layer indexes match.
+/// "Breath" (trigger "Fire"), "Roar" (played by name; "RoarType" picks it, the low "RoarLow" or the
+/// stomping "RoarStomp"), "Damage" (trigger "Damage", only at rest or walking; a roar may follow) and "Death". The battle and archer layers are empty, so layer indexes match.
 /// </summary>
 internal static class DragonController
 {
@@ -39,17 +39,37 @@ internal static class DragonController
         grounded.AddTransition(breath).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.Fire);
         breath.AddTransition(grounded).ExitAt(0.95f).Fade(0.2f, true);
 
-        var roar = sm.AddState(AnimatorStates.Roar, clips.Roar);
-        roar.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Attack });
-        roar.AddTransition(grounded).ExitAt(0.95f).Fade(0.2f, true);
+        var roar = Roar(sm, grounded, AnimatorStates.Roar, clips.Roar);
+        // "Roar" (the one played by name) turns at once into the variant "RoarType" picks.
+        foreach (var (variant, name, clip) in new[] { (1, "RoarLow", clips.RoarLow), (2, "RoarStomp", clips.RoarStomp) })
+        {
+            var other = Roar(sm, grounded, name, clip);
+            roar.AddTransition(other).Fade(0.1f, true).AddCondition(AnimatorConditionMode.Equals, variant, AnimatorParams.RoarType);
+            roar.AddTransition(other).Fade(0.1f, true).AddCondition(AnimatorConditionMode.Equals, variant + RoarVariants, AnimatorParams.RoarType);
+        }
 
         var damage = sm.AddState(AnimatorStates.DamageState, clips.Hurt);
         damage.AddStateMachineBehaviour<AttackReset>();
         grounded.AddTransition(damage).Fade(0.05f, true).AddCondition(If, 0, AnimatorParams.Damage);
+        // A blow whose pick is 4 or 5 is answered with a roar, low or stomping.
+        damage.AddTransition(roar).ExitAt(0.9f).Fade(0.15f, true).AddCondition(Greater, RoarAfterFlinch - 1, AnimatorParams.RoarType);
         damage.AddTransition(grounded).ExitAt(0.9f).Fade(0.15f, true);
 
         var death = sm.AddState(AnimatorStates.DeathState, clips.Death);
         FighterController.DiesFromAnyState(sm, death, 0.15f);
+    }
+
+    /// <summary>How many roars "RoarType" (0..5) picks among: the high roar (0, 3), the low growl (1, 4) and the stomp (2, 5).</summary>
+    public const int RoarVariants = 3;
+    /// <summary>The least "RoarType" for which the dragon roars after flinching.</summary>
+    public const int RoarAfterFlinch = 4;
+
+    static AnimatorState Roar(AnimatorStateMachine sm, AnimatorState back, string name, AnimationClip clip)
+    {
+        var roar = sm.AddState(name, clip);
+        roar.AddStateMachineBehaviour(new ResetTrigger { Trigger = AnimatorParams.Attack });
+        roar.AddTransition(back).ExitAt(0.95f).Fade(0.2f, true);
+        return roar;
     }
 
     // Each blow strikes with the hit box under its own holder.

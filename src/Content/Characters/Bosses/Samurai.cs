@@ -34,7 +34,9 @@ public static class Samurai
 
     static readonly Lazy<SamuraiClips> clips = new(() => new SamuraiClips());
     static readonly Lazy<Engine.Animation.AnimatorController> controller = new(() => SamuraiController.Build(clips.Value));
-    static readonly AudioClip ChargeSound = SoundSynth.Charge();
+    static readonly AudioClip ChargeSound = SoundSynth.Charge(), Slam = SoundSynth.Slam();
+    /// <summary>How hard the cut from above and the charged blow shake the camera.</summary>
+    public const float CleaveShake = 2.5f, ReleaseShake = 6f;
 
     /// <summary>The template a level places.</summary>
     public static readonly Prefab Prefab = new("Samurai", Build);
@@ -60,6 +62,9 @@ public static class Samurai
         samurai.MageHandBall = samurai.transform.FindDeep(SamuraiModel.BallName)?.gameObject;
         samurai.ChargeSound = ChargeSound;
         samurai.Energy = EnergyGlow(samurai.transform);
+        // The blade's blows on the ground sound from the blade and shake the camera: the charged one hardest.
+        FighterParts.AddNamedSounds(samurai.gameObject, samurai.transform.FindDeep(Shape.WeaponHolder),
+            new NamedSound(SamuraiClips.CleaveSound, Slam, CleaveShake), new NamedSound(SamuraiClips.ReleaseSound, Slam, ReleaseShake));
         return samurai.gameObject;
     }
 

@@ -18,6 +18,9 @@ internal sealed class SamuraiClips
     /// <summary>The striking windows of the two cuts and the release, as fractions of their clips.</summary>
     public static readonly (float open, float close) SweepWindow = (0.3f, 0.55f), CleaveWindow = (0.35f, 0.55f), ReleaseWindow = (0.38f, 0.6f);
 
+    /// <summary>The named sounds of the blade striking the ground: the cut from above and the charged blow (each shakes the camera).</summary>
+    public const string CleaveSound = "Cleave", ReleaseSound = "Release";
+
     public AnimationClip Stance { get; } = Loop("Samurai Stance", 2f, 16, StancePose);
     public AnimationClip WalkForward { get; } = Step("Samurai WalkForward", new Vector2(0, 1));
     public AnimationClip WalkBack { get; } = Step("Samurai WalkBack", new Vector2(0, -1));
@@ -34,9 +37,9 @@ internal sealed class SamuraiClips
 
     public SamuraiClips()
     {
-        Cleave.AddEvent(new AnimationEvent(0.45f * Cleave.length, "ShakeCamera") { floatParameter = 2.5f });
+        Cleave.AddSoundEvent(0.45f, CleaveSound);
         Cast.AddEvent(new AnimationEvent(0.45f * Cast.length, "MageShooting") { intParameter = 1 });
-        Release.AddEvent(new AnimationEvent(0.45f * Release.length, "ShakeCamera") { floatParameter = 6f });
+        Release.AddSoundEvent(0.45f, ReleaseSound);
     }
 
     /// <summary>Every clip, for tests and the sandbox.</summary>
