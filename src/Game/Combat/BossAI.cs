@@ -34,11 +34,7 @@ public abstract class BossAI : AI
     /// <summary>The health bar is <see cref="HealthBar"/>, its maximum the full health.</summary>
     public override void Gethealth()
     {
-        if (HealthBar != null)
-        {
-            healthBar = HealthBar;
-            HealthBar.maxValue = maxhealth;
-        }
+        ShowHealthOn(HealthBar);
         base.Gethealth();
     }
 

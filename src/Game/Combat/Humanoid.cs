@@ -89,6 +89,14 @@ public partial class Humanoid : Behaviour, IDamageAble
     /// <summary>Full health, shown on the bar.</summary>
     public virtual void Gethealth() => Health = maxhealth;
 
+    /// <summary>Makes <paramref name="bar"/>, when there is one, the bar that shows this fighter's health, its maximum the full health (a boss's own bar).</summary>
+    protected void ShowHealthOn(Slider? bar)
+    {
+        if (bar == null) return;
+        healthBar = bar;
+        bar.maxValue = maxhealth;
+    }
+
     /// <summary>Fires the trigger "Attack" (the player's attack button).</summary>
     public virtual void Attack() => m_Animator?.SetTrigger(AnimatorParams.Attack);
 

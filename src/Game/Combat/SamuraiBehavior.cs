@@ -119,11 +119,7 @@ public sealed class SamuraiBehavior : Humanoid
     /// <summary>The health bar is <see cref="HealthBar"/>, its maximum the full health.</summary>
     public override void Gethealth()
     {
-        if (HealthBar != null)
-        {
-            healthBar = HealthBar;
-            HealthBar.maxValue = maxhealth;
-        }
+        ShowHealthOn(HealthBar);
         base.Gethealth();
     }
 
