@@ -97,7 +97,8 @@ public static class Palette
 
     static Material Lit(string name, float r, float g, float b) => new(Shaders.Lit) { name = name, color = new Color(r, g, b) };
 
-    static Material Emissive(string name, Color color, Color emission)
+    /// <summary>A lit material of <paramref name="color"/> that glows with <paramref name="emission"/>.</summary>
+    internal static Material Emissive(string name, Color color, Color emission)
     {
         var m = new Material(Shaders.Lit) { name = name, color = color, emissionColor = emission };
         m.EnableKeyword("_EMISSION");

@@ -15,15 +15,7 @@ public static class CoinBag
     public static readonly Prefab Prefab = new("CoinBag", Build);
 
     static readonly Material Sack = new() { name = "Sack", color = new Color(0.62f, 0.42f, 0.22f) };
-    static readonly Material Gold = GoldMaterial();
-
-    static Material GoldMaterial()
-    {
-        var m = new Material { name = "Gold", color = new Color(1f, 0.80f, 0.20f) };
-        m.emissionColor = new Color(0.55f, 0.38f, 0.05f);
-        m.EnableKeyword("_EMISSION");
-        return m;
-    }
+    static readonly Material Gold = Palette.Emissive("Gold", new Color(1f, 0.80f, 0.20f), new Color(0.55f, 0.38f, 0.05f));
 
     static GameObject Build()
     {

@@ -25,17 +25,9 @@ public static class FallenBeam
     public const float LiftTime = 4f;
 
     static readonly Material Charred = new() { name = "Charred", color = new Color(0.16f, 0.12f, 0.1f) };
-    static readonly Material Embers = EmberMaterial();
+    static readonly Material Embers = Palette.Emissive("Embers", new Color(0.45f, 0.12f, 0.05f), new Color(0.9f, 0.3f, 0.08f));
     static readonly AnimatorController Controller = TapSwing.Controller("FallenBeam",
         TapSwing.Clip("Lift", LiftTime, Rotation.Euler(0f, 0f, 22f), Rotation.Euler(0f, 0f, 84f)));
-
-    static Material EmberMaterial()
-    {
-        var m = new Material { name = "Embers", color = new Color(0.45f, 0.12f, 0.05f) };
-        m.emissionColor = new Color(0.9f, 0.3f, 0.08f);
-        m.EnableKeyword("_EMISSION");
-        return m;
-    }
 
     /// <summary>Builds the beam, its block and its tap task at the origin.</summary>
     public static GameObject Build(float width = Width)
