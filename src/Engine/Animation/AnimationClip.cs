@@ -110,9 +110,7 @@ public sealed class AnimationClip : Motion
     /// <summary>Adds an event (kept in time order).</summary>
     public AnimationClip AddEvent(AnimationEvent e)
     {
-        int i = eventList.Count;
-        while (i > 0 && eventList[i - 1].time > e.time) i--;
-        eventList.Insert(i, e);
+        OrderedList.Insert(eventList, e, static x => x.time);
         return this;
     }
 

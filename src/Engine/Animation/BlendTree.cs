@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kagejin.Engine.Core;
 
 namespace Kagejin.Engine.Animation;
 
@@ -28,9 +29,7 @@ public sealed class BlendTree : Motion
     /// <summary>Adds a clip at a 1D threshold (kept sorted by threshold).</summary>
     public BlendTree AddChild(AnimationClip clip, float threshold, float timeScale = 1f)
     {
-        int i = childList.Count;
-        while (i > 0 && childList[i - 1].threshold > threshold) i--;
-        childList.Insert(i, new ChildMotion { motion = clip, threshold = threshold, timeScale = timeScale });
+        OrderedList.Insert(childList, new ChildMotion { motion = clip, threshold = threshold, timeScale = timeScale }, static c => c.threshold);
         return this;
     }
 

@@ -34,9 +34,7 @@ public sealed class AnimationTrack : TrackAsset
     public AnimationTrackClip AddClip(AnimationClip clip, double start, double? duration = null, double blendIn = 0, double blendOut = 0)
     {
         var placed = new AnimationTrackClip(clip, start, duration ?? clip.length, blendIn, blendOut);
-        int i = clipList.Count;
-        while (i > 0 && clipList[i - 1].start > placed.start) i--;
-        clipList.Insert(i, placed);
+        OrderedList.Insert(clipList, placed, static c => c.start);
         return placed;
     }
 

@@ -25,9 +25,7 @@ public sealed class CameraTrack : TrackAsset
     public CameraShot AddShot(VirtualCamera camera, double start, double duration, double blendIn = 0)
     {
         var shot = new CameraShot(camera, start, duration, blendIn);
-        int i = shotList.Count;
-        while (i > 0 && shotList[i - 1].start > shot.start) i--;
-        shotList.Insert(i, shot);
+        OrderedList.Insert(shotList, shot, static x => x.start);
         return shot;
     }
 

@@ -25,9 +25,7 @@ public sealed class SignalTrack : TrackAsset
     public SignalEmitter AddSignal(double time, string signal, bool retroactive = false)
     {
         var s = new SignalEmitter(time, signal, retroactive);
-        int i = signalList.Count;
-        while (i > 0 && signalList[i - 1].time > s.time) i--;
-        signalList.Insert(i, s);
+        OrderedList.Insert(signalList, s, static x => x.time);
         return s;
     }
 

@@ -28,8 +28,7 @@ public sealed class TransformTrack : TrackAsset
     public TransformTrack AddKey(double time, Vector3 localPosition, Quaternion localRotation)
     {
         var key = new TransformKey(Math.Max(0, time), localPosition, Quaternion.Normalize(localRotation));
-        int i = keyList.Count;
-        while (i > 0 && keyList[i - 1].time > key.time) i--;
+        int i = OrderedList.IndexAfter(keyList, key.time, static k => k.time);
         if (i > 0 && keyList[i - 1].time == key.time) keyList[i - 1] = key;
         else keyList.Insert(i, key);
         return this;
