@@ -30,6 +30,8 @@ public sealed class ArcheryMechanics : Behaviour
     public Prefab? ArrowPrefab;
     /// <summary>Force given to a new arrow along the view, once. Default 5000.</summary>
     public float ArrowForce = 5000f;
+    /// <summary>The physics step of normal time the launch push lasts, seconds: whatever the step of the moment, the arrow leaves at <see cref="ArrowForce"/> × this ÷ its mass.</summary>
+    public const float LaunchStep = 0.02f;
     /// <summary>Field of view while the bow is drawn, degrees. Default 10.</summary>
     public float CameraZoom = 10f;
     /// <summary>The camera's framing over the shoulder in archer mode. Defaults 1.5, 0, 0.45.</summary>
@@ -187,7 +189,9 @@ public sealed class ArcheryMechanics : Behaviour
         if (ArrowPrefab != null)
         {
             var arrow = Instantiate(ArrowPrefab, cam.position, cam.rotation * Rotation.Euler(forward.X, forward.Y, forward.Z));
-            arrow.GetComponent<Rigidbody>()?.AddForce(forward * ArrowForce, ForceMode.Force);
+            // The push lasts one physics step of normal time: in the slow motion of a hit the step is
+            // shorter, and a force over it would send the arrow off at a crawl that outlasts the moment.
+            arrow.GetComponent<Rigidbody>()?.AddForce(forward * (ArrowForce * LaunchStep), ForceMode.Impulse);
         }
         ShowArrow?.SetActive(false);
         m_Animator?.SetBool(AnimatorParams.Shoot, false);

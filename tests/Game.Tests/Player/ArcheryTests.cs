@@ -2,10 +2,12 @@ using System.Numerics;
 using Kagejin.Content.Characters;
 using Kagejin.Content.Dojo;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
 using Kagejin.Engine.Physics;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 using Kagejin.Game.Tests.Combat;
 
@@ -87,6 +89,28 @@ public sealed class ArcheryTests
         var flight = Vector3.Normalize(arrow.GetComponent<Rigidbody>()!.velocity);
         Assert.True(Vector3.Dot(flight, view) > 0.999f, $"the arrow flies {flight}, the view looks {view}");
         Assert.InRange(arrow.GetComponent<Rigidbody>()!.velocity.Length(), 35f, 45f);
+    }
+
+    // A hit slows the game for a moment and shortens the physics step with it; an arrow loosed then
+    // (at the next lantern, the next guard) must still leave the bow at full speed, not drop at the feet.
+    [Fact]
+    public void An_arrow_loosed_in_the_slow_motion_of_a_hit_leaves_as_fast_as_any_other()
+    {
+        using var p = Range();
+        p.Press("ArcherMode");
+        p.AimAt(new Vector3(0f, 1.5f, 19.5f));
+        p.Hold("Fire1", true);
+        p.Run(0.8f);
+        Assert.True(Bow(p).CanShoot);
+
+        SlowMotionManager.Instance!.DoSlowmotion();
+        Assert.True(Time.fixedDeltaTime < 0.01f);
+        p.Hold("Fire1", false);
+        Assert.True(p.RunUntil(() => Arrows().Count == 1, 1f), "no arrow was loosed");
+        p.Run(3);
+
+        var speed = Arrows()[0].GetComponent<Rigidbody>()!.velocity.Length();
+        Assert.InRange(speed, 35f, 45f);
     }
 
     [Theory]
