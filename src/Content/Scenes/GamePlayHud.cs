@@ -186,7 +186,7 @@ static class GamePlayHud
     static GameObject BuildFailedPanel(GameManager game, Transform root)
     {
         var card = Card(root, "MissionFailedPanel", "MISSION FAILED", UITheme.Danger, out var panel, 520f);
-        var hint = UIFactory.CreateText(card, "Hint", "The guards got you. Try again, unseen.", 36, UITheme.TextMuted);
+        var hint = UIFactory.CreateText(card, "Hint", "You fell. Take a breath and try again.", 36, UITheme.TextMuted);
         UIFactory.RectOf(hint).SetAnchor(Top).SetSize(760f, 60f).SetPosition(0f, -190f);
         RestartAndMenu(card, game, UITheme.Primary, "Main Menu", game.FailedAdds);
         return panel;
