@@ -107,6 +107,7 @@ public sealed class BurnedGateTests
         // Out through the gate.
         Assert.True(run.Until(() => { run.Player.SteerTo(new Vector3(0f, 0f, 26f), run: false); return Level.Hud.MissionCompletePanel!.activeSelf; }, 12 * 60), $"the mission never ended; player at {run.Player.Position}");
         run.Player.Release();
+        Assert.True(Level.Hud.NextLevelButton!.gameObject.activeInHierarchy, "the complete panel offers no way on to the next level");
 
         Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Strike unseen", "Coins" }, run.Shown);
         // The purse, the guard's bag if it was walked over, and the tutorial's reward of 50.
