@@ -67,8 +67,7 @@ public partial class Enemy
     {
         if (!Detect)
         {
-            var sound = SoundManager.Instance;
-            if (SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(sound.Detect);
+            if (SoundManager.Instance is { } sound) sound.AudioPlayOneShot(sound.Detect);
         }
         Detect = true;
         target = PlayerTarget = t;

@@ -156,10 +156,8 @@ public partial class Humanoid
 
     void PlayHurtSound()
     {
-        var sound = LiveSound();
+        var sound = SoundManager.Instance;
         if (sound == null) return;
         sound.AudioPlayOneShot(Hurt.Count > 0 ? Hurt : sound.Hurt);
     }
-
-    static SoundManager? LiveSound() => SceneServices.IsLive(SoundManager.Instance) ? SoundManager.Instance : null;
 }

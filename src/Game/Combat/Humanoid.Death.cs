@@ -1,5 +1,6 @@
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Combat;
 
@@ -27,7 +28,7 @@ public partial class Humanoid
 
     void PlayDeathSound(bool stealth)
     {
-        var sound = LiveSound();
+        var sound = SoundManager.Instance;
         if (sound == null) return;
         if (Killed.Count > 0) sound.AudioPlayOneShot(Killed);
         else if (stealth) sound.AudioPlayOneShot(sound.Kill);

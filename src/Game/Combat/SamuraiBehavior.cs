@@ -199,8 +199,7 @@ public sealed class SamuraiBehavior : Humanoid
     IEnumerator SpecialAttackRoutine()
     {
         m_Animator?.CrossFade(AnimatorStates.ChargeIdle, 0.1f);
-        var sound = SoundManager.Instance;
-        if (ChargeSound != null && SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(ChargeSound);
+        if (ChargeSound != null) SoundManager.Instance?.AudioPlayOneShot(ChargeSound);
         Energy?.Play();
         yield return Charge;
         charging = null;

@@ -171,8 +171,7 @@ public sealed class GameManager : SceneService<GameManager>
         if (saveManager != null) saveManager.Coins = coins;
         if (Player.IsAlive() && UIManager != null)
             UIManager.POP_Text("+" + coins.ToString(CultureInfo.InvariantCulture), Player.transform.position, Color.yellow, UIManager.CoinCounterTarget);
-        var sound = SoundManager.Instance;
-        if (SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(sound.Coins);
+        if (SoundManager.Instance is { } sound) sound.AudioPlayOneShot(sound.Coins);
     }
 
     /// <summary>Hides the player from the guards (tag "Invisible", layer "Ignore Raycast") or shows it again (tag "Player", layer "Player").</summary>

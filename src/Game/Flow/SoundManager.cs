@@ -10,10 +10,8 @@ namespace Kagejin.Game.Flow;
 /// The gameplay scene's one-shot player for the shared game sounds. A single clip request is dropped
 /// while the previous one still plays, so sounds asked for in the same moment do not pile up.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : RegisteredService<SoundManager>
 {
-    /// <summary>The registered sound manager.</summary>
-    public static SoundManager? Instance;
     /// <summary>A guard notices the player.</summary>
     public AudioClip? Detect;
     /// <summary>A death by stealth kill.</summary>
@@ -31,10 +29,10 @@ public sealed class SoundManager : Behaviour
     /// <summary>Run-time: the object's audio source.</summary>
     public AudioSource? audio;
 
-    public override void Awake()
+    /// <summary>A second sound manager says so; the first stays the registered one.</summary>
+    protected override void OnAwake()
     {
-        if (SceneServices.IsLive(Instance)) { Log.Info(GameLog.MultipleInstance); return; }
-        Instance = this;
+        if (!ReferenceEquals(_Instance, this)) Log.Info(GameLog.MultipleInstance);
     }
 
     public override void Start() => audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();

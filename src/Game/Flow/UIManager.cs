@@ -84,7 +84,7 @@ public sealed class UIManager : SceneService<UIManager>
         MissionCompletePanel?.SetActive(true);
         var game = GameManager.Instance;
         if (game != null) game.DoubleReward = Reward;
-        Sound()?.AudioPlayOneShot(Sound()!.Win);
+        if (SoundManager.Instance is { } sound) sound.AudioPlayOneShot(sound.Win);
         Time.timeScale = 0.01f;
     }
 
@@ -97,7 +97,7 @@ public sealed class UIManager : SceneService<UIManager>
         ShowReward(Reward);
         GameManager.Instance?.Coins(Reward);
         MissionCompletePanel?.SetActive(true);
-        Sound()?.AudioPlayOneShot(Sound()!.Win);
+        if (SoundManager.Instance is { } sound) sound.AudioPlayOneShot(sound.Win);
         var save = GameManager.Instance?.saveManager ?? SaveManager.Instance;
         if (save != null) save.UnlockLevel = save.UnlockLevel + 1;
         Time.timeScale = 0.01f;
@@ -108,11 +108,8 @@ public sealed class UIManager : SceneService<UIManager>
     {
         MissionFailedPanel?.SetActive(true);
         Time.timeScale = 0.5f;
-        Sound()?.AudioPlayOneShot(Sound()!.Fail);
+        if (SoundManager.Instance is { } sound) sound.AudioPlayOneShot(sound.Fail);
     }
-
-    /// <summary>The scene's sound manager, when one is live.</summary>
-    static SoundManager? Sound() => SceneServices.IsLive(SoundManager.Instance) ? SoundManager.Instance : null;
 
     /// <summary>A pop-up text at a world position, flying to <paramref name="Target"/> when set.</summary>
     public void POP_Text(string text, Vector3 position, Color color, Transform? Target)

@@ -91,7 +91,6 @@ public partial class Player
 
     static void PlaySound(AudioClip? clip)
     {
-        var sound = SoundManager.Instance;
-        if (SceneServices.IsLive(sound)) sound!.AudioPlayOneShot(clip);
+        SoundManager.Instance?.AudioPlayOneShot(clip);
     }
 }
