@@ -1,4 +1,3 @@
-using System.Collections;
 using Kagejin.Content.Characters;
 using Kagejin.Engine.Animation;
 using Kagejin.Engine.Core;
@@ -17,6 +16,7 @@ public sealed class StandUpAgain : Behaviour
     public float Delay = 3f;
 
     Humanoid? fighter;
+    float getUpAt = float.PositiveInfinity;
 
     /// <summary>How many times it has stood up again.</summary>
     public int StoodUp { get; private set; }
@@ -24,13 +24,14 @@ public sealed class StandUpAgain : Behaviour
     public override void Start()
     {
         fighter = GetComponent<Humanoid>();
-        fighter?.OnDeath.AddListener(() => StartRoutine(GetUp()));
+        fighter?.OnDeath.AddListener(() => getUpAt = Time.time + Delay);
     }
 
-    IEnumerator GetUp()
+    public override void Update()
     {
-        yield return new WaitForSeconds(Delay);
-        if (fighter == null || !fighter.isDead) yield break;
+        if (Time.time < getUpAt) return;
+        getUpAt = float.PositiveInfinity;
+        if (fighter == null || !fighter.isDead) return;
         fighter.isDead = false;
         fighter.Damaged = false;
         fighter.Health = fighter.maxhealth;

@@ -18,7 +18,7 @@ public partial class Humanoid
         if (isDead) return;
         isDead = true;
         m_Animator?.SetTrigger(stealth ? AnimatorParams.Killed : AnimatorParams.Death);
-        GameLog.Guard(OnDeath.Invoke, GameLog.EventsError);
+        GameLog.Guard(OnDeath, static e => e.Invoke(), GameLog.EventsError);
         PlayDeathSound(stealth);
         Died(stealth);
     }
