@@ -63,7 +63,7 @@ public sealed class CameraWallProtector : Behaviour
         }
         else hitCount = Physics.SphereCastNonAlloc(m_Ray.origin, sphereCastRadius, m_Ray.direction, m_Hits, m_OriginalDist + sphereCastRadius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
 
-        Array.Sort(m_Hits, 0, hitCount, m_RayHitComparer);
+        SortHits(hitCount);
         float nearest = float.PositiveInfinity;
         bool hitSomething = false;
         for (int i = 0; i < hitCount; i++)
@@ -82,6 +82,18 @@ public sealed class CameraWallProtector : Behaviour
         m_CurrentDist = Mathf.SmoothDamp(m_CurrentDist, targetDist, ref m_MoveVelocity, smoothTime, Time.deltaTime);
         m_CurrentDist = Mathf.Clamp(m_CurrentDist, closestDistance, m_OriginalDist);
         m_Cam.localPosition = -Vector3.UnitZ * m_CurrentDist;
+    }
+
+    // Nearest first; sorted in place, since a sort with a comparer makes garbage every frame.
+    void SortHits(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var hit = m_Hits[i];
+            int j = i - 1;
+            while (j >= 0 && m_RayHitComparer.Compare(m_Hits[j], hit) > 0) { m_Hits[j + 1] = m_Hits[j]; j--; }
+            m_Hits[j + 1] = hit;
+        }
     }
 
     // Static geometry blocks the view; a moving body only when it sits on the layer numbered like the mask's value.
