@@ -37,10 +37,7 @@ public static partial class Props
         foreach (var s in Stalks)
         {
             float h = BambooHeight * s.height;
-            parts.Add(new MeshPart(MeshBuilder.Cylinder(0.07f, h, 6), StalkAt(s, h / 2f)));
-            // The joints, a ring every metre or so.
-            for (float y = 0.9f; y < h - 0.3f; y += 1.05f)
-                parts.Add(new MeshPart(MeshBuilder.Cylinder(0.085f, 0.06f, 6), StalkAt(s, y)));
+            parts.Add(new MeshPart(MeshBuilder.Cylinder(0.07f, h, 5), StalkAt(s, h / 2f)));
         }
         return MeshBuilder.Merge(parts, "BambooStalks");
     }
@@ -51,8 +48,8 @@ public static partial class Props
         foreach (var s in Stalks)
         {
             float h = BambooHeight * s.height;
-            parts.Add(new MeshPart(MeshBuilder.Cone(0.9f, 1.8f, 6), StalkAt(s, h - 0.9f)));
-            parts.Add(new MeshPart(MeshBuilder.Cone(0.6f, 1.2f, 5), StalkAt(s, h - 2.2f)));
+            parts.Add(new MeshPart(MeshBuilder.Cone(0.9f, 1.8f, 5), StalkAt(s, h - 0.9f)));
+            parts.Add(new MeshPart(MeshBuilder.Cone(0.6f, 1.2f, 4), StalkAt(s, h - 2.2f)));
         }
         return MeshBuilder.Merge(parts, "BambooLeaves");
     }
