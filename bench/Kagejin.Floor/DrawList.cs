@@ -14,9 +14,9 @@ namespace Kagejin.Floor;
 /// </summary>
 sealed class DrawList
 {
-    /// <summary>One draw: a sub-mesh (-1: all of a skinned mesh) at a place, in a material; skinned ones carry their skin matrices.</summary>
+    /// <summary>One draw: a sub-mesh (-1: all of a skinned mesh) at a place, in a material, in a world box; skinned ones carry their skin matrices.</summary>
     public readonly record struct Item(Mesh mesh, int subMesh, Matrix4x4 world, Material material, Material[] materials,
-        bool casts, bool receives, Matrix4x4[]? skin);
+        bool casts, bool receives, Matrix4x4[]? skin, Bounds bounds);
 
     public readonly List<Item> items = new();
     public readonly List<Light> pointLights = new();
@@ -40,7 +40,7 @@ sealed class DrawList
             var m = r.transform.localToWorldMatrix;
             for (int i = 0; i < r.sharedMaterials.Length; i++)
                 if (!r.sharedMaterials[i].isTransparent)
-                    list.items.Add(new Item(r.mesh, i, m, r.sharedMaterials[i], r.sharedMaterials, r.shadowCastingMode != ShadowCastingMode.Off, r.receiveShadows, null));
+                    list.items.Add(new Item(r.mesh, i, m, r.sharedMaterials[i], r.sharedMaterials, r.shadowCastingMode != ShadowCastingMode.Off, r.receiveShadows, null, r.mesh.bounds.Transformed(m)));
         }
         foreach (var r in world.SkinnedMeshRenderers)
         {
@@ -48,7 +48,7 @@ sealed class DrawList
             var skin = new Matrix4x4[near.boneCount];
             r.GetSkinMatrices(skin);
             var mesh = r.farMesh != null && SceneRenderer.ScreenShare(list.camera, r.bounds) < r.farScreenHeight ? r.farMesh : near;
-            list.items.Add(new Item(mesh, -1, Matrix4x4.Identity, r.sharedMaterials[0], r.sharedMaterials, r.shadowCastingMode != ShadowCastingMode.Off, r.receiveShadows, skin));
+            list.items.Add(new Item(mesh, -1, Matrix4x4.Identity, r.sharedMaterials[0], r.sharedMaterials, r.shadowCastingMode != ShadowCastingMode.Off, r.receiveShadows, skin, r.bounds));
         }
         return list;
     }

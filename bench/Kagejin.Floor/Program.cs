@@ -173,8 +173,8 @@ sealed class Replay : IDisposable
         Raylib_cs.Mesh gpu;
         if (skinned ? !meshes.TryGetWhole(d.mesh, out gpu) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
         bool fx = LitShader.NeedsEffects(mat);
-        var shader = lit.Get(fx, d.receives ? taps : 0, mat.mainTexture != null, skinned);
-        if (fx || mat.mainTexture != null) shader.SetMaterial(mat, mat.mainTexture != null ? textures.Get(mat.mainTexture) : white, d.receives);
+        var shader = lit.Get(fx, d.receives ? taps : 0, mat.mainTexture != null, skinned, lit.PointLightsReaching(d.bounds, mat.shader == Engine.Rendering.Shaders.Unlit));
+        if (fx || mat.mainTexture != null) shader.SetMaterial(mat, mat.mainTexture != null ? textures.Get(mat.mainTexture) : white);
         else unsafe { shader.material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(mat.color); }
         if (skinned)
         {

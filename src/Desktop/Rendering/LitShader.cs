@@ -12,24 +12,28 @@ sealed class LitShader : IDisposable
     public readonly Shader shader;
     public Raylib_cs.Material material;
     readonly int lightVP, lightDir, lightColor, ambientSky, ambientGround, fogColor, fogDensity, viewPos;
-    readonly int shadowMap, shadowTexel, receiveShadows, pointPos, pointColor, pointCount;
+    readonly int shadowMap, shadowTexel, pointPos, pointColor, pointCount;
     readonly int getDamage, opacity, invisible, flame, flameHair, emissionOn, emissionColor, time, unlit;
     readonly int skinBones, palette;
     readonly Vector4[] colours = new Vector4[ShaderSources.PaletteSize];
-    readonly Vector4[] points = new Vector4[4];
-    readonly Vector4[] pointColors = new Vector4[4];
+    // the frame's point lights (nearest first) and the ones handed to the shader for the current draw
+    readonly Vector4[] framePoints = new Vector4[LitShaders.MaxPointLights];
+    readonly Vector4[] frameColours = new Vector4[LitShaders.MaxPointLights];
+    readonly Vector4[] points = new Vector4[LitShaders.MaxPointLights];
+    readonly Vector4[] pointColors = new Vector4[LitShaders.MaxPointLights];
+    int uploadedMask = -1;
 
     /// <summary>
     /// One variant of the lit shader: with the material effects (<paramref name="effects"/>),
-    /// <paramref name="shadowTaps"/> shadow lookups (0, 1, 4 or 9), a texture (<paramref name="textured"/>)
-    /// and bones (<paramref name="skinned"/>); plain surfaces skip that work, which counts on a software
-    /// renderer.
+    /// <paramref name="shadowTaps"/> shadow lookups (0, 1, 4 or 9), a texture (<paramref name="textured"/>),
+    /// bones (<paramref name="skinned"/>) and point lights (<paramref name="points"/>); plain surfaces skip
+    /// that work, which counts on a software renderer.
     /// </summary>
-    public LitShader(bool effects, int shadowTaps, bool textured, bool skinned = false)
+    public LitShader(bool effects, int shadowTaps, bool textured, bool skinned = false, bool points = false)
     {
         var header = "#version 330\n" + (effects ? "#define FX\n" : "") +
                      (shadowTaps > 0 ? $"#define SHADOWS\n#define SHADOW_TAPS {shadowTaps}\n" : "") + (textured ? "#define TEXTURED\n" : "") +
-                     (skinned ? "#define SKINNED\n" : "");
+                     (skinned ? "#define SKINNED\n" : "") + (points ? "#define POINTS\n" : "");
         shader = Raylib.LoadShaderFromMemory(header + ShaderSources.LitVertex, header + ShaderSources.LitFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -37,7 +41,7 @@ sealed class LitShader : IDisposable
         ambientSky = Loc("ambientSky"); ambientGround = Loc("ambientGround");
         fogColor = Loc("fogColor"); fogDensity = Loc("fogDensity"); viewPos = Loc("viewPos");
         shadowMap = Loc("shadowMap"); shadowTexel = Loc("shadowTexel");
-        receiveShadows = Loc("receiveShadows"); pointPos = Loc("pointPos"); pointColor = Loc("pointColor"); pointCount = Loc("pointCount");
+        pointPos = Loc("pointPos"); pointColor = Loc("pointColor"); pointCount = Loc("pointCount");
         getDamage = Loc("getDamage"); opacity = Loc("opacity"); invisible = Loc("invisible");
         flame = Loc("flame"); flameHair = Loc("flameHair"); emissionOn = Loc("emissionOn"); emissionColor = Loc("emissionColor");
         time = Loc("time"); unlit = Loc("unlit");
@@ -65,16 +69,36 @@ sealed class LitShader : IDisposable
         F(time, seconds);
         F(shadowTexel, texel);
         Raylib.SetShaderValueMatrix(shader, lightVP, Gl.ToRaylib(lightViewProj));
-        int n = Math.Min(4, pointLights.Count);
-        for (int i = 0; i < n; i++)
+        if (pointPos < 0) return;
+        int n = Math.Min(framePoints.Length, pointLights.Count);
+        for (int i = 0; i < framePoints.Length; i++)
         {
+            if (i >= n) { framePoints[i] = default; frameColours[i] = default; continue; }
             var l = pointLights[i];
-            var p = l.transform.position;
-            points[i] = new Vector4(p, Math.Max(0.01f, l.range));
-            pointColors[i] = new Vector4(Gl.Rgb(l.color) * l.intensity, 1f);
+            framePoints[i] = new Vector4(l.transform.position, 1f / Math.Max(0.01f, l.range));
+            frameColours[i] = new Vector4(Gl.Rgb(l.color) * l.intensity, 1f);
         }
-        Raylib.SetShaderValueV(shader, pointPos, points, ShaderUniformDataType.Vec4, 4);
-        Raylib.SetShaderValueV(shader, pointColor, pointColors, ShaderUniformDataType.Vec4, 4);
+        uploadedMask = -1;
+    }
+
+    /// <summary>
+    /// Point-light variant: the next draws are lit by the frame's lights in <paramref name="mask"/> (bit i:
+    /// the i-th nearest), the others left out of their pixels' work. Uploads only when the set changes.
+    /// </summary>
+    public void UsePointLights(int mask)
+    {
+        if (pointPos < 0 || mask == uploadedMask) return;
+        uploadedMask = mask;
+        int n = 0;
+        for (int i = 0; i < framePoints.Length; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            points[n] = framePoints[i];
+            pointColors[n] = frameColours[i];
+            n++;
+        }
+        Raylib.SetShaderValueV(shader, pointPos, points, ShaderUniformDataType.Vec4, points.Length);
+        Raylib.SetShaderValueV(shader, pointColor, pointColors, ShaderUniformDataType.Vec4, pointColors.Length);
         I(pointCount, n);
     }
 
@@ -92,7 +116,7 @@ sealed class LitShader : IDisposable
         m.GetFloat("_Flame") != 0f || m.GetFloat("_FlameHair") != 0f || m.IsKeywordEnabled("_EMISSION");
 
     /// <summary>Per-draw values from one engine material.</summary>
-    public unsafe void SetMaterial(Material m, Raylib_cs.Texture2D texture, bool receives)
+    public unsafe void SetMaterial(Material m, Raylib_cs.Texture2D texture)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(m.color);
@@ -105,7 +129,6 @@ sealed class LitShader : IDisposable
         F(emissionOn, emit ? 1f : 0f);
         if (emit) V3(emissionColor, Gl.Rgb(m.GetColor("_EmissionColor")));
         F(unlit, m.shader == Shaders.Unlit ? 1f : 0f);
-        F(receiveShadows, receives ? 1f : 0f);
     }
 
     /// <summary>Skinned variant: the draw's own colour is white, the palette colours each part.</summary>

@@ -373,11 +373,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             if (!frustum.Visible(b)) continue;
             var mats = r.sharedMaterials;
             float near = Vector3.Distance(eye, b.center) + b.extents.Length();
-            if (mats.Length == 0) { opaque.Add(new DrawItem(r, r.mesh, -1, 0, near, m, -1)); continue; }
+            if (mats.Length == 0) { opaque.Add(new DrawItem(r, r.mesh, -1, 0, near, m, -1, b)); continue; }
             for (int i = 0; i < mats.Length; i++)
             {
-                if (mats[i].isTransparent) transparent.Add(new DrawItem(r, r.mesh, i, i, Vector3.DistanceSquared(eye, b.center), m, -1));
-                else opaque.Add(new DrawItem(r, r.mesh, i, i, near, m, -1));
+                if (mats[i].isTransparent) transparent.Add(new DrawItem(r, r.mesh, i, i, Vector3.DistanceSquared(eye, b.center), m, -1, b));
+                else opaque.Add(new DrawItem(r, r.mesh, i, i, near, m, -1, b));
             }
         }
         for (int k = 0; k < posed.Count; k++) QueueSkinned(posed[k], k, cam);
@@ -400,20 +400,20 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var mats = r.sharedMaterials;
         var mesh = ScreenShare(cam, b) < r.farScreenHeight ? p.far : p.mesh;
         int subMeshes = mesh.subMeshCount;
-        if (mats.Length == 0) { opaque.Add(new DrawItem(r, mesh, -1, -1, near, Matrix4x4.Identity, index)); return; }
+        if (mats.Length == 0) { opaque.Add(new DrawItem(r, mesh, -1, -1, near, Matrix4x4.Identity, index, b)); return; }
         bool alike = mats.Length == subMeshes;
         for (int i = 1; i < mats.Length && alike; i++) alike = LitShader.DrawsAlike(mats[0], mats[i]);
         if (alike)
         {
-            if (mats[0].isTransparent) transparent.Add(new DrawItem(r, mesh, 0, -1, far, Matrix4x4.Identity, index));
-            else opaque.Add(new DrawItem(r, mesh, 0, -1, near, Matrix4x4.Identity, index));
+            if (mats[0].isTransparent) transparent.Add(new DrawItem(r, mesh, 0, -1, far, Matrix4x4.Identity, index, b));
+            else opaque.Add(new DrawItem(r, mesh, 0, -1, near, Matrix4x4.Identity, index, b));
             return;
         }
         for (int i = 0; i < mats.Length; i++)
         {
             int sub = Math.Min(i, subMeshes - 1);
-            if (mats[i].isTransparent) transparent.Add(new DrawItem(r, mesh, i, sub, far, Matrix4x4.Identity, index));
-            else opaque.Add(new DrawItem(r, mesh, i, sub, near, Matrix4x4.Identity, index));
+            if (mats[i].isTransparent) transparent.Add(new DrawItem(r, mesh, i, sub, far, Matrix4x4.Identity, index, b));
+            else opaque.Add(new DrawItem(r, mesh, i, sub, near, Matrix4x4.Identity, index, b));
         }
     }
 
@@ -446,8 +446,9 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var mat = d.material < 0 ? fallback : mats[d.material];
         bool skinned = d.skin >= 0;
         var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
-        var shader = lit.Get(LitShader.NeedsEffects(mat), r.receiveShadows ? shadowTaps : 0, mat.mainTexture != null, skinned);
-        shader.SetMaterial(mat, tex, r.receiveShadows);
+        int points = lit.PointLightsReaching(d.bounds, mat.shader == Shaders.Unlit);
+        var shader = lit.Get(LitShader.NeedsEffects(mat), r.receiveShadows ? shadowTaps : 0, mat.mainTexture != null, skinned, points);
+        shader.SetMaterial(mat, tex);
         if (skinned)
         {
             shader.SetSkin(SkinOf(posed[d.skin]));
@@ -558,9 +559,9 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     /// <c>subMesh</c> -1 draws all of a skinned mesh; <c>skin</c> is the renderer's entry among this
     /// frame's posed skins (-1 for a plain mesh). <c>sortDepth</c> orders the queue: for an opaque item
     /// the distance to its bounds' far side (nearest first), for a transparent one the squared distance
-    /// to its centre (farthest first).
+    /// to its centre (farthest first). <c>bounds</c> is its world box (which point lights reach it).
     /// </summary>
-    readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float sortDepth, Matrix4x4 matrix, int skin);
+    readonly record struct DrawItem(Renderer renderer, Mesh mesh, int material, int subMesh, float sortDepth, Matrix4x4 matrix, int skin, Bounds bounds);
 
     /// <summary>
     /// A skinned renderer posed for this frame: its mesh and the one drawn small on screen (the same when

@@ -8,157 +8,200 @@ static class ShaderSources
 
     // Compiled after a header of #version and #defines; SKINNED moves each vertex with its bone
     // (second texture coordinates: bone, sub-mesh) and colours it from the palette by its sub-mesh.
+    // The smooth terms of the light (sky/ground ambient, wrapped sun, rim) are worked out per vertex and
+    // multiplied into the surface colour there, which suits the low-poly look; a software renderer pays
+    // for every value it carries from the vertices to the pixels, so each variant carries only what its
+    // pixels read: the lit colour, the sunlit colour (dimmed where shadowed), the world position for the
+    // fog, and with SHADOWS the biased shadow map position, with POINTS or FX the normal and surface colour.
     public const string LitVertex = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform mat4 lightVP;
         uniform vec3 lightDir;
+        uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
+        uniform float unlit;
         #ifdef SKINNED
         in vec2 vertexTexCoord2;
         uniform mat4 skinBones[48];
         uniform vec4 palette[16];
         #endif
+        out vec4 fragLit;
+        out vec3 fragSunLit;
         out vec3 fragPos;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
         out vec2 fragUV;
+        out float fragRim;
+        #endif
+        #ifdef SHADOWS
+        out vec3 fragShadow;
+        #endif
+        #if defined(POINTS) || defined(FX)
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragLight;
-        out vec3 fragAmbient;
-        out vec3 fragSun;
-        // the smooth terms of the light (sky/ground ambient, wrapped sun, rim) are worked out per vertex,
-        // which suits the low-poly look and saves a lot on a software renderer
+        out vec3 fragBase;
+        #endif
+        #ifdef FX
+        out float fragRimBase;
+        #endif
         void main()
         {
         #ifdef SKINNED
             mat4 bone = skinBones[int(vertexTexCoord2.x + 0.5)];
             vec4 world = bone * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(bone) * vertexNormal);
-            fragColor = vertexColor * palette[int(vertexTexCoord2.y + 0.5)];
+            vec4 base = colDiffuse * vertexColor * palette[int(vertexTexCoord2.y + 0.5)];
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec4 base = colDiffuse * vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPos = world.xyz;
-            fragUV = vertexTexCoord;
-            fragNormal = n;
-            fragLight = lightVP * world;
             float ndl = dot(n, -lightDir);
-            fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float rimBase = 1.0 - max(dot(n, normalize(viewPos - world.xyz)), 0.0);
-            fragSun = vec3(clamp((ndl + 0.25) / 1.25, 0.0, 1.0), max(ndl, 0.0), rimBase);
+            vec3 rim = ambientSky * (rimBase * rimBase * rimBase * 0.18);
+            bool lit = unlit < 0.5;
+            vec3 lightFactor = lit ? ambient : vec3(1.0);
+            fragSunLit = lit ? base.rgb * lightColor * clamp((ndl + 0.25) / 1.25, 0.0, 1.0) : vec3(0.0);
+        #ifdef TEXTURED
+            fragUV = vertexTexCoord;
+            fragRim = rimBase * rimBase * rimBase * 0.18;
+            fragLit = vec4(base.rgb * lightFactor, base.a);
+        #else
+            fragLit = vec4(base.rgb * lightFactor + rim, base.a);
+        #endif
+        #ifdef SHADOWS
+            // the sun's view is orthographic: no divide; the bias grows on faces turned from the sun
+            vec3 p = (lightVP * world).xyz * 0.5 + 0.5;
+            fragShadow = vec3(p.xy, p.z - max(0.0025 * (1.0 - max(ndl, 0.0)), 0.0008));
+        #endif
+        #if defined(POINTS) || defined(FX)
+            fragNormal = n;
+            fragBase = base.rgb;
+        #endif
+        #ifdef FX
+            fragRimBase = rimBase;
+        #endif
         }
         """;
 
-    // Soft wrap lighting under a sky/ground ambient, rim light for silhouettes, PCF shadows, exponential
-    // fog, and the material effects the game drives by name.
+    // Shadows from the sun's map (SHADOW_TAPS comparisons), point lights, exponential fog, and the
+    // material effects the game drives by name (FX).
     public const string LitFragment = """
+        in vec4 fragLit;
+        in vec3 fragSunLit;
         in vec3 fragPos;
+        #ifdef TEXTURED
         in vec2 fragUV;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragLight;
-        in vec3 fragAmbient;
-        in vec3 fragSun;
+        in float fragRim;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
         uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPos;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform float receiveShadows;
+        #endif
+        #if defined(POINTS) || defined(FX)
+        in vec3 fragNormal;
+        in vec3 fragBase;
+        #endif
+        #ifdef POINTS
         uniform vec4 pointPos[4];
         uniform vec4 pointColor[4];
         uniform int pointCount;
+        #endif
+        #ifdef FX
+        in float fragRimBase;
         uniform float getDamage;
         uniform float opacity;
         uniform float invisible;
         uniform float flame;
         uniform float flameHair;
         uniform float emissionOn;
-        uniform float unlit;
         uniform vec3 emissionColor;
         uniform float time;
+        #endif
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
         out vec4 finalColor;
 
-        float shadowAt(vec3 n, float ndl)
+        float shadowAt()
         {
         #ifndef SHADOWS
             return 1.0;
         #else
-            if (receiveShadows < 0.5) return 1.0;
-            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - ndl), 0.0008);
             // one variant per tap count: a software renderer runs both sides of a branch
             float lit = 0.0;
-            float count = 0.0;
         #if SHADOW_TAPS == 1
-            lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0; count = 1.0;
+            return p.z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
         #elif SHADOW_TAPS == 4
             for (int x = 0; x < 2; x++)
                 for (int y = 0; y < 2; y++)
-                {
-                    float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                    count += 1.0;
-                }
+                    lit += p.z > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r ? 0.0 : 1.0;
+            return lit * 0.25;
         #else
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                    count += 1.0;
-                }
+                    lit += p.z > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
         #endif
-            return lit / count;
         #endif
         }
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec3 color = fragLit.rgb + fragSunLit * mix(0.35, 1.0, shadowAt());
+            float alpha = fragLit.a;
         #ifdef TEXTURED
-            base *= texture(texture0, fragUV);
+            vec4 tex = texture(texture0, fragUV);
+            color = color * tex.rgb + ambientSky * fragRim;
+            alpha *= tex.a;
         #endif
-            vec3 n = fragNormal;
-            float shade = shadowAt(n, fragSun.y);
-            vec3 light = fragAmbient + lightColor * fragSun.x * mix(0.35, 1.0, shade);
+        #ifdef POINTS
+            vec3 n = normalize(fragNormal);
+            vec3 points = vec3(0.0);
+            // each light fades to nothing at its range (1 / range in w); one inverse square root serves
+            // the distance and the direction
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * fall * fall * max(dot(normalize(n), d / max(dist, 0.0001)), 0.0);
+                float inv = inversesqrt(max(dot(d, d), 1e-8));
+                float fall = clamp(1.0 - dot(d, d) * inv * pointPos[i].w, 0.0, 1.0);
+                points += pointColor[i].rgb * (fall * fall * max(dot(n, d) * inv, 0.0));
             }
-            vec3 color = unlit > 0.5 ? base.rgb : base.rgb * light;
-            float rimBase = fragSun.z;
-            float rim = rimBase * rimBase * rimBase;
-            color += ambientSky * rim * 0.18;
-            float alpha = base.a;
+        #ifdef TEXTURED
+            color += fragBase * tex.rgb * points;
+        #else
+            color += fragBase * points;
+        #endif
+        #endif
         #ifdef FX
+            vec3 base = fragBase;
+        #ifdef TEXTURED
+            base *= tex.rgb;
+        #endif
+            float rimBase = fragRimBase;
+            float rim = rimBase * rimBase * rimBase;
             if (emissionOn > 0.5)
-                color += dot(emissionColor, vec3(1.0)) > 0.001 ? emissionColor : base.rgb * 0.8;
+                color += dot(emissionColor, vec3(1.0)) > 0.001 ? emissionColor : base * 0.8;
             float flicker = 0.75 + 0.25 * sin(time * 13.0 + fragPos.y * 7.0) * sin(time * 7.3 + fragPos.x * 5.0);
             vec3 fire = mix(vec3(1.0, 0.22, 0.02), vec3(1.0, 0.78, 0.25), flicker * flicker);
             color = mix(color, fire, clamp(flame, 0.0, 1.0) * 0.55) + fire * flame * rimBase * 1.2;
-            float crown = smoothstep(0.25, 0.85, n.y) * flameHair;
+            float crown = smoothstep(0.25, 0.85, normalize(fragNormal).y) * flameHair;
             color = mix(color, fire * 1.4, clamp(crown, 0.0, 1.0));
             color = mix(color, vec3(1.0, 0.12, 0.1), clamp(getDamage, 0.0, 1.0) * 0.7);
             alpha *= opacity;
@@ -169,11 +212,10 @@ static class ShaderSources
                 alpha *= 0.25 + 0.35 * rim + 0.15 * wave;
             }
         #endif
-            float dist = length(viewPos - fragPos);
-            float fd = fogDensity * dist;
-            float fogAmount = 1.0 - exp(-fd * fd);
-            color = mix(color, fogColor, clamp(fogAmount, 0.0, 1.0));
-            finalColor = vec4(color, alpha);
+            // fog by the squared distance: 1 - exp(-(density × distance)²), without a square root
+            vec3 toEye = viewPos - fragPos;
+            float fogAmount = 1.0 - exp(-fogDensity * fogDensity * dot(toEye, toEye));
+            finalColor = vec4(mix(color, fogColor, clamp(fogAmount, 0.0, 1.0)), alpha);
         }
         """;
 
