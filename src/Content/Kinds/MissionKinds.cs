@@ -56,6 +56,12 @@ public sealed class MissionKinds : ILevelKindSet
         LevelKind.Define("UnlockLevel", "Opens a level of the level map when an event calls its Unlock (a level's completion opens the next). Name it after the level's card, Level1 to Level15, or give the key.", LevelKind.With<UnlockLevel>)
             .Field<UnlockLevel>(nameof(UnlockLevel.PrefName), "the key of the level it opens; empty takes the object's name"),
 
+        LevelKind.Define("Grille", "A grille of timber bars bound with iron across a way along its local z, its foot on its place: shut until an event calls its RisingGate.Open, then it is hauled up and the way is open. The navigation mesh runs through it, so the path guide shows the way on.", v => RisingGate.Build(v.Point("size")))
+            .Point("size", new Vector3(4f, 3.4f, 0.3f), "the grille's width, height and depth in metres")
+            .Field<RisingGate>(nameof(RisingGate.RiseTime), "seconds it takes to rise")
+            .Field<RisingGate>(nameof(RisingGate.Lift), "how far it rises, in metres")
+            .Event<RisingGate>("opened", nameof(RisingGate.OnOpened), "it is up and the way is open"),
+
         LevelKind.Define("CrouchZone", "An unseen box in which the player crouches, as under a low roof; leaving it lets go.", BuildCrouchZone)
             .Point("size", new Vector3(4f, 2f, 3f), "the box's extents in metres, centred on its place"),
     };
