@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Kagejin.Content.Scenes;
+using Kagejin.Engine.Core;
+using Kagejin.Engine.Loop;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Cinematics;
+using Kagejin.Game.Flow;
+using Kagejin.Testing;
+
+namespace Kagejin.Bench;
+
+/// <summary>
+/// The campaign's levels: loading one with the gameplay scene on top until its mission has handed over
+/// (the navigation mesh is baked once per run, so a load measured after the first reads its cache), and
+/// one 60 Hz frame of play past its intro, two seconds in.
+/// </summary>
+[MemoryDiagnoser]
+public class CampaignLevelBench
+{
+    GameHost host = null!;
+
+    public static IEnumerable<string> Levels => LevelScenes.Names;
+
+    [ParamsSource(nameof(Levels))]
+    public string Scene { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = TestHost.ForBenchmark();
+        SceneCatalog.RegisterAll(host.Scenes);
+        Load();
+        TimelineManager.Instance?.SkipCutscene();
+        host.RunFrames(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>The level and "GamePlay" loaded, up to the mission's hand-over.</summary>
+    [Benchmark]
+    public void LoadWithGamePlay() => Load();
+
+    /// <summary>A frame of play.</summary>
+    [Benchmark]
+    public void PlayFrame() => host.Frame(1f / 60f);
+
+    void Load()
+    {
+        host.Scenes.LoadNow(Scene, LoadSceneMode.Single);
+        var mission = EngineObject.FindObjectOfType<Mission>()!;
+        host.RunUntil(() => mission.gameManager != null, 120);
+    }
+}
