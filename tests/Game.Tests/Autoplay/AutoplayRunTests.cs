@@ -27,7 +27,7 @@ public sealed class AutoplayRunTests
 
         Assert.True(Autoplayed.Play(host, SceneNames.Level1, 120f, out var bot, fps: fps), $"the bot never finished within two minutes; {Autoplayed.Where(bot)}");
 
-        Assert.Equal(new[] { "ToMoveDone", "ToRunDone", "ToRubble", "ToStorehouse", "ToDummy", "ToSleeper", "ToBag", "ToTheBeam" }, bot.Reached);
+        Assert.Equal(new[] { "ToMoveDone", "ToRunDone", "ToRubble", "ToStorehouse", "ToDummy", "ToGrass", "ToBag", "ToTheBeam" }, bot.Reached);
         Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
         var reward = EngineObject.FindObjectOfType<Mission>()!.MissionReward;
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), Level.Hud.RewardCoinstxt!.text);

@@ -60,16 +60,25 @@ public sealed class BurnedGateTests
         run.Reach(new Vector3(-5.5f, 0f, 18.4f), within: 0.25f);
         var dummy = LevelFixture.Named("Dummy").GetComponent<Humanoid>()!;
         run.CutUntil(() => run.Guide != "Attack", dummy.transform.position);
-        Assert.Equal("Strike unseen", run.Guide);
+        Assert.Equal("Hide in the grass", run.Guide);
 
-        // Behind the dozing guard, who faces the north wall: half a guard's health.
+        // Into the tall grass at the side of the dozing guard, who faces the north wall: half a guard's health.
         var sleeper = LevelFixture.Named("Sleeper").GetComponent<Enemy>()!;
         Assert.Equal(50f, sleeper.health);
         run.Reach(new Vector3(5.5f, 0f, 16.8f));
-        run.Reach(new Vector3(6f, 0f, 18.9f), within: 0.5f);
+        run.Reach(new Vector3(6.6f, 0f, 17.9f));                   // wide of the purse, for its own guide
+        run.Reach(new Vector3(7.9f, 0f, 18.4f), within: 0.3f);
         run.Player.Release();
-        run.CutUntil(() => sleeper.isDead, sleeper.transform.position);
-        Assert.True(sleeper.isDead);
+        var stealth = Level.Game.Player!.GetComponent<Game.Player.StealthMechanics>()!;
+        Assert.True(run.Until(() => stealth.stealthmode, 30), $"not hiding in the grass at {run.Player.Position}");
+        Assert.Equal("Strike unseen", run.Guide);
+
+        // Turned to his back, the kill key as soon as its button shows.
+        Assert.True(run.Until(() => { run.Player.SteerTo(sleeper.transform.position, run: false); return Level.Hud.StealthKillButton!.gameObject.activeSelf; }, 60), "no kill button in the grass by the guard");
+        run.Player.Release();
+        run.Press("StealthKill");
+        Assert.True(run.Until(() => sleeper.isDead, 4 * 60), "the guard outlived his stealth kill");
+        Assert.True(run.Until(() => !TimelineManager.Instance!.timeline, 60));
         Assert.Equal("Coins", run.Guide);
 
         // The soldiers' purse.
@@ -109,10 +118,11 @@ public sealed class BurnedGateTests
         run.Player.Release();
         Assert.True(Level.Hud.NextLevelButton!.gameObject.activeInHierarchy, "the complete panel offers no way on to the next level");
 
-        Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Strike unseen", "Coins" }, run.Shown);
+        Assert.Equal(new[] { "Move", "Run", "Jump", "Dash", "Attack", "Hide in the grass", "Strike unseen", "Coins" }, run.Shown);
         // The purse, the guard's bag if it was walked over, and the tutorial's reward of 50.
         Assert.Contains(Preferences.GetInt("Coins") - before, new[] { 50 + 50, 50 + 100 + 50 });
-        for (int i = 0; i <= 6; i++) Assert.True(log.Contains($"Tutorial{i}Start"), $"step {i} was never noted");
+        for (int i = 0; i <= 7; i++) Assert.True(log.Contains($"Tutorial{i}Start"), $"step {i} was never noted");
+        foreach (var key in new[] { "GuideBush", "GuideStealthKill" }) Assert.Equal(1, Preferences.GetInt(key));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
