@@ -24,6 +24,15 @@ public sealed class StealthTests
     static StealthMechanics Stealth => GuardField.Avatar.GetComponent<StealthMechanics>()!;
     static Engine.UI.Button KillButton => UIManager.Instance!.StealthKillButton!;
 
+    // One timeline only, so each is played by its own case.
+    static Engine.Timeline.TimelineAsset OnlyKill(int which)
+    {
+        var kills = Stealth.StealthKillPlayeAble;
+        var kill = kills[which];
+        kills.RemoveAll(k => k != kill);
+        return kill;
+    }
+
     static GuardField Field(out Enemy guard, float guardYaw = 0f)
     {
         Enemy made = null!;
@@ -127,10 +136,7 @@ public sealed class StealthTests
     public void Each_stealth_kill_plays_out_and_the_guard_dies_at_its_end_with_the_player_back_in_play(int which)
     {
         using var field = Field(out var guard);
-        // One timeline only, so each is played by its own case.
-        var kills = Stealth.StealthKillPlayeAble;
-        var kill = kills[which];
-        kills.RemoveAll(k => k != kill);
+        var kill = OnlyKill(which);
         guard.Damaged = true;                                      // still recovering from a blow: the kill lands all the same
         field.PutPlayer(Vector3.Zero);
         field.Run(0.2f);
@@ -197,9 +203,7 @@ public sealed class StealthTests
     public void During_a_stealth_kill_the_guards_cone_and_bar_do_not_stay_behind_his_body(int which)
     {
         using var field = Field(out var guard);
-        var kills = Stealth.StealthKillPlayeAble;
-        var kill = kills[which];
-        kills.RemoveAll(k => k != kill);
+        var kill = OnlyKill(which);
         guard.healthBar!.gameObject.SetActive(true);                   // shown since an earlier blow
         field.PutPlayer(Vector3.Zero);
         field.Run(0.2f);
