@@ -22,8 +22,21 @@ public sealed class PopupView : Behaviour
     /// <summary>The offline message's text.</summary>
     public const string OfflineMessageText = "Please connect to internet and try again.";
 
-    /// <summary>True until the offline message was shown in this run.</summary>
-    public static bool internet = true;
+    /// <summary>True until the offline message was shown in this run (of the current host).</summary>
+    public static bool internet
+    {
+        get => !GameHost.HasCurrent || !offlineShown.TryGetValue(GameHost.Current, out _);
+        set
+        {
+            if (!GameHost.HasCurrent) return;
+            if (value) offlineShown.Remove(GameHost.Current);
+            else offlineShown.AddOrUpdate(GameHost.Current, GameHost.Current);
+        }
+    }
+
+    // The runs that showed the offline message: a flag of the run, not of the process, so a second host
+    // (a test, a benchmark) starts with the message still to come.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, GameHost> offlineShown = new();
 
     /// <summary>The rate-us dialog (Rate, Remind, Decline).</summary>
     public GameObject? RateDialog;

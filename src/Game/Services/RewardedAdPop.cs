@@ -37,7 +37,8 @@ public sealed class RewardedAdPop : SceneService<RewardedAdPop>
     protected override void OnAwake()
     {
         m_Audio = GetComponent<AudioSource>();
-        Persistent.KeepOnce(this, _Instance);
+        // the offer that is kept starts with no answer pending: one left by an earlier run is never called
+        if (Persistent.KeepOnce(this, _Instance)) callback = null;
     }
 
     /// <summary>Opens the offer; <paramref name="onAnswer"/> is called once the player answered.</summary>

@@ -47,6 +47,22 @@ public sealed class RewardedOfferTests : IDisposable
         Assert.Equal("130", Level.Hud.Coinstxt!.text);
     }
 
+    [Fact]
+    public void An_offer_left_unanswered_in_an_earlier_run_never_calls_back_into_a_later_one()
+    {
+        game.Load(SceneNames.MainMenu);
+        int earlier = 0;
+        RewardedAdPop.Instance!.PopRewardPanel(() => earlier++);
+        game.Dispose();
+
+        using var later = new ServicesFixture();
+        later.Load(SceneNames.MainMenu);
+        ServicesFixture.Click("ConsentPanel", "ConsentDeclineButton");
+        RewardedAdPop.Instance!.OK();
+
+        Assert.Equal(0, earlier);
+    }
+
     public void Dispose() => game.Dispose();
 }
 

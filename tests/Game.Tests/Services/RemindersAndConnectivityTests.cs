@@ -14,7 +14,6 @@ public sealed class ReminderTests : IDisposable
 
     GameHost Launch(ServiceSettings? settings = null)
     {
-        PopupView.internet = true;
         var host = TestHost.WithScenes(dataDirectory: folder.Path);
         host.Platform.UtcNow = () => now;
         DesktopServices.Install(host, settings ?? new ServiceSettings { ReminderTexts = ["Come back, ninja."] });
@@ -127,6 +126,12 @@ public sealed class ConnectivityTests
         game.Load(SceneNames.MainMenu);
         game.Run(0.5f);
         Assert.False(ServicesFixture.Shown("OfflineMessage"));
+
+        game.Dispose();
+        var (next, _) = Menu(checkConfigured: true); // the next run of the game says it again
+        using var ___ = next;
+        next.Run(0.1f);
+        Assert.True(ServicesFixture.Shown("OfflineMessage"));
     }
 
     [Fact]

@@ -22,7 +22,6 @@ sealed class ServicesFixture : IDisposable
 
     public ServicesFixture(ServiceSettings? settings = null)
     {
-        PopupView.internet = true;
         Host = TestHost.WithScenes(dataDirectory: Folder.Path);
         ServiceSettings.Install(Host, settings ?? new ServiceSettings());
         Host.Platform.Ads = Ads;
