@@ -70,6 +70,7 @@ public sealed class AnalyticsRecordTests : IDisposable
 
         Assert.Equal("cd=MainMenu\ncd=Level_0_Start", Assert.Single(server.RequestsTo("batch")).Text);
         Assert.False(File.Exists(next.FilePath));
+        first.Dispose(); // its worker would go on trying the dead address for the rest of the run
     }
 
     [Fact]

@@ -9,7 +9,10 @@ public sealed class WebClientTests : IDisposable
 {
     readonly LocalWebServer server = new();
     readonly HttpWebClient web = new();
-    static readonly WebLimits Limits = new(TimeSpan.FromSeconds(0.5), 1000);
+    // Answers that come at once get seconds to spare, since a loaded machine may be slow to serve the
+    // first request; the slow route waits 3 s, well past the short limit it is asked with.
+    static readonly WebLimits Limits = new(TimeSpan.FromSeconds(10), 1000);
+    static readonly WebLimits Short = new(TimeSpan.FromSeconds(0.5), 1000);
 
     public WebClientTests()
     {
@@ -27,7 +30,7 @@ public sealed class WebClientTests : IDisposable
     [InlineData("big", "larger than 1000 bytes")]
     public async Task A_get_brings_the_answer_or_says_why_not(string path, string? error)
     {
-        var result = await web.GetAsync(server.Url(path), Limits);
+        var result = await web.GetAsync(server.Url(path), path == "slow" ? Short : Limits);
 
         if (error == null)
         {

@@ -42,7 +42,7 @@ public sealed class CrossPromoTests : IDisposable
         promo.inHouse = kind;
         promo.UseOldFile = useOldFile;
         promo.ShowAdOnStart = true;
-        promo.DownloadTimeout = 0.5f;
+        promo.DownloadTimeout = 5f; // served at once, but a loaded machine may be slow to serve the first request
         promo.DescriptorUrl = server.Url("promo.json");
         return promo;
     }
@@ -102,7 +102,9 @@ public sealed class CrossPromoTests : IDisposable
     {
         var body = delaySeconds < 0 ? Encoding.UTF8.GetBytes(Descriptor(Runner) + new string(' ', CrossPromoController.MaxDescriptorBytes)) : Encoding.UTF8.GetBytes(Descriptor(Runner));
         server.Answer("promo.json", new LocalWebServer.Route(status, body, TimeSpan.FromSeconds(Math.Max(delaySeconds, 0))));
-        var promo = Loaded(Window());
+        var window = Window();
+        if (delaySeconds > 0) window.DownloadTimeout = 0.5f;
+        var promo = Loaded(window);
 
         Assert.Empty(promo.Apps);
         Assert.False(promo.PromoWindow!.activeSelf);
