@@ -70,4 +70,27 @@ sealed class BossFightDriver : IDisposable
         }
         return hud.MissionCompletePanel!.activeSelf;
     }
+
+    /// <summary>
+    /// Plays as a player who only walks up to the nearest living boss and cuts, with no help, until the
+    /// player falls, the bosses fall or <paramref name="seconds"/> pass; the share of the bosses' health taken.
+    /// </summary>
+    public float CutUntilFallen(float seconds)
+    {
+        var bosses = Bosses;
+        float full = bosses.Sum(b => b.maxhealth);
+        for (int frame = 0; frame < seconds * 60f && !Level.PlayerBody.isDead; frame++)
+        {
+            var boss = bosses.Where(b => !b.isDead).OrderBy(b => Vector3.Distance(b.transform.position, PlayerPosition)).FirstOrDefault();
+            if (boss == null) break;
+            float distance = Vector3.Distance(boss.transform.position, PlayerPosition);
+            if (distance > 1.4f) stick.SteerTo(boss.transform.position, run: distance > 6f);
+            else stick.Release();
+            Host.Input.SetButton("Attack", distance < 3f && frame % 10 == 0);
+            Host.Frame(1f / 60f);
+        }
+        Host.Input.SetButton("Attack", false);
+        stick.Release();
+        return 1f - bosses.Sum(b => MathF.Max(0f, b.health)) / full;
+    }
 }

@@ -43,6 +43,18 @@ public sealed class BossFightsTests
         Assert.True(Preferences.GetInt(PrefKeys.Coins) >= 300);
     }
 
+    // A player who just stands in the boss's reach and cuts, with no help, gets well into the fight
+    // before falling: Raizen, the first boss open, once cut a player down having lost a seventh of his health.
+    [Theory]
+    [InlineData(0, 0.35f)]
+    [InlineData(3, 0.99f)]
+    public void A_player_who_stands_and_cuts_takes_a_fair_share_of_the_bosss_health_before_falling(int boss, float share)
+    {
+        using var fight = new BossFightDriver(boss);
+        float taken = fight.CutUntilFallen(90f);
+        Assert.True(taken >= share, $"the player took only {taken:P0} of boss {boss}'s health");
+    }
+
     [Fact]
     public void A_chosen_boss_the_scene_does_not_have_is_said_and_the_first_boss_fights()
     {

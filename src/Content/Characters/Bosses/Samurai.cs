@@ -23,11 +23,11 @@ public static class Samurai
     /// <summary>His size against the ninja.</summary>
     public const float Scale = 1.15f;
     /// <summary>His health.</summary>
-    public const float Health = 500f;
+    public const float Health = 250f;
     /// <summary>What a cut of his blade takes off the player.</summary>
-    public const float BladeDamage = 16f;
+    public const float BladeDamage = 10f;
     /// <summary>What a magic shot takes off the player.</summary>
-    public const float ShotDamage = 12f;
+    public const float ShotDamage = 8f;
 
     static readonly HumanoidBossShape Shape = new("Samurai", Title, Scale, 0.36f, SamuraiModel.WeaponName,
         new Vector3(0f, 0f, 0.65f), new Vector3(0.07f, 0.07f, 0.56f), BladeDamage);
