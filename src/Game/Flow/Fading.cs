@@ -17,7 +17,7 @@ public sealed class Fading : Behaviour
     public static Fading? Instance;
     /// <summary>The picture faded to; none fades to black.</summary>
     public Texture2D? FadeOutTexture;
-    /// <summary>Opacity change per second. Default 0.8.</summary>
+    /// <summary>Opacity change per second of real time. Default 0.8.</summary>
     public float FadeSpeed = 0.8f;
     /// <summary>Immediate-mode drawing depth; lower draws in front. Default −1000.</summary>
     public int drawDepth = -1000;
@@ -37,9 +37,11 @@ public sealed class Fading : Behaviour
     /// <summary>Fades to the texture (1) or away from it (−1).</summary>
     public void BeginFade(int direction) => fadeDir = direction;
 
+    // Real time, not game time: the fade is the screen's, so one begun as the player pauses ends under the
+    // pause panel instead of dimming it until the game resumes.
     public override void OnGUI()
     {
-        alpha = Mathf.Clamp01(alpha + fadeDir * FadeSpeed * Time.deltaTime);
+        alpha = Mathf.Clamp01(alpha + fadeDir * FadeSpeed * Time.unscaledDeltaTime);
         if (alpha <= 0f) return;
         var tint = Gui.color;
         int depth = Gui.depth;

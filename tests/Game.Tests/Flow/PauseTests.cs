@@ -60,6 +60,26 @@ public sealed class PauseTests
         }
     }
 
+    // A player who pauses as the level opens, during its story or just after skipping it, sees the pause
+    // panel at full brightness once the opening fade is over, not dimmed until he resumes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_opening_fade_ends_under_a_pause_made_in_the_first_second(bool skipIntro)
+    {
+        using var host = TestHost.WithScenes();
+        Level.Start(host, skipIntro: skipIntro);
+        var fader = EngineObject.FindObjectOfType<Game.Flow.Fading>()!;
+        Assert.True(fader.alpha > 0.5f, $"the level opened already faded in ({fader.alpha})");
+
+        host.PressButton("Pause");
+        Assert.Equal(0f, Time.timeScale);
+        host.RunFrames(90);
+
+        Assert.True(Level.Hud.MainCanvas!.transform.Find("PausePanel")!.gameObject.activeSelf);
+        Assert.Equal(0f, fader.alpha);
+    }
+
     [Theory]
     [InlineData("complete", 0.01f)]
     [InlineData("failed", 0.5f)]
