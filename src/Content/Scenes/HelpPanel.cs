@@ -1,11 +1,13 @@
 using Kagejin.Engine.Core;
 using Kagejin.Engine.UI;
+using Kagejin.Game.Flow;
 
 namespace Kagejin.Content.Scenes;
 
 /// <summary>
 /// The HUD's help panel: a title, a line of help and a "Got it" button. The level's guides share it:
-/// the one shown last fills it and owns its button.
+/// the one shown last fills it and owns its button. It steps aside for good once the mission is over, so
+/// the complete or failed panel is never read through a guide left open.
 /// </summary>
 public sealed class HelpPanel : Behaviour
 {
@@ -18,6 +20,14 @@ public sealed class HelpPanel : Behaviour
 
     /// <summary>The help panel of the loaded scenes (shown or not), or null.</summary>
     public static HelpPanel? Find() => FindObjectOfType<HelpPanel>(includeInactive: true);
+
+    public override void LateUpdate()
+    {
+        if (UIManager.Instance is { } hud && (IsUp(hud.MissionCompletePanel) || IsUp(hud.MissionFailedPanel)))
+            gameObject.SetActive(false);
+    }
+
+    static bool IsUp(GameObject? panel) => panel != null && panel.activeInHierarchy;
 
     /// <summary>Fills the panel for <paramref name="owner"/>; its button now runs <paramref name="done"/>.</summary>
     public void Fill(object owner, string title, string body, Action done)

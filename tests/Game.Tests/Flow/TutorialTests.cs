@@ -122,6 +122,31 @@ public sealed class TutorialTests
         Assert.True(panel.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_guide_left_open_steps_aside_for_the_complete_or_failed_panel(bool completed)
+    {
+        using var host = LevelFixture.Host("OpenGuide", """
+            Level { start 0 0.05 0 }
+            Meadow Ground { size 20 1 20 }
+            Guide Tip { title "Tip"; text "Any help"; active false }
+            """);
+        var mission = LevelFixture.Start(host, "OpenGuide");
+        var panel = HelpPanel.Find()!;
+        Show("Tip", true);
+        Assert.True(panel.gameObject.activeInHierarchy);
+
+        if (completed) mission.MissionComplete(0f);
+        else mission.MissionFailed();
+        var hud = UIManager.Instance!;
+        var ending = completed ? hud.MissionCompletePanel! : hud.MissionFailedPanel!;
+        Assert.True(host.RunUntil(() => ending.activeInHierarchy, 600));
+        host.Frame(1f / 60f);
+
+        Assert.False(panel.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void Two_callbacks_of_one_id_both_run_and_a_step_without_an_id_runs_none()
     {
