@@ -20,7 +20,7 @@ namespace Kagejin.Game.Player;
 /// </summary>
 public sealed class Arrows : Behaviour
 {
-    /// <summary>Damage to an ordinary target (bosses take 10). Default 100,000,000.</summary>
+    /// <summary>Damage to an ordinary target (bosses, the samurai among them, take 10). Default 100,000,000.</summary>
     public float DamageValue = 100000000f;
     /// <summary>The box centre in the arrow's own axes (x right, y up, z forward).</summary>
     public Vector3 BoxPosition;
@@ -115,7 +115,8 @@ public sealed class Arrows : Behaviour
     void Strike(Humanoid victim, Vector3 at)
     {
         if (victim.isDead) return;
-        bool boss = victim is AI { aiType: AIType.Boss };
+        // The samurai is a boss too, though he walks without the navigation enemies' base.
+        bool boss = victim is AI { aiType: AIType.Boss } or SamuraiBehavior;
         if (boss) victim.Damage(BossDamage, RecoverTime, null, at, null, false);
         else victim.Damage(DamageValue, RecoverTime, null, at, comments.Count > 0 ? comments[GameRandom.Range(0, comments.Count)] : null, false);
         slowMotion?.DoSlowmotion();

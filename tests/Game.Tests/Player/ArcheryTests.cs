@@ -178,6 +178,25 @@ public sealed class ArcheryTests
         Assert.True(Assert.Single(Arrows()).GetComponent<Rigidbody>()!.isKinematic);
     }
 
+    [Theory]
+    [InlineData("Samurai", 10f)]
+    [InlineData("Butcher", 10f)]
+    [InlineData("Guard", float.PositiveInfinity)]
+    public void An_arrow_takes_ten_from_a_boss_whatever_kind_and_fells_anyone_else(string kind, float loss)
+    {
+        using var p = Range($"{kind} Target {{ at 0 0 8; yaw 180 }}");
+        var target = Trainee.Named("Target").GetComponent<Humanoid>()!;
+        p.Press("ArcherMode");
+        p.AimAt(target.transform.position + new Vector3(0f, 1.2f, 0f));
+        float before = target.Health;
+
+        Assert.True(p.Shoot(), "the bow never came to full draw");
+        p.RunUntil(() => target.Health < before, 2f);
+
+        if (float.IsPositiveInfinity(loss)) Assert.True(target.isDead, $"{kind} stood the arrow");
+        else Assert.Equal(before - loss, target.Health);
+    }
+
     [Fact]
     public void An_arrow_hit_has_no_attacker_the_victim_reacts_by_its_own_damage_type_neither_turned_nor_pushed_and_only_once()
     {
