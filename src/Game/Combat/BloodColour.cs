@@ -1,10 +1,13 @@
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Combat;
 
 /// <summary>
-/// The colour blood is shown in: red, or ink black for players who prefer it. The program sets it
-/// from its settings file at start; the blood effects read it each time they spill.
+/// The colour blood is shown in: red, or ink black for players who prefer it. The player's choice in
+/// the settings is stored with the other preferences and wins; until the player has chosen, the
+/// settings file's word (set by the program at start) holds. The blood effects read it each time they spill.
 /// </summary>
 public static class BloodColour
 {
@@ -18,13 +21,25 @@ public static class BloodColour
     /// <summary>Ink black with a blue-grey sheen, so it reads against dark cloth.</summary>
     public static readonly Color Ink = new(0.06f, 0.07f, 0.1f, 1f);
 
-    /// <summary>Blood is ink black. Default false (red).</summary>
+    /// <summary>The colours by their stored index: red (0), then ink (1).</summary>
+    public static readonly Color[] Colours = { Red, Ink };
+    /// <summary>The colours' names as the settings show them, by index.</summary>
+    public static readonly string[] Names = { "Red", "Ink" };
+
+    /// <summary>The settings file asks for ink black. Default false (red). A choice made in the settings wins over it.</summary>
     public static bool UseInk { get; set; }
 
-    /// <summary>The colour blood spills in now.</summary>
-    public static Color Current => UseInk ? Ink : Red;
+    /// <summary>Index of the colour in force (see <see cref="Colours"/>): the stored choice, else the settings file's word. Setting it stores the choice.</summary>
+    public static int Index
+    {
+        get => Preferences.HasKey(PrefKeys.BloodColour) ? StoredIndex.Read(PrefKeys.BloodColour, Colours.Length) : UseInk ? 1 : 0;
+        set => Preferences.SetInt(PrefKeys.BloodColour, Math.Clamp(value, 0, Colours.Length - 1));
+    }
 
-    /// <summary>Takes the setting's word: "ink" gives ink black, "red" red; anything else is refused (false) and blood stays red.</summary>
+    /// <summary>The colour blood spills in now.</summary>
+    public static Color Current => Colours[Index];
+
+    /// <summary>Takes the settings file's word: "ink" gives ink black, "red" red; anything else is refused (false) and the file asks for red.</summary>
     public static bool TrySet(string? name)
     {
         var word = name?.Trim().ToLowerInvariant();

@@ -15,12 +15,6 @@ public static class GameSettings
     /// <summary>The quality level a first launch stores.</summary>
     public const int FirstQuality = 2;
 
-    /// <summary>The blood colours, by their stored index: red, then ink black.</summary>
-    public static readonly Color[] BloodColours = { new(0.75f, 0.05f, 0.05f), new(0.05f, 0.05f, 0.08f) };
-
-    /// <summary>The names of the blood colours, as the settings show them.</summary>
-    public static readonly string[] BloodColourNames = { "Red", "Ink" };
-
     /// <summary>Puts every stored setting into effect (at start-up and after a change). A quality fixed by the command line stays.</summary>
     public static void ApplyStored()
     {
@@ -61,13 +55,10 @@ public static class GameSettings
         set { Preferences.SetInt(PrefKeys.FullScreen, value ? 1 : 0); Screen.fullScreen = value; }
     }
 
-    /// <summary>Index of the blood colour (see <see cref="BloodColours"/>). Default 0, red.</summary>
+    /// <summary>Index of the blood colour (see <see cref="Combat.BloodColour.Colours"/>); stored, it wins over the settings file's word. Default 0, red.</summary>
     public static int BloodColourIndex
     {
-        get => StoredIndex.Read(PrefKeys.BloodColour, BloodColours.Length);
-        set => Preferences.SetInt(PrefKeys.BloodColour, Math.Clamp(value, 0, BloodColours.Length - 1));
+        get => Combat.BloodColour.Index;
+        set => Combat.BloodColour.Index = value;
     }
-
-    /// <summary>The colour blood is drawn in.</summary>
-    public static Color BloodColour => BloodColours[BloodColourIndex];
 }

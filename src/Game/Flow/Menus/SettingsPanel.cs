@@ -76,7 +76,7 @@ public sealed class SettingsPanel : Behaviour
         SensitivitySlider?.SetValueWithoutNotify(Keys.mouseSensitivity);
         if (FullScreenText != null) FullScreenText.text = GameSettings.FullScreen ? "On" : "Off";
         if (InvertLookText != null) InvertLookText.text = Keys.invertLook ? "On" : "Off";
-        if (BloodColourText != null) BloodColourText.text = GameSettings.BloodColourNames[GameSettings.BloodColourIndex];
+        if (BloodColourText != null) BloodColourText.text = Combat.BloodColour.Names[GameSettings.BloodColourIndex];
         foreach (var row in Bindings)
         {
             if (row.KeyText != null) row.KeyText.text = KeyName(Keys.KeyOf(row.Action, false, row.Negative));
@@ -129,7 +129,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The next blood colour.</summary>
     public void NextBloodColour()
     {
-        GameSettings.BloodColourIndex = (GameSettings.BloodColourIndex + 1) % GameSettings.BloodColours.Length;
+        GameSettings.BloodColourIndex = (GameSettings.BloodColourIndex + 1) % Combat.BloodColour.Colours.Length;
         Refresh();
     }
 
