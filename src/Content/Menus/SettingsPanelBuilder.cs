@@ -20,7 +20,7 @@ public static class SettingsPanelBuilder
         ("Move forward", "Vertical", false), ("Move back", "Vertical", true),
         ("Move left", "Horizontal", true), ("Move right", "Horizontal", false),
         ("Jump / dash", "Jump", false), ("Run", "Run", false), ("Attack", "Attack", false),
-        ("Shoot", "Fire1", false), ("Bow", "ArcherMode", false), ("Climb", "Climb", false),
+        ("Shoot", "Fire1", false), ("Bow", "ArcherMode", false), ("Climb", "Climb", false), ("Lock on", "LockOn", false),
         ("Stealth kill", "StealthKill", false), ("Use", "Use", false), ("Slow motion", "Spell1", false), ("Fast motion", "Spell2", false),
         ("Invisibility", "Spell3", false), ("Swim up", "Swim", false), ("Swim down", "Swim", true), ("Pause", "Pause", false),
     };

@@ -40,7 +40,7 @@ public sealed class GamePlayScene : ISceneBuilder
         GamePlayHud.Build(hud, game);
         LockOnButtons.Build(hud, cameras.cameraLockOn!);
         HelpPanelHud.Build(hud);
-        HudKeys.Build(hud);
+        HudKeys.Build(hud, cameras.cameraLockOn!);
         SpellEffects.Build(player.GetComponent<Game.Player.Player>()!, hud);
         UnderWaterTint.Build(hud);
 

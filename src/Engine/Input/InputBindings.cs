@@ -66,6 +66,7 @@ public sealed class InputBindings
         b.buttons["StealthKill"] = new() { KeyCode.F, KeyCode.GamepadEast };
         b.buttons["Use"] = new() { KeyCode.E, KeyCode.GamepadDpadDown };
         b.buttons["ArcherMode"] = new() { KeyCode.Tab, KeyCode.GamepadSelect };
+        b.buttons["LockOn"] = new() { KeyCode.R, KeyCode.GamepadRightStick };
         b.buttons["Spell1"] = new() { KeyCode.Alpha1, KeyCode.GamepadDpadLeft };
         b.buttons["Spell2"] = new() { KeyCode.Alpha2, KeyCode.GamepadDpadUp };
         b.buttons["Spell3"] = new() { KeyCode.Alpha3, KeyCode.GamepadDpadRight };

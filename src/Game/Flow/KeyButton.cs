@@ -16,12 +16,18 @@ public sealed class KeyButton : Behaviour
     public string ButtonName = "";
     /// <summary>The HUD button clicked.</summary>
     public Button? Button;
+    /// <summary>A second button the same key clicks when it is the one a tap would reach (the lock-on key's unlock button). Default none.</summary>
+    public Button? Other;
 
     public override void Update()
     {
         if (Button == null || !Input.GetButtonDown(ButtonName)) return;
-        if (Button.IsInteractable() && TapReaches(Button)) Button.onClick.Invoke();
+        // Both are judged before either is clicked, so one press clicks one button, not the one the first click showed.
+        var pressed = Reachable(Button) ? Button : Reachable(Other) ? Other : null;
+        pressed?.onClick.Invoke();
     }
+
+    static bool Reachable(Button? button) => button != null && button.IsInteractable() && TapReaches(button);
 
     /// <summary>True when the button is shown and the topmost element at its centre is the button or part of it.</summary>
     public static bool TapReaches(Button button)

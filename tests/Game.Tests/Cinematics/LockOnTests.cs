@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kagejin.Content.Characters;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Input;
 using Kagejin.Engine.UI;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Player;
 using Kagejin.Game.Tests.Combat;
+using Kagejin.Testing;
 
 namespace Kagejin.Game.Tests.Cinematics;
 
@@ -68,6 +70,27 @@ public sealed class LockOnTests
         Assert.Equal(0f, Rig.xRotationAnglePivot);
         Assert.Same(LockOn.jumpsprite[0], LockOn.Jump.sprite);
         Assert.True(LockOn.LockOnButton.gameObject.activeSelf); // offered again while the guard is in view
+    }
+
+    [Fact]
+    public void The_lock_on_key_of_keyboard_and_gamepad_locks_onto_an_enemy_in_view_and_lets_go_at_the_next_press()
+    {
+        var keys = InputBindings.Default();
+        Assert.NotEqual(KeyCode.None, keys.KeyOf("LockOn", gamepad: false));
+        Assert.NotEqual(KeyCode.None, keys.KeyOf("LockOn", gamepad: true));
+        Enemy guard = null!;
+        using var field = new GuardField(() => guard = GuardField.Sentry(GuardKind.Swordsman, new Vector3(3f, 0f, 8f)));
+        field.Host.PressButton("LockOn");                        // nothing in view yet
+        Assert.False(LockOn.InBattleMode);
+        field.Run(0.5f);
+
+        field.Host.PressButton("LockOn");
+        Assert.True(LockOn.InBattleMode);
+        Assert.Same(guard.LockOnPoint, Rig.focusTarget);
+        field.Run(0.3f);
+
+        field.Host.PressButton("LockOn");
+        Assert.False(LockOn.InBattleMode);
     }
 
     [Fact]
