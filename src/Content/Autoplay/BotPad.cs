@@ -8,7 +8,9 @@ namespace Kagejin.Content.Autoplay;
 /// the mouse and the on-screen controls use. A tap holds a button for one frame; since the game reads a
 /// press on the frame a button goes down, a button held the frame before cannot be tapped again until
 /// it has been let go for a frame. A click puts the pointer on a screen point and presses the left
-/// button there, letting go the frame after, as a mouse click on a HUD button does.
+/// button there, letting go the frame after, as a mouse click on a HUD button does. The pointer then stays
+/// where the bot last clicked, over whatever the window's real mouse says, so the button is let go where
+/// it was pressed and the click counts.
 /// </summary>
 public sealed class BotPad
 {
@@ -20,7 +22,7 @@ public sealed class BotPad
     readonly bool[] held = new bool[Buttons.Length];
     readonly bool[] heldBefore = new bool[Buttons.Length];
     readonly float[] axes = new float[Axes.Length];
-    Vector2? click;
+    Vector2? click, pointer;
     bool clickedBefore;
 
     /// <summary>Pushes the stick: <paramref name="horizontal"/> and <paramref name="vertical"/> in -1..1, the move axes of the keyboard or the on-screen stick.</summary>
@@ -72,8 +74,9 @@ public sealed class BotPad
         {
             // A click is the pointer's alone: no finger on the screen at the same time.
             state.ClearTouches();
-            state.mousePosition = at;
+            pointer = at;
         }
+        if (pointer is { } stays) state.mousePosition = stays;
         state.SetMouseButton(0, click != null);
         clickedBefore = click != null;
         click = null;
