@@ -1,3 +1,4 @@
+using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Common;
@@ -29,5 +30,14 @@ public sealed class CampaignUnlockTests
         Assert.Equal(episode, Preferences.GetInt(PrefKeys.Episode));
         Assert.Equal(bossFights, Preferences.GetInt(PrefKeys.BossFights));
         Assert.Equal(scene == SceneNames.Level1 ? 50 : 100, Preferences.GetInt(PrefKeys.Coins));
+        // The way on: every level but the episode's last offers the next one on its complete panel.
+        int level = Array.IndexOf(LevelScenes.Names, scene);
+        var nextButton = Level.Hud.NextLevelButton!;
+        bool last = level == LevelScenes.Names.Length - 1;
+        Assert.Equal(!last, nextButton.gameObject.activeInHierarchy);
+        if (last) return;
+        Preferences.SetInt(PrefKeys.Level, level);
+        nextButton.onClick.Invoke();
+        Assert.Equal(LevelScenes.Names[level + 1], Level.Game.operation!.sceneName);
     }
 }

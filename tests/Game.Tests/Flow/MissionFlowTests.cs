@@ -138,7 +138,7 @@ public sealed class MissionFlowTests
         Assert.True(Level.Hud.MissionCompletePanel!.activeSelf);
         Assert.Equal(100, Preferences.GetInt("Coins"));
         Assert.Equal(100, Level.Game.DoubleReward);
-        Assert.False(Level.Hud.NextLevelButton!.gameObject.activeSelf); // the level does not ask for it
+        Assert.True(Level.Hud.NextLevelButton!.gameObject.activeSelf); // Bamboo Watch leads on to the next level
     }
 
     [Fact]
