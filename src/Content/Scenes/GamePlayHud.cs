@@ -215,7 +215,9 @@ static class GamePlayHud
     {
         var dim = UIFactory.CreatePanel(root, name, new Color(0f, 0f, 0f, 0.55f), 0f);
         UIFactory.RectOf(dim).Stretch();
-        var card = UIFactory.CreatePanel(dim.transform, "Card", UITheme.Panel, 40f);
+        // Solid, not the menus' see-through card: under it lie the HUD's help and briefing, whose words
+        // would show between the panel's own.
+        var card = UIFactory.CreatePanel(dim.transform, "Card", UITheme.Panel.WithAlpha(1f), 40f);
         UIFactory.RectOf(card).SetSize(1000f, height);
         card.SetOutline(new Color(1f, 1f, 1f, 0.12f), 3f);
         var banner = UIFactory.CreateText(card.transform, "Title", title, 84, titleColour);
