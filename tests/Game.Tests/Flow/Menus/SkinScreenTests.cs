@@ -45,6 +45,33 @@ public sealed class SkinScreenTests
     }
 
     [Fact]
+    public void A_purchase_with_too_few_coins_shakes_the_price_tag_which_comes_to_rest_where_it_was()
+    {
+        using var host = Open(SceneNames.SkinSelection, () => Preferences.SetInt(PrefKeys.Coins, 599));
+        var crimson = SkinButtonOf(0, 1); // 600
+        crimson.ShowSkin();
+        var tag = Engine.UI.RectTransform.Of(crimson.m_Price!);
+        var home = tag.anchoredPosition;
+        float widest = 0f;
+        crimson.Buy();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            host.Frame(1f / 60f);
+            widest = MathF.Max(widest, MathF.Abs(tag.anchoredPosition.X - home.X));
+        }
+        crimson.Buy(); // pressed again mid-shake
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Frame(1f / 60f);
+            widest = MathF.Max(widest, MathF.Abs(tag.anchoredPosition.X - home.X));
+        }
+        Assert.True(widest > 4f, $"the price tag moved only {widest} px");
+        Assert.Equal(home, tag.anchoredPosition);
+        Assert.Equal(599, Preferences.GetInt(PrefKeys.Coins));
+        Assert.True(crimson.m_Price!.activeSelf);
+    }
+
+    [Fact]
     public void Wear_fixes_the_character_and_an_owned_skin_but_refuses_one_not_owned()
     {
         using var host = Open(SceneNames.SkinSelection, () => Preferences.SetInt(PrefKeys.Coins, 700));
