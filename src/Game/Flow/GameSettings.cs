@@ -1,6 +1,7 @@
 using Kagejin.Engine.Audio;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Platform;
+using Kagejin.Engine.UI;
 using Kagejin.Game.Common;
 
 namespace Kagejin.Game.Flow;
@@ -32,6 +33,22 @@ public static class GameSettings
     {
         int stored = Preferences.GetInt(PrefKeys.FirstTimeGameOpen) == 0 ? FirstQuality : Preferences.GetInt(PrefKeys.Graphics);
         return StoredIndex.Within(stored, count, PrefKeys.Graphics);
+    }
+
+    /// <summary>Applies and stores quality level <paramref name="index"/> (one outside <paramref name="count"/> levels is clamped with a warning); returns the level applied.</summary>
+    public static int SetQuality(int index, int count)
+    {
+        index = StoredIndex.Within(index, count, PrefKeys.Graphics);
+        QualitySettings.SetQualityLevel(index);
+        Preferences.SetInt(PrefKeys.Graphics, index);
+        return index;
+    }
+
+    /// <summary>Marks the button of quality level <paramref name="index"/> as the current one: it cannot be pressed, the others can.</summary>
+    public static void MarkQuality(List<Button> buttons, int index)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i] != null) buttons[i].interactable = i != index;
     }
 
     /// <summary>Music volume 0..1. Default 0.8.</summary>

@@ -25,6 +25,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Run-time: the load in progress.</summary>
     public SceneLoadOperation? operation;
 
+    int shownQuality = -1;
+
     public override void Start()
     {
         if (Preferences.GetInt(PrefKeys.FirstTimeGameOpen) == 0)
@@ -44,16 +46,20 @@ public sealed class MainMenu : Behaviour
     /// <summary>Quality level <paramref name="index"/>: applied, stored, and its button marked as the current one (it cannot be pressed).</summary>
     public void SetGraphics(int index)
     {
-        index = StoredIndex.Within(index, QualityCount, PrefKeys.Graphics);
-        QualitySettings.SetQualityLevel(index);
-        Preferences.SetInt(PrefKeys.Graphics, index);
-        ShowGraphics(index);
+        ShowGraphics(GameSettings.SetQuality(index, QualityCount));
     }
 
     void ShowGraphics(int index)
     {
-        for (int i = 0; i < GraphicsButton.Count; i++)
-            if (GraphicsButton[i] != null) GraphicsButton[i].interactable = i != index;
+        shownQuality = index;
+        GameSettings.MarkQuality(GraphicsButton, index);
+    }
+
+    // A quality picked in the settings panel over the menu is marked on the menu's own row too.
+    public override void Update()
+    {
+        int now = QualitySettings.GetQualityLevel();
+        if (now != shownQuality) ShowGraphics(now);
     }
 
     /// <summary>The play button: the level map.</summary>

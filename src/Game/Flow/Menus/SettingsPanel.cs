@@ -70,7 +70,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Shows every setting's current value.</summary>
     public void Refresh()
     {
-        MarkQuality(QualitySettings.GetQualityLevel());
+        GameSettings.MarkQuality(GraphicsButton, QualitySettings.GetQualityLevel());
         MusicSlider?.SetValueWithoutNotify(GameSettings.MusicVolume);
         EffectsSlider?.SetValueWithoutNotify(GameSettings.EffectsVolume);
         SensitivitySlider?.SetValueWithoutNotify(Keys.mouseSensitivity);
@@ -87,15 +87,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The quality level <paramref name="index"/>, applied and stored; its button marks the current one.</summary>
     public void SetGraphics(int index)
     {
-        index = StoredIndex.Within(index, GraphicsButton.Count > 0 ? GraphicsButton.Count : QualitySettings.names.Length, PrefKeys.Graphics);
-        QualitySettings.SetQualityLevel(index);
-        Preferences.SetInt(PrefKeys.Graphics, index);
-        MarkQuality(index);
-    }
-
-    void MarkQuality(int index)
-    {
-        for (int i = 0; i < GraphicsButton.Count; i++) GraphicsButton[i].interactable = i != index;
+        index = GameSettings.SetQuality(index, GraphicsButton.Count > 0 ? GraphicsButton.Count : QualitySettings.names.Length);
+        GameSettings.MarkQuality(GraphicsButton, index);
     }
 
     /// <summary>Music volume from its bar.</summary>

@@ -35,6 +35,19 @@ public sealed class MainMenuFlowTests
     static Engine.Loop.GameHost GameHost() => Engine.Loop.GameHost.Current;
 
     [Fact]
+    public void A_quality_picked_in_the_settings_is_the_one_the_main_menu_marks_once_they_close()
+    {
+        using var host = Open(SceneNames.MainMenu);
+        Button("SettingsButton").onClick.Invoke();
+        Button("Quality" + QualitySettings.names[0]).onClick.Invoke();
+        Find<SettingsPanel>().Close();
+        host.Frame(1f / 60f);
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        var buttons = Find<MainMenu>().GraphicsButton;
+        for (int i = 0; i < buttons.Count; i++) Assert.Equal(i != 0, buttons[i].interactable);
+    }
+
+    [Fact]
     public void The_settings_panel_changes_and_keeps_the_volumes_and_rebinds_a_key_by_pressing_it()
     {
         using var host = Open(SceneNames.MainMenu);
