@@ -10,7 +10,7 @@ namespace Kagejin.Content.Scenes;
 /// The HUD's help panel, hidden until a level's guide shows it: centred below the briefing, and drawn
 /// under the pause and mission panels, so a guide never covers their buttons. It belongs to the
 /// player's controls, so it steps aside with them while a dialogue, a tap task or a cutscene has the
-/// screen and comes back after.
+/// screen and comes back after; during an alarm it makes way on its own.
 /// </summary>
 static class HelpPanelHud
 {
@@ -23,6 +23,7 @@ static class HelpPanelHud
         UIFactory.RectOf(badge).SetAnchor(new Vector2(0f, 0.5f)).SetSize(72f, 72f).SetPosition(28f, 0f);
 
         var help = panel.gameObject.AddComponent<HelpPanel>();
+        help.Group = panel.gameObject.AddComponent<CanvasGroup>();
         help.Title = UIFactory.CreateText(panel.transform, "Title", "", 42, UITheme.Gold, TextAnchor.UpperLeft);
         help.Title.fontStyle = FontStyle.Bold;
         var title = help.Title.rectTransform.Stretch();

@@ -147,6 +147,32 @@ public sealed class TutorialTests
         Assert.False(panel.gameObject.activeInHierarchy);
     }
 
+    // A tip on hiding or on the stealth kill is no use while guards hunt the player, and the panel sits
+    // where the guards and their health bars are: it makes way until the alarm is over.
+    [Fact]
+    public void An_open_guide_makes_way_while_a_guard_is_alerted_and_comes_back_after()
+    {
+        using var host = LevelFixture.Host("AlarmGuide", """
+            Level { start 0 0.05 0 }
+            Meadow Ground { size 20 1 20 }
+            Guide Tip { title "Tip"; text "Any help"; active false }
+            """);
+        LevelFixture.Start(host, "AlarmGuide");
+        var panel = HelpPanel.Find()!;
+        Show("Tip", true);
+        var game = GameManager.Instance!;
+
+        foreach (bool alarm in new[] { true, false, true, false })
+        {
+            game.Detect = alarm;
+            host.Frame(1f / 60f);
+            var drawn = host.GetSystem<Engine.UI.UISystem>().DrawList.Where(d => d.graphic.transform.IsChildOf(panel.transform)).ToList();
+            Assert.True(panel.gameObject.activeInHierarchy, "the guide was closed, not set aside");
+            Assert.Equal(alarm, drawn.All(d => d.alpha == 0f));
+            Assert.Equal(!alarm, KeyButton.TapReaches(panel.GotIt!));
+        }
+    }
+
     [Fact]
     public void Two_callbacks_of_one_id_both_run_and_a_step_without_an_id_runs_none()
     {
