@@ -56,7 +56,7 @@ public sealed partial class NinjaClips
     public IReadOnlyList<AnimationClip> All => new[]
     {
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
-        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater, WaterEntry,
+        BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater, WaterEntry, UnderWaterStroke,
         ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
         Attack2, Attack3, DashAttack, HurtRight, HurtLeft, HurtLow, KnockBack, GetUp,
     };

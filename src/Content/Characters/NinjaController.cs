@@ -13,7 +13,7 @@ namespace Kagejin.Content.Characters;
 /// <see cref="CombatStates"/>),
 /// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
 /// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "BowIdle",
-/// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Dry", "WaterEntry" (the splash in) when "InWater", "Swim" (treading water to swimming by "Forward").
+/// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Dry", "WaterEntry" (the splash in) when "InWater", "Swim" (treading water to swimming by "Forward"), "SwimUnderWater" (the same, with the breaststroke) while "UnderWater".
 /// </summary>
 public static partial class NinjaController
 {

@@ -95,6 +95,19 @@ public sealed class SwimmingTests
         Assert.True(p.Position.Y < floating - 0.3f, $"under water at {p.Position.Y}, floating at {floating}");
     }
 
+    [Fact]
+    public void Under_water_the_ninja_swims_the_breaststroke_and_at_the_surface_the_crawl()
+    {
+        using var p = InPool();
+        string Stroke() => p.Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Swim).name;
+        p.Stick(0f, 1f);
+        Assert.True(p.RunUntil(() => Stroke() == "SwimUnderWater", 2f), $"under water the swim layer plays {Stroke()}");
+
+        Surface(p);
+        p.Stick(0f, 1f);
+        Assert.True(p.RunUntil(() => Stroke() == "Swim", 2f), $"at the surface the swim layer plays {Stroke()}");
+    }
+
     [Theory]
     // frames per second: the same dive goes as deep whatever the frame rate
     [InlineData(30)]
