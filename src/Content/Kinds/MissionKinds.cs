@@ -54,7 +54,7 @@ public sealed class MissionKinds : ILevelKindSet
             .Event<TriggerEvents>("picked", nameof(TriggerEvents.OnTriggerEnterEvent), "the player picks the bag up"),
 
         LevelKind.Define("UnlockLevel", "Opens a level of the level map when an event calls its Unlock (a level's completion opens the next). Name it after the level's card, Level1 to Level15, or give the key.", LevelKind.With<UnlockLevel>)
-            .Field<UnlockLevel>(nameof(UnlockLevel.PrefName), "the key of the level it opens; empty takes the object's name"),
+            .Field<UnlockLevel>(nameof(UnlockLevel.PrefName), "the key of the level it opens; empty takes the object's name").StoredKey("prefName", nameIsKey: true),
 
         LevelKind.Define("Grille", "A grille of timber bars bound with iron across a way along its local z, its foot on its place: shut until an event calls its RisingGate.Open, then it is hauled up and the way is open. The navigation mesh runs through it, so the path guide shows the way on.", v => RisingGate.Build(v.Point("size")))
             .Point("size", new Vector3(4f, 3.4f, 0.3f), "the grille's width, height and depth in metres")

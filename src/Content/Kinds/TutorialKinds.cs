@@ -16,6 +16,7 @@ public sealed class TutorialKinds : ILevelKindSet
             .Field<HelpGuide>(nameof(HelpGuide.title), "the panel's title")
             .Field<HelpGuide>(nameof(HelpGuide.text), "the help")
             .Field<TutorialsPref>(nameof(TutorialsPref.PrefName), "the key that remembers the guide was completed; not set shows it every time")
+            .StoredKey("prefName")
             .Field<HelpGuide>(nameof(HelpGuide.next), "the guide shown when this one is completed")
             .Event<HelpGuide>("completed", nameof(HelpGuide.OnCompleted), "the guide is completed"),
 
@@ -31,7 +32,7 @@ public sealed class TutorialKinds : ILevelKindSet
             .Event<TutorialOneTimeCall>("hidden", nameof(TutorialOneTimeCall.OnDisableEvent), "it is hidden while armed"),
 
         LevelKind.DefineUnplaced("PrefSet", "Stores a number under its key when an event calls TutorialPrefSet.SetPref: 1 arms the one-time calls of that key, 0 disarms them.", LevelKind.With<TutorialPrefSet>)
-            .Field<TutorialPrefSet>(nameof(TutorialPrefSet.PlayerPrefName), "the key").Require("playerPrefName"),
+            .Field<TutorialPrefSet>(nameof(TutorialPrefSet.PlayerPrefName), "the key").Require("playerPrefName").StoredKey("playerPrefName"),
     };
 
     static GameObject BuildGuide(KindValues v)

@@ -14,6 +14,16 @@ public sealed record KindProperty(string Key, ValueType Type, object? Default, s
     /// <summary>The file must set it: there is no sensible default.</summary>
     public bool Required { get; init; }
 
+    /// <summary>
+    /// The value is a preference key the level writes, so it may not be one of the game's own keys (a
+    /// shared level must not touch progress, coins or consent). With <see cref="NameIsKey"/> an unset key
+    /// is the entity's name.
+    /// </summary>
+    public bool StoredKey { get; init; }
+
+    /// <summary>For a <see cref="StoredKey"/>: left unset, the entity's name is the key.</summary>
+    public bool NameIsKey { get; init; }
+
     /// <summary>How the documentation writes the default.</summary>
     public string ShowDefault()
     {

@@ -111,7 +111,18 @@ public static partial class LevelChecker
             if (property.Required) error(node.Line, $"'{node.Title}' needs its '{property.Key}' ({property.Summary})");
             values[property.Key] = property.IsList ? LevelKind.TypedList(property.Type.ClrType, (IEnumerable?)property.Default) : property.Default;
         }
+        foreach (var property in kind.Properties)
+            if (property.StoredKey) CheckStoredKey(node, property, values, setAt, error);
         return values;
+    }
+
+    static void CheckStoredKey(EntityNode node, KindProperty property, Dictionary<string, object?> values, Dictionary<string, int> setAt, Action<int, string> error)
+    {
+        var key = values.GetValueOrDefault(property.Key) as string;
+        if (string.IsNullOrEmpty(key) && property.NameIsKey) key = node.Name;
+        if (string.IsNullOrEmpty(key) || !Game.Common.PrefKeys.IsGameKey(key)) return;
+        int line = setAt.TryGetValue(property.Key, out var at) ? at : node.Line;
+        error(line, $"'{key}' is one of the game's own keys (progress, coins, skins, settings): a level may not write it");
     }
 
     static object? ReadOne(KindProperty property, PropertyNode p, Dictionary<string, Named> names, Action<int, string> error)

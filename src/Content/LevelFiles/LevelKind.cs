@@ -132,6 +132,15 @@ public sealed class LevelKind
         return this;
     }
 
+    /// <summary>Marks a property already declared as a preference key the level writes (see <see cref="KindProperty.StoredKey"/>).</summary>
+    public LevelKind StoredKey(string key, bool nameIsKey = false)
+    {
+        int i = properties.FindIndex(p => p.Key == key);
+        if (i < 0) throw new InvalidOperationException($"kind {Name}: no property '{key}' to mark as a stored key");
+        properties[i] = properties[i] with { StoredKey = true, NameIsKey = nameIsKey };
+        return this;
+    }
+
     /// <summary>The built object carries a <typeparamref name="T"/> that wiring lines may call.</summary>
     public LevelKind Carries<T>() where T : Component => Carries(typeof(T));
 

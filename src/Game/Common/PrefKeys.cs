@@ -70,6 +70,26 @@ public static class PrefKeys
     /// <summary>The availability flag of a character: "Character" + model name.</summary>
     public static string Character(string modelName) => CharacterPrefix + modelName;
 
+    /// <summary>
+    /// True for a key the game itself keeps (progress, coins, skins, settings, consent): one of the keys
+    /// above, or a composed key with one of their prefixes. Designer keys (help guides, level cards) are not.
+    /// </summary>
+    public static bool IsGameKey(string key)
+    {
+        if (GameKeys.Contains(key)) return true;
+        foreach (var prefix in ComposedPrefixes)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    static readonly string[] ComposedPrefixes = { SkinCharacterPrefix, UnlockSkinPrefix, CharacterPrefix };
+
+    static readonly HashSet<string> GameKeys = typeof(PrefKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToHashSet(StringComparer.Ordinal);
+
     /// <summary>The stock key of a spell: its name.</summary>
     public static string SpellStock(Spell spell) => spell switch
     {

@@ -46,6 +46,28 @@ public sealed class BrokenLevelFileTests
         Assert.Contains(errors, e => e.StartsWith($"broken.level:{line}: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
     }
 
+    // A shared level file must not give tracking consent, wipe coins or hand out skins: the keys a level
+    // writes may not be the game's own.
+    [Theory]
+    [InlineData("PrefSet Arm { playerPrefName Tracking }",          true)]
+    [InlineData("Guide Tip { prefName Coins }",                     true)]
+    [InlineData("UnlockLevel Tracking { }",                         true)]  // its name is its key
+    [InlineData("UnlockLevel Open { prefName UnlockSkinKaito2 }",   true)]
+    [InlineData("PrefSet Arm { playerPrefName \"Skin Character0\" }", true)]
+    [InlineData("UnlockLevel Level2 { }",                           false)]
+    [InlineData("PrefSet Arm { playerPrefName TutorialJump }",      false)]
+    [InlineData("Guide Coins { title Coins }",                      false)]  // a guide without a key stores nothing
+    public void A_level_may_not_write_the_games_own_keys(string entity, bool refused)
+    {
+        var load = LevelFile.Read("shared.level", Header + entity);
+
+        if (!refused) { Assert.Empty(load.Errors); return; }
+        Assert.Null(load.Plan);
+        var error = Assert.Single(load.Errors).ToString();
+        Assert.StartsWith("shared.level:2: ", error);
+        Assert.Contains("is one of the game's own keys", error);
+    }
+
     [Fact]
     public void Every_fault_of_a_file_is_reported_not_only_the_first()
     {
