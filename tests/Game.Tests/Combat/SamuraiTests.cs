@@ -54,6 +54,21 @@ public sealed class SamuraiTests
     }
 
     [Fact]
+    public void The_slow_motion_spell_slows_him_as_it_slows_the_guards_and_its_end_gives_his_speed_back()
+    {
+        using var field = Field(out var samurai, new Vector3(0f, 0f, -25f));
+        field.Run(0.5f);
+
+        GuardField.Avatar.UseSpell(Spell.SlowMotion);
+        field.Run(0.5f);
+        Assert.Equal(0.2f, samurai.m_Animator!.speed, 3);
+
+        GuardField.Avatar.SpellEffectReverse(Spell.SlowMotion);
+        field.Run(0.2f);
+        Assert.Equal(1f, samurai.m_Animator.speed, 3);
+    }
+
+    [Fact]
     public void A_player_who_stays_in_his_reach_never_sees_the_charge()
     {
         using var field = Field(out var samurai, new Vector3(0f, 0f, 18f));

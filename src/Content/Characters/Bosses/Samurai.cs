@@ -6,6 +6,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Physics;
 using Kagejin.Engine.Rendering;
 using Kagejin.Game.Combat;
+using Kagejin.Game.Flow;
 using Kagejin.Game.Player;
 using Color = Kagejin.Engine.Core.Color;
 
@@ -51,6 +52,8 @@ public static class Samurai
         // He sets his own speed and holds his own height on the ground.
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeRotation;
+        // Without the walkers' movement controller, the slow-motion spell reaches him through a handler of his own.
+        samurai.gameObject.AddComponent<SlowMoHandler>();
         samurai.maxhealth = Health;
         samurai.m_StopingDistance = 2.6f;
         samurai.m_MoveSpeed = SamuraiClips.StepSpeed * Scale;
