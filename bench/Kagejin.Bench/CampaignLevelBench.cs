@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Kagejin.Content.LevelFiles;
 using Kagejin.Content.Scenes;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
@@ -10,9 +11,9 @@ using Kagejin.Testing;
 namespace Kagejin.Bench;
 
 /// <summary>
-/// The campaign's levels: loading one with the gameplay scene on top until its mission has handed over
-/// (the navigation mesh is baked once per run, so a load measured after the first reads its cache), and
-/// one 60 Hz frame of play past its intro, two seconds in.
+/// The campaign's levels: loading one with the gameplay scene on top until its mission has handed over,
+/// as at the game's first start (the level file read and its navigation mesh baked) and again later
+/// (the bake kept from the first), and one 60 Hz frame of play past its intro, two seconds in.
 /// </summary>
 [MemoryDiagnoser]
 public class CampaignLevelBench
@@ -37,9 +38,21 @@ public class CampaignLevelBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>The level and "GamePlay" loaded, up to the mission's hand-over.</summary>
+    /// <summary>The level and "GamePlay" loaded again, up to the mission's hand-over.</summary>
     [Benchmark]
     public void LoadWithGamePlay() => Load();
+
+    /// <summary>The level's file read as a new one, so its first load bakes the navigation mesh.</summary>
+    [IterationSetup(Target = nameof(LoadFirstTime))]
+    public void ReadLevelAfresh()
+    {
+        var path = LevelFile.Shipped().First(p => Path.GetFileNameWithoutExtension(p) == Scene);
+        host.Scenes.Register(Scene, new LevelScene(LevelFile.Load(path)).Build);
+    }
+
+    /// <summary>The level and "GamePlay" loaded as at the game's first start: the navigation mesh baked.</summary>
+    [Benchmark]
+    public void LoadFirstTime() => Load();
 
     /// <summary>A frame of play.</summary>
     [Benchmark]
