@@ -4,12 +4,14 @@ using System.Runtime.ExceptionServices;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
+using Kagejin.Engine.Rendering;
 
 namespace Kagejin.Content.LevelFiles;
 
 /// <summary>
 /// Builds a checked level into the scene being built: each entity by its kind's builder, placed,
-/// named and with its field properties written, then the wiring bound. Should a builder fail all the
+/// named and with its field properties written, then the wiring bound, and the still pieces of the
+/// unnamed entities merged into few draws (<see cref="StaticBatching"/>). Should a builder fail all the
 /// same, everything the level made so far is destroyed again, so no half-built level is left.
 /// </summary>
 public static class LevelBuilder
@@ -48,7 +50,38 @@ public static class LevelBuilder
             foreach (var wire in entity.Wires) Bind(plan.File, wire, go, byName);
         foreach (var (entity, go) in built)
             if (entity.Kind.Property(LevelKind.Active) != null && !entity.Values.YesNo(LevelKind.Active)) go.SetActive(false);
+        var named = NamesInUse(built.Select(b => b.entity));
+        StaticBatching.Combine(built.Where(b => !named.Contains(b.go.name)).Select(b => b.go));
         return byName;
+    }
+
+    /// <summary>
+    /// Every name a wiring line or a property may stand for (any text counts), so the still pieces of
+    /// entities no event can reach, hide or move are the ones merged into few draws.
+    /// </summary>
+    static HashSet<string> NamesInUse(IEnumerable<PlannedEntity> entities)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entity in entities)
+        {
+            foreach (var property in entity.Kind.Properties) AddNames(names, entity.Values.Get(property.Key));
+            foreach (var wire in entity.Wires)
+            {
+                if (wire.TargetObject != null) names.Add(wire.TargetObject);
+                foreach (var argument in wire.Arguments) AddNames(names, argument);
+            }
+        }
+        return names;
+    }
+
+    static void AddNames(HashSet<string> names, object? value)
+    {
+        switch (value)
+        {
+            case string text: names.Add(text); break;
+            case ObjectReference reference: names.Add(reference.Name); break;
+            case IList items: foreach (var item in items) AddNames(names, item); break;
+        }
     }
 
     static void Place(GameObject go, KindValues values)

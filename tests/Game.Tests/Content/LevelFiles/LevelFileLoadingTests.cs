@@ -75,6 +75,32 @@ public sealed class LevelFileLoadingTests
         Assert.True(Vector3.Distance(new Vector3(-6f, 0.05f, -6f), player.position) < 0.3f, $"the player stands at {player.position}, not at Home");
     }
 
+    [Fact]
+    public void Still_props_no_event_names_are_drawn_together_and_one_an_event_hides_keeps_its_own_renderer()
+    {
+        const string text = """
+            Level { start 0 0.05 0 }
+            Meadow Ground { size 40 1 40 }
+            Slab { at 3 0 3; size 1 0.1 1; material Path }
+            Slab { at 5 0 3; size 1 0.1 1; material Path }
+            Slab Step { at 9 0 3; size 1 0.1 1; material Path }
+            Slab Plank { at 7 0 3; size 1 0.1 1; material Path }
+            Trigger Gate { at 0 1 -4; size 6 2 1; event enter -> Plank.GameObject.SetActive false }
+            """;
+        using var host = LevelFixture.Play("Slabs", text);
+        var plank = LevelFixture.Named("Plank");
+        List<MeshRenderer> DrawnSlabs() => RenderWorld.Of(host).MeshRenderers.Where(r => r.isVisible && r.sharedMaterial?.name == "Path").ToList();
+
+        var drawn = DrawnSlabs();
+        Assert.Equal(2, drawn.Count);
+        var batch = Assert.Single(drawn, r => r.gameObject != plank && !r.transform.IsChildOf(plank.transform));
+        Assert.Equal(3f, batch.bounds.min.X + 0.5f, 2);
+        Assert.Equal(9f, batch.bounds.max.X - 0.5f, 2);
+
+        plank.SetActive(false);
+        Assert.Equal(new[] { batch }, DrawnSlabs());
+    }
+
     [Theory]
     [InlineData("", -8f)]
     [InlineData("killHeight -3", -3f)]
