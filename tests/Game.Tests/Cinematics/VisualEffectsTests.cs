@@ -223,4 +223,26 @@ public sealed class VisualEffectsTests
         for (int i = 0; i < target.Length; i++) Assert.True(Vector3.Distance(target[i].position, moved[i].position) < 1e-4f);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("4 and 6 nodes"));
     }
+
+    [Fact]
+    public void A_billboard_shows_its_face_to_the_play_camera_as_the_camera_turns()
+    {
+        using var host = TestHost.WithScenes();
+        Flow.Level.Start(host);
+        var board = new GameObject("Board").AddComponent<FaceToCamera>();
+        board.transform.position = new Vector3(3f, 2f, 5f);
+        var camera = Game.Cinematics.CameraManager.Instance!.GamePlayCamera!.transform;
+        var looked = new List<Vector3>();
+        for (int turn = 0; turn < 2; turn++)
+        {
+            host.Input.SetAxis("Look X", 1f);
+            host.RunFrames(30);
+            host.Input.SetAxis("Look X", 0f);
+            host.Frame(Step);
+            Assert.True(Vector3.Dot(board.transform.forward, camera.forward) > 0.999f, $"the board faces {board.transform.forward}, the camera looks {camera.forward}");
+            Assert.True(Vector3.Dot(board.transform.up, camera.up) > 0.999f);
+            looked.Add(camera.forward);
+        }
+        Assert.True(Vector3.Dot(looked[0], looked[1]) < 0.99f, "the camera did not turn");
+    }
 }
