@@ -30,12 +30,13 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         public readonly bool smooth = smooth;
     }
 
-    // render scale, shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing
+    // render scale, shadow map size, half side of the shadowed square (m), shadow map reads (each blends
+    // four texels), edge smoothing
     static readonly Quality[] Qualities =
     {
         new(0.75f, 0, 0f, 0, false),
-        new(1f, 1024, 14f, 4, false),
-        new(1f, 2048, 20f, 9, true),
+        new(1f, 1024, 14f, 1, false),
+        new(1f, 2048, 20f, 4, true),
     };
 
     /// <summary>The settings of a quality level (clamped into range).</summary>

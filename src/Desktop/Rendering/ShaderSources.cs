@@ -109,7 +109,7 @@ static class ShaderSources
         #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
         #endif
         #if defined(POINTS) || defined(FX)
@@ -144,20 +144,15 @@ static class ShaderSources
         #else
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // one variant per tap count: a software renderer runs both sides of a branch
-            float lit = 0.0;
+            // the map compares and blends its four nearest texels in each read; one variant per tap count,
+            // as a software renderer runs both sides of a branch
         #if SHADOW_TAPS == 1
-            return p.z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-        #elif SHADOW_TAPS == 4
-            for (int x = 0; x < 2; x++)
-                for (int y = 0; y < 2; y++)
-                    lit += p.z > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r ? 0.0 : 1.0;
-            return lit * 0.25;
+            return texture(shadowMap, p);
         #else
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            // four reads half a texel apart: the nine texels around, the middle ones weighing most
+            float h = shadowTexel * 0.5;
+            return 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-h, -h), p.z)) + texture(shadowMap, vec3(p.xy + vec2(h, -h), p.z)) +
+                           texture(shadowMap, vec3(p.xy + vec2(-h, h), p.z)) + texture(shadowMap, vec3(p.xy + vec2(h, h), p.z)));
         #endif
         #endif
         }
@@ -242,11 +237,9 @@ static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    // Full-screen sky: the view ray of each pixel picks a colour between horizon and zenith, with a sun glow.
-    public const string SkyFragment = """
-        #version 330
-        uniform vec2 resolution;
-        uniform vec2 offset;
+    // The sky's colour for a view direction: between horizon and zenith, the fog colour below the
+    // horizon, and the sun's glow; the sharp sun disc only when asked (SUN_DISC).
+    const string SkyColour = """
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
@@ -255,10 +248,8 @@ static class ShaderSources
         uniform vec3 groundColor;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        out vec4 finalColor;
-        void main()
+        vec3 skyColour(vec2 ndc, bool disc)
         {
-            vec2 ndc = ((gl_FragCoord.xy - offset) / resolution) * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float up = dir.y;
             vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
@@ -266,8 +257,40 @@ static class ShaderSources
             vec3 color = up >= 0.0 ? sky : below;
             float sun = max(dot(dir, sunDir), 0.0);
             float s2 = sun * sun, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
-            color += sunColor * (smoothstep(0.9985, 0.9992, sun) * 1.5 + s16 * 0.22);
-            finalColor = vec4(color, 1.0);
+            return color + sunColor * ((disc ? smoothstep(0.9985, 0.9992, sun) * 1.5 : 0.0) + s16 * 0.22);
+        }
+        """;
+
+    // The sky in a grid of cells over the view: the colour worked out at the corners and blended across,
+    // so each pixel only takes its interpolated colour (the gradient and glow change slowly enough).
+    public const string SkyGridVertex = "#version 330\n" + SkyColour + "\n" + """
+        in vec3 vertexPosition;
+        out vec3 fragSky;
+        void main()
+        {
+            // the grid lies flat: its x and z span the view; drawn just inside the far plane
+            vec2 ndc = vertexPosition.xz;
+            fragSky = skyColour(ndc, false);
+            gl_Position = vec4(ndc, 0.99999, 1.0);
+        }
+        """;
+
+    public const string SkyGridFragment = """
+        #version 330
+        in vec3 fragSky;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragSky, 1.0); }
+        """;
+
+    // Around the sun: every pixel's own view ray, for the sharp disc.
+    public const string SkySunFragment = "#version 330\n" + SkyColour + "\n" + """
+        uniform vec2 resolution;
+        uniform vec2 offset;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = ((gl_FragCoord.xy - offset) / resolution) * 2.0 - 1.0;
+            finalColor = vec4(skyColour(ndc, true), 1.0);
         }
         """;
 

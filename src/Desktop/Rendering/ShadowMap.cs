@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
+using Kagejin.Engine.Platform;
 using Raylib_cs;
 
 namespace Kagejin.Desktop.Rendering;
@@ -26,6 +27,7 @@ sealed class ShadowMap : IDisposable
             Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19,
         };
         target.Texture = target.Depth;
+        if (!Gl.CompareDepth(target.Depth.Id)) Log.Error("Shadow map: depth comparison could not be switched on; shadows will look wrong");
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
