@@ -7,6 +7,7 @@ using Kagejin.Engine.Platform;
 using Kagejin.Engine.UI;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow.Menus;
+using Kagejin.Game.Services;
 using Color = Kagejin.Engine.Core.Color;
 
 namespace Kagejin.Content.Scenes;
@@ -54,8 +55,12 @@ public sealed class MainMenuScene : ISceneBuilder
         canvas.gameObject.GetComponent<FocusScope>()!.firstSelected = play;
 
         QualityRow(root, menu);
-        MenuKit.Button(root, "RateButton", "Rate us", UITheme.PanelInner, UIIcon.Star, MenuKit.BottomRight, new Vector2(-360f, 40f), new Vector2(260f, 84f), "MainMenu.RateUs", menu.RateUs, 32);
-        MenuKit.Button(root, "MoreGamesButton", "More games", UITheme.PanelInner, UIIcon.Play, MenuKit.BottomRight, new Vector2(-40f, 40f), new Vector2(300f, 84f), "MainMenu.MoreGames", menu.MoreGames, 32);
+        var rate = MenuKit.Button(root, "RateButton", "Rate us", UITheme.PanelInner, UIIcon.Star, MenuKit.BottomRight, new Vector2(-360f, 40f), new Vector2(260f, 84f), "MainMenu.RateUs", menu.RateUs, 32);
+        var more = MenuKit.Button(root, "MoreGamesButton", "More games", UITheme.PanelInner, UIIcon.Play, MenuKit.BottomRight, new Vector2(-40f, 40f), new Vector2(300f, 84f), "MainMenu.MoreGames", menu.MoreGames, 32);
+        // both send the player to the store: without a store page they would do nothing
+        bool store = StorePage.OfThisGame();
+        rate.gameObject.SetActive(store);
+        more.gameObject.SetActive(store);
 
         var loading = MenuKit.Loading(root);
         (menu.Loading, menu.LoadingSlider, menu.LoadingText) = (loading.Panel, loading.Bar, loading.Percent);

@@ -8,7 +8,7 @@ namespace Kagejin.Game.Services;
 
 /// <summary>
 /// The rate-us dialog, asked for 3 s after its screen starts (from the second request of an install
-/// on, and never again once the player rated or declined), and a one-time "No Internet!" message when
+/// on, never again once the player rated or declined, and never without a store page to rate on), and a one-time "No Internet!" message when
 /// the network is not reachable.
 /// </summary>
 public sealed class PopupView : Behaviour
@@ -62,6 +62,8 @@ public sealed class PopupView : Behaviour
             Preferences.SetInt(PrefKeys.CanShowRate, 1);
             return;
         }
+        // without a store page to send the player to, there is nothing to ask for
+        if (!StorePage.OfThisGame(alternativeStore: Preferences.GetInt(PrefKeys.AmazonAds) == 1)) return;
         RateDialog?.SetActive(true);
         GameLog.Guard(GoogleAnalytics.Instance, static g => g.LogScreen("RUR"), GameLog.AnalyticsError);
     }

@@ -19,6 +19,9 @@ public static class StorePage
         return HttpWebClient.IsWebAddress(address, out var uri) ? uri.AbsoluteUri : null;
     }
 
+    /// <summary>True when this game has a store page to send the player to (a template is configured).</summary>
+    public static bool OfThisGame(bool alternativeStore = false) => Address(AddIds.PackageName, alternativeStore) != null;
+
     /// <summary>Opens the page of an app; true when an address was handed to the browser.</summary>
     public static bool Open(string id, bool alternativeStore = false)
     {

@@ -72,4 +72,20 @@ public sealed class RatingTests
         game.Run(3.2f);
         Assert.Equal(comesBack, ServicesFixture.Shown("RateUsDialog"));
     }
+
+    // Without a store to send the player to, nothing asks for a rating or offers the store.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_with_a_store_page_does_the_game_ask_for_a_rating_or_show_rate_and_more_games(bool store)
+    {
+        using var game = new ServicesFixture(store ? new ServiceSettings { StorePageTemplate = Store } : new ServiceSettings());
+        game.Load(SceneNames.MainMenu);
+        game.Run(3.1f);
+        game.Load(SceneNames.MainMenu);
+        game.Run(3.2f);
+        Assert.Equal(store, ServicesFixture.Shown("RateUsDialog"));
+        Assert.Equal(store, ServicesFixture.Shown("RateButton"));
+        Assert.Equal(store, ServicesFixture.Shown("MoreGamesButton"));
+    }
 }
