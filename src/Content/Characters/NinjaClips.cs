@@ -48,6 +48,8 @@ public sealed partial class NinjaClips
     public AnimationClip ClimbDown { get; } = Climb("ClimbDown", new Vector2(0, -1));
     public AnimationClip ClimbLeft { get; } = Climb("ClimbLeft", new Vector2(-1, 0));
     public AnimationClip ClimbRight { get; } = Climb("ClimbRight", new Vector2(1, 0));
+    public AnimationClip ClimbCornerLeft { get; } = ClimbCorner("ClimbCornerLeft", -1f);
+    public AnimationClip ClimbCornerRight { get; } = ClimbCorner("ClimbCornerRight", 1f);
     public AnimationClip MountUp { get; } = Once("MountUp", 1.2f, 24, MountUpPose).SetRootMotion(
         new[] { 0f, 0.3f, 0.7f, 0.9f, 1.2f },
         new[] { Vector3.Zero, new Vector3(0, 0.6f, 0), new Vector3(0, 1.7f, 0.15f), new Vector3(0, 1.85f, 0.5f), new Vector3(0, 1.85f, 0.9f) });
@@ -57,7 +59,7 @@ public sealed partial class NinjaClips
     {
         Idle, Walk, Run, TurnLeft, TurnRight, CrouchIdle, CrouchWalk, JumpRise, JumpRiseRight, JumpApex, JumpFall, Land, AirDash,
         BattleIdle, StrafeForward, StrafeBack, StrafeLeft, StrafeRight, BattleDash, Attack, Hurt, Death, BowIdle, BowDraw, BowHold, BowRelease, Swim, TreadWater, WaterEntry, UnderWaterStroke,
-        ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, MountUp,
+        ClimbIdle, ClimbUp, ClimbDown, ClimbLeft, ClimbRight, ClimbCornerLeft, ClimbCornerRight, MountUp,
         Attack2, Attack3, DashAttack, HurtRight, HurtLeft, HurtLow, KnockBack, GetUp,
     };
 
@@ -287,6 +289,32 @@ public sealed partial class NinjaClips
             ClimbPose(p, 0.5f + 0.5f * MathF.Sin(2f * MathF.PI * phase), direction.X * MathF.Sin(4f * MathF.PI * phase));
         });
         return clip.SetRootMotionSteady(new Vector3(direction.X, direction.Y, 0) * ClimbSpeed);
+    }
+
+    /// <summary>
+    /// Going round a corner of the wall toward <paramref name="side"/> (−1 left, +1 right): the hips twist
+    /// toward the new face and the leading hand reaches round the edge while the other holds on; it moves
+    /// sideways as the climb along the wall does.
+    /// </summary>
+    static AnimationClip ClimbCorner(string name, float side)
+    {
+        var clip = Loop(name, 1.2f, 16, (p, t) =>
+        {
+            float phase = t / 1.2f;
+            float lift = MathF.Sin(2f * MathF.PI * phase);
+            float shift = MathF.Sin(4f * MathF.PI * phase);
+            p.Hips(new Vector3(0.1f * side + 0.04f * side * shift, NinjaRig.HipsHeight - 0.1f, -0.12f), -8f, 24f * side, 6f * side);
+            p.Foot("Left", new Vector3(-0.16f + 0.06f * side, NinjaRig.AnkleHeight + 0.3f + 0.12f * lift, 0.12f), -20f);
+            p.Foot("Right", new Vector3(0.16f + 0.06f * side, NinjaRig.AnkleHeight + 0.3f - 0.12f * lift, 0.12f), -20f);
+            Head(p, -6f, -6f, -10f, -16f, 18f * side);
+            // The leading arm reaches out and round; the trailing one keeps its grip higher up.
+            float lead = 45f + 15f * lift, trail = 10f;
+            p.Set("LeftUpperArm", side < 0f ? -125f : -160f, 0f, side < 0f ? -lead : -trail);
+            p.Set("RightUpperArm", side > 0f ? -125f : -160f, 0f, side > 0f ? lead : trail);
+            p.Set("LeftLowerArm", side < 0f ? -15f : -40f);
+            p.Set("RightLowerArm", side > 0f ? -15f : -40f);
+        });
+        return clip.SetRootMotionSteady(new Vector3(side, 0, 0) * ClimbSpeed);
     }
 
     /// <summary>Over the top edge: pull up, knee onto the ledge, stand.</summary>

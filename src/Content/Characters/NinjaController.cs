@@ -11,7 +11,7 @@ namespace Kagejin.Content.Characters;
 /// "Forward"), "Crouching", "Airborne" (rise, top and fall by "Jump", leading leg by "JumpLeg"), "Landing", "AirDash" (trigger
 /// "Dash"; holds "Dashing"), "Battle" (stance and strafing by "Turn" and "Forward"), the fighting states (see
 /// <see cref="CombatStates"/>),
-/// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
+/// "Climbing" (by "ClimbHorizontal" and "ClimbVertical" while "IsClimbing"), "ClimbCornerLeft" and "ClimbCornerRight" (while "ClimbCorner", by the side "ClimbHorizontal" leads to), "MountUp" (trigger "ClimbUp"; holds "MountingUp").
 /// Layer 1 "Battle": "Empty" and "Dash" (holds "Dashing"); layer 2 "Archer" (upper body, weight 0): "BowIdle",
 /// "Draw" and "Aim" while "Shoot" holds, "Shoot" (the release); layer 3 "Spare" (empty); layer 4 "Swim" (weight 0): "Dry", "WaterEntry" (the splash in) when "InWater", "Swim" (treading water to swimming by "Forward"), "SwimUnderWater" (the same, with the breaststroke) while "UnderWater".
 /// </summary>
@@ -50,6 +50,7 @@ public static partial class NinjaController
         (AnimatorParams.ClimbHorizontal, AnimatorControllerParameterType.Float, 0f),
         (AnimatorParams.ClimbVertical, AnimatorControllerParameterType.Float, 0f),
         (AnimatorParams.ClimbUp, AnimatorControllerParameterType.Trigger, 0f),
+        (AnimatorParams.ClimbCorner, AnimatorControllerParameterType.Bool, 0f),
     };
 
     /// <summary>Builds the controller over a clip set.</summary>
@@ -88,6 +89,8 @@ public static partial class NinjaController
         var battle = sm.AddState(AnimatorStates.Battle, BlendTrees.Cross("Strafe", clips.BattleIdle, clips.StrafeForward, clips.StrafeBack, clips.StrafeLeft, clips.StrafeRight));
         var climbing = sm.AddState("Climbing", BlendTrees.Cross("Climb", clips.ClimbIdle, clips.ClimbUp, clips.ClimbDown, clips.ClimbLeft, clips.ClimbRight,
             AnimatorParams.ClimbHorizontal, AnimatorParams.ClimbVertical));
+        var cornerLeft = sm.AddState("ClimbCornerLeft", clips.ClimbCornerLeft);
+        var cornerRight = sm.AddState("ClimbCornerRight", clips.ClimbCornerRight);
         var mountUp = sm.AddState("MountUp", clips.MountUp);
         mountUp.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.MountingUp;
         airDash.AddStateMachineBehaviour<AnimatorSetBool>().boolName = AnimatorParams.Dashing;
@@ -112,6 +115,16 @@ public static partial class NinjaController
             from.AddTransition(climbing).Fade(0.2f, true).AddCondition(If, 0, AnimatorParams.IsClimbing);
         climbing.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.ClimbUp);
         climbing.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.IsClimbing);
+        // Round a corner of the wall the body twists and the leading hand reaches round it, going on sideways.
+        climbing.AddTransition(cornerLeft).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.ClimbCorner).AddCondition(Less, -0.1f, AnimatorParams.ClimbHorizontal);
+        climbing.AddTransition(cornerRight).Fade(0.15f, true).AddCondition(If, 0, AnimatorParams.ClimbCorner).AddCondition(Greater, 0.1f, AnimatorParams.ClimbHorizontal);
+        foreach (var (corner, mode, edge) in new[] { (cornerLeft, Greater, -0.1f), (cornerRight, Less, 0.1f) })
+        {
+            corner.AddTransition(climbing).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.ClimbCorner);
+            corner.AddTransition(climbing).Fade(0.2f, true).AddCondition(mode, edge, AnimatorParams.ClimbHorizontal);
+            corner.AddTransition(mountUp).Fade(0.1f, true).AddCondition(If, 0, AnimatorParams.ClimbUp);
+            corner.AddTransition(grounded).Fade(0.2f, true).AddCondition(IfNot, 0, AnimatorParams.IsClimbing);
+        }
         mountUp.AddTransition(grounded).ExitAt(0.95f).Fade(0.1f, true);
         CombatStates(sm, clips, grounded, battle);
     }

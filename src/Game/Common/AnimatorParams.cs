@@ -44,6 +44,8 @@ public static class AnimatorParams
     public const string ClimbHorizontal = "ClimbHorizontal";
     public const string ClimbVertical = "ClimbVertical";
     public const string ClimbUp = "ClimbUp";
+    /// <summary>The climber is turning round a corner of the wall (climbing).</summary>
+    public const string ClimbCorner = "ClimbCorner";
     /// <summary>A speaking actor plays its action (dialogue).</summary>
     public const string Action = "Action";
     /// <summary>Which action a speaking actor plays (an <c>Actions</c> value).</summary>

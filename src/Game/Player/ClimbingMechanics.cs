@@ -329,6 +329,23 @@ public sealed class ClimbingMechanics : Behaviour
         m_Animator.SetFloat(AnimatorParams.ClimbHorizontal, hor, 0.1f, delta);
         m_Animator.SetFloat(AnimatorParams.ClimbVertical, vert, 0.1f, delta);
         m_Animator.SetBool(AnimatorParams.IsClimbing, isClimbing);
+        m_Animator.SetBool(AnimatorParams.ClimbCorner, isClimbing && TurningCorner);
+    }
+
+    // Cosine of the turn between the body and the hold ahead beyond which the climber is going round a corner (20 degrees).
+    const float CornerCosine = 0.94f;
+
+    /// <summary>True while the body still turns toward a hold the probes found round a corner of the wall.</summary>
+    public bool TurningCorner
+    {
+        get
+        {
+            if (helper == null || !Slerp || !inPosition) return false;
+            var body = new Vector3(transform.forward.X, 0f, transform.forward.Z);
+            var hold = new Vector3(helper.forward.X, 0f, helper.forward.Z);
+            if (body.LengthSquared() < 1e-6f || hold.LengthSquared() < 1e-6f) return false;
+            return Vector3.Dot(Vector3.Normalize(body), Vector3.Normalize(hold)) < CornerCosine;
+        }
     }
 
     void ShowButton(bool show)

@@ -170,9 +170,16 @@ public sealed class ClimbingTests
         p.Run(0.6f);
 
         p.Stick(1f, 0f);
-        Assert.True(p.RunUntil(() => Facing(p, -Vector3.UnitX), 6f), $"faces {p.Body.forward} at {p.Position}");
+        bool turnedRound = false;
+        Assert.True(p.RunUntil(() =>
+        {
+            turnedRound |= p.Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).name == "ClimbCornerRight";
+            return Facing(p, -Vector3.UnitX);
+        }, 6f), $"faces {p.Body.forward} at {p.Position}");
         p.Run(0.5f);
 
+        Assert.True(turnedRound, "the climber went round the corner without its corner clip");
+        Assert.NotEqual("ClimbCornerRight", p.Animator.GetCurrentAnimatorStateInfo(AnimatorLayers.Base).name);
         Assert.True(p.Climbing.IsClimbing);
         Assert.Equal(1f + 0.3f, p.Position.X, 1);
         Assert.InRange(p.Position.Z, -WallDepth / 2f, WallDepth / 2f);
