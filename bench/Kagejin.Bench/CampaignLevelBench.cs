@@ -13,7 +13,8 @@ namespace Kagejin.Bench;
 /// <summary>
 /// The campaign's levels: loading one with the gameplay scene on top until its mission has handed over,
 /// as at the game's first start (the level file read and its navigation mesh baked) and again later
-/// (the bake kept from the first), and one 60 Hz frame of play past its intro, two seconds in.
+/// (the bake kept from the first), the frames of its intro's end handing the scene to the player, and
+/// one 60 Hz frame of play past its intro, two seconds in.
 /// </summary>
 [MemoryDiagnoser]
 public class CampaignLevelBench
@@ -53,6 +54,22 @@ public class CampaignLevelBench
     /// <summary>The level and "GamePlay" loaded as at the game's first start: the navigation mesh baked.</summary>
     [Benchmark]
     public void LoadFirstTime() => Load();
+
+    /// <summary>The level loaded afresh with its intro playing, for <see cref="IntroHandOver"/>.</summary>
+    [IterationSetup(Target = nameof(IntroHandOver))]
+    public void LoadToIntro()
+    {
+        Load();
+        host.RunUntil(() => TimelineManager.Instance?.timeline == true, 120);
+    }
+
+    /// <summary>The intro skipped and the frames until the scene is the player's again: the one-off a first play meets.</summary>
+    [Benchmark]
+    public void IntroHandOver()
+    {
+        TimelineManager.Instance?.SkipCutscene();
+        host.RunUntil(() => TimelineManager.Instance?.timeline != true, 10);
+    }
 
     /// <summary>A frame of play.</summary>
     [Benchmark]

@@ -4,7 +4,9 @@ using Kagejin.Engine.Core;
 namespace Kagejin.Engine.Animation;
 
 // Binding: which transform plays each bone, the rest pose, the clips' curves bound to bone slots,
-// the layers' bone masks, and the controller's playback built afresh.
+// the layers' bone masks, and the controller's playback built afresh. Binding again (an animator
+// switched off and on, a cutscene handing a character back) refills the arrays it had where their
+// sizes still fit, so it costs no garbage.
 public sealed partial class Animator
 {
     internal struct ClipBinding
@@ -23,7 +25,11 @@ public sealed partial class Animator
     Vector3[] restPos = Array.Empty<Vector3>();
     Quaternion[] restRot = Array.Empty<Quaternion>();
     bool[] animatedSlot = Array.Empty<bool>();
-    readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
+    Dictionary<AnimationClip, ClipBinding> bindings = new();
+    // the bindings of the last bind while binding again: their slot arrays are refilled
+    Dictionary<AnimationClip, ClipBinding> lastBindings = new();
+    readonly List<Vector3> restPositions = new();
+    readonly List<Quaternion> restRotations = new();
     float[][] layerMasks = Array.Empty<float[]>();
     readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviourCopies = new();
 
@@ -39,10 +45,13 @@ public sealed partial class Animator
     {
         bones.Clear();
         slotByName.Clear();
+        (bindings, lastBindings) = (lastBindings, bindings);
         bindings.Clear();
         Array.Fill(humanSlot, -1);
-        var restP = new List<Vector3>();
-        var restR = new List<Quaternion>();
+        var restP = restPositions;
+        var restR = restRotations;
+        restP.Clear();
+        restR.Clear();
         if (rig != null)
         {
             for (int i = 0; i < rig.boneCount; i++)
@@ -60,11 +69,14 @@ public sealed partial class Animator
                 if (bi >= 0 && slotByName.TryGetValue(rig.GetBoneName(bi), out var slot)) humanSlot[b] = slot;
             }
         }
-        restPos = restP.ToArray();
-        restRot = restR.ToArray();
+        restPos = Sized(restPos, restP.Count);
+        restRot = Sized(restRot, restR.Count);
+        restP.CopyTo(restPos);
+        restR.CopyTo(restRot);
         ResizeBuffers();
         controller?.Prepare();
         BindControllerClips();
+        lastBindings.Clear();
         bound = true;
     }
 
@@ -118,7 +130,9 @@ public sealed partial class Animator
         if (bindings.TryGetValue(clip, out var b) && b.version == clip.version) return b;
         var rc = clip.rotationCurves;
         var pc = clip.positionCurves;
-        b = new ClipBinding { rotationSlots = new int[rc.Count], positionSlots = new int[pc.Count], version = clip.version };
+        b = lastBindings.Remove(clip, out var last)
+            ? new ClipBinding { rotationSlots = Sized(last.rotationSlots, rc.Count), positionSlots = Sized(last.positionSlots, pc.Count), version = clip.version }
+            : new ClipBinding { rotationSlots = new int[rc.Count], positionSlots = new int[pc.Count], version = clip.version };
         for (int i = 0; i < rc.Count; i++) b.rotationSlots[i] = SlotOf(rc[i].boneName);
         for (int i = 0; i < pc.Count; i++) b.positionSlots[i] = SlotOf(pc[i].boneName);
         bindings[clip] = b;
@@ -140,10 +154,11 @@ public sealed partial class Animator
             return;
         }
         var ps = controller.parameters;
-        floats = new float[ps.Count];
-        floatVelocity = new float[ps.Count];
-        ints = new int[ps.Count];
-        bools = new bool[ps.Count];
+        floats = Sized(floats, ps.Count);
+        floatVelocity = Sized(floatVelocity, ps.Count);
+        Array.Clear(floatVelocity);
+        ints = Sized(ints, ps.Count);
+        bools = Sized(bools, ps.Count);
         for (int i = 0; i < ps.Count; i++)
         {
             floats[i] = ps[i].defaultFloat;
@@ -151,11 +166,12 @@ public sealed partial class Animator
             bools[i] = ps[i].type != AnimatorControllerParameterType.Trigger && ps[i].defaultBool;
         }
         var ls = controller.layers;
+        var lastLayers = layers;
         layers = new LayerPlayer[ls.Count];
-        layerMasks = new float[ls.Count][];
+        if (layerMasks.Length != ls.Count) layerMasks = new float[ls.Count][];
         for (int i = 0; i < ls.Count; i++)
         {
-            layers[i] = new LayerPlayer(this, ls[i], i);
+            layers[i] = new LayerPlayer(this, ls[i], i, i < lastLayers.Length ? lastLayers[i] : null);
             foreach (var s in ls[i].stateMachine.states)
             {
                 var templates = s.behaviours;
@@ -182,10 +198,13 @@ public sealed partial class Animator
         for (int i = 0; i < layerMasks.Length; i++)
         {
             var mask = ls[i].avatarMask;
-            var w = layerMasks[i] = new float[n];
+            var w = layerMasks[i] = Sized(layerMasks[i], n);
             for (int s = 0; s < n; s++) w[s] = mask == null || MaskAllows(mask, s) ? 1f : 0f;
         }
     }
+
+    /// <summary>The array again when it has <paramref name="length"/> items, else a new one (its items are written after).</summary>
+    static T[] Sized<T>(T[]? array, int length) => array != null && array.Length == length ? array : new T[length];
 
     /// <summary>A bone is decided by its name, else by the humanoid part it (or its nearest mapped parent) plays.</summary>
     bool MaskAllows(AvatarMask mask, int slot)

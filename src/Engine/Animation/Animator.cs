@@ -125,12 +125,20 @@ public sealed partial class Animator : Behaviour
         FindEventReceivers();
     }
 
+    // The controller and the number of components the receivers were last looked up for.
+    AnimatorController? receiversFoundFor;
+    int receiversFoundAmong = -1;
+
     // The first lookup of an event's method on a behaviour type reflects over the type and builds a
-    // delegate; doing it while the object comes alive spares the first event in play that hitch.
+    // delegate; doing it while the object comes alive spares the first event in play that hitch. Once
+    // done for a controller and these components, coming back on (a cutscene's end) skips the walk.
     void FindEventReceivers()
     {
         if (controller == null || !fireEvents) return;
         var comps = gameObject.Components;
+        if (receiversFoundFor == controller && receiversFoundAmong == comps.Count) return;
+        receiversFoundFor = controller;
+        receiversFoundAmong = comps.Count;
         foreach (var clip in controller.animationClips)
         {
             var events = clip.events;

@@ -26,7 +26,7 @@ internal sealed class LayerPlayer
     /// </summary>
     public bool fromSnapshot;
     /// <summary>The layer's pose of the last frame, and the one frozen when a fade was cut short.</summary>
-    public readonly PoseBuffer last = new(), snapshot = new();
+    public readonly PoseBuffer last, snapshot;
     public bool hasLast;
 
     /// <summary>Sizes the pose buffers for <paramref name="bones"/> bones.</summary>
@@ -47,11 +47,14 @@ internal sealed class LayerPlayer
     bool requestFixed;
     float requestTime;
 
-    public LayerPlayer(Animator animator, AnimatorControllerLayer layer, int index)
+    /// <summary>A fresh player of the layer; one built again over <paramref name="previous"/> reuses its pose buffers (their contents are not read until written).</summary>
+    public LayerPlayer(Animator animator, AnimatorControllerLayer layer, int index, LayerPlayer? previous = null)
     {
         this.animator = animator;
         this.layer = layer;
         this.index = index;
+        last = previous?.last ?? new PoseBuffer();
+        snapshot = previous?.snapshot ?? new PoseBuffer();
         weight = index == 0 ? 1f : layer.defaultWeight;
     }
 
