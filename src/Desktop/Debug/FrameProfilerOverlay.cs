@@ -28,7 +28,7 @@ public sealed class FrameProfilerOverlay : IOverlayPass
     /// <summary>True while the panel is on. Default false.</summary>
     public bool Shown { get; set; }
 
-    public int Order => 110;
+    public int Order => IOverlayPass.DebugOrder + 10;
 
     public void Draw(OverlayContext context)
     {

@@ -27,7 +27,7 @@ public sealed class NavMeshDebugOverlay : IOverlayPass
     /// <summary>True while the drawing is on. Default false.</summary>
     public bool Shown { get => shown; set => shown = value; }
 
-    public int Order => 100;
+    public int Order => IOverlayPass.DebugOrder;
 
     public void Draw(OverlayContext context)
     {

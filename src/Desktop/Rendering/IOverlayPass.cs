@@ -4,14 +4,20 @@ namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
 /// A 2D pass drawn on the screen after the 3D scene and its screen effects, before the immediate
-/// overlay (<c>Gui</c>) and the screenshot. The UI drawing (src/Desktop/UI) and debug drawings
+/// overlay (<c>Gui</c>) and the screenshot (debug drawings after the immediate overlay). The UI drawing (src/Desktop/UI) and debug drawings
 /// (src/Desktop/Debug) implement this and are registered by Program through
 /// <see cref="SceneRenderer.AddOverlay"/>. Draw with raylib's 2D calls (origin top-left, pixels) and
 /// use <see cref="OverlayContext.Text"/> for text in the game's font.
 /// </summary>
 public interface IOverlayPass
 {
-    /// <summary>Lower draws first. The UI uses 0; debug drawings draw above it.</summary>
+    /// <summary>
+    /// Passes from this order up are debug drawings: drawn after the UI and the immediate overlay, and
+    /// left out of the frame profiler's figures (its own panel is one).
+    /// </summary>
+    const int DebugOrder = 100;
+
+    /// <summary>Lower draws first. The UI uses 0; debug drawings draw above it, from <see cref="DebugOrder"/>.</summary>
     int Order { get; }
 
     void Draw(OverlayContext context);

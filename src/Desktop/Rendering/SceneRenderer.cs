@@ -16,27 +16,28 @@ namespace Kagejin.Desktop.Rendering;
 /// <summary>
 /// Draws a host's <see cref="RenderWorld"/> each frame: the sun's shadow map (quality 1 and 2), then per
 /// camera in depth order the sky, opaque meshes, lines, transparent meshes back to front and particles
-/// into an off-screen picture at the quality's render scale; then the screen pass (screen effects,
-/// edge smoothing at quality 2), the overlay passes (UI, debug), the immediate overlay, and an optional
+/// straight into the window, or into an off-screen picture when the screen pass has work (screen
+/// effects, edge smoothing at quality 2); then the overlay passes (UI, debug), the immediate overlay, and an optional
 /// screenshot. GPU copies are cached, so a steady scene does not allocate.
 /// </summary>
 public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
-    /// <summary>What a quality level draws: render scale, shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing.</summary>
-    internal readonly struct Quality(float scale, int shadowSize, float shadowReach, int taps, bool smooth)
+    /// <summary>What a quality level draws: shadow map size, half side of the shadowed square (m), shadow map reads, edge smoothing.</summary>
+    internal readonly struct Quality(int shadowSize, float shadowReach, int taps, bool smooth)
     {
-        public readonly float scale = scale, shadowReach = shadowReach;
+        public readonly float shadowReach = shadowReach;
         public readonly int shadowSize = shadowSize, taps = taps;
         public readonly bool smooth = smooth;
     }
 
-    // render scale, shadow map size, half side of the shadowed square (m), shadow map reads (each blends
-    // four texels), edge smoothing
+    // shadow map size, half side of the shadowed square (m), shadow map reads (each blends four texels),
+    // edge smoothing; every level draws at the window's size (drawing smaller and stretching the picture
+    // cost a software renderer more than the pixels it saved)
     static readonly Quality[] Qualities =
     {
-        new(0.75f, 0, 0f, 0, false),
-        new(1f, 1024, 14f, 1, false),
-        new(1f, 2048, 20f, 4, true),
+        new(0, 0f, 0, false),
+        new(1024, 14f, 1, false),
+        new(2048, 20f, 4, true),
     };
 
     /// <summary>The settings of a quality level (clamped into range).</summary>
@@ -116,7 +117,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var q = QualityOf(host.Platform.QualityLevel);
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         // with nothing to do in the screen pass the scene goes straight to the window (saves a copy)
-        bool direct = q.scale >= 1f && !q.smooth && world.screenEffects.Count == 0;
+        bool direct = !q.smooth && world.screenEffects.Count == 0;
         world.CollectCameras(cameras);
         var sun = world.MainLight();
         PoseSkinned(world);
@@ -138,11 +139,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         }
         else
         {
-            EnsureSceneTarget((int)(sw * q.scale), (int)(sh * q.scale));
+            EnsureSceneTarget(sw, sh);
             targetW = scene.Texture.Width; targetH = scene.Texture.Height;
             Raylib.BeginTextureMode(scene);
             Raylib.ClearBackground(Gl.ToRaylib(world.FogColor));
-            foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, q.scale);
+            foreach (var cam in cameras) DrawCamera(host, world, cam, sun, taps, 1f);
             EndPass(FrameSection.SceneSubmit, t);
             t = FrameProfiler.Begin();
             Raylib.EndTextureMode();
@@ -151,9 +152,12 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             EndPass(FrameSection.Post, t);
         }
         t = FrameProfiler.Begin();
-        DrawOverlays(host, main, sw, sh);
+        DrawOverlays(host, main, sw, sh, debug: false);
         GuiPass.Draw(world, textures, Text);
         EndPass(FrameSection.UISubmit, t);
+        // the debug drawings (the profiler's own panel among them) are left out of the figures
+        DrawOverlays(host, main, sw, sh, debug: true);
+        if (WaitPerPass) Gl.Finish();
         t = FrameProfiler.Begin();
         TakeScreenshot();
         Raylib.EndDrawing();
@@ -501,7 +505,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         }
     }
 
-    void DrawOverlays(GameHost host, Camera? main, int w, int h)
+    void DrawOverlays(GameHost host, Camera? main, int w, int h, bool debug)
     {
         overlay.Host = host;
         overlay.Width = w;
@@ -509,6 +513,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         overlay.Camera = main;
         foreach (var o in overlays)
         {
+            if (o.Order >= IOverlayPass.DebugOrder != debug) continue;
             try { o.Draw(overlay); }
             catch (Exception e) { Log.Error($"Overlay {o.GetType().Name} failed: {e.Message}"); }
         }
