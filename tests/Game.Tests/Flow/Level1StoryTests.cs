@@ -2,6 +2,7 @@ using System.Numerics;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Input;
 using Kagejin.Engine.Loop;
+using Kagejin.Engine.Platform;
 using Kagejin.Game.Cinematics;
 using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
@@ -69,6 +70,7 @@ public sealed class Level1StoryTests
         {
             host.RunFrames(150);
             heard.Add(box.nameText!.text);
+            if (box.nameText.text == "Kaito") AssertFacesTheCamera(Level.Game.Player!.transform, "Kaito as he answers");
             if (sentence == 0) Assert.True(LevelFixture.Named("Jiro").GetComponent<Engine.Animation.Animator>()!.GetBool(AnimatorParams.Action), "Jiro does not gesture as he speaks");
             host.PressKey(KeyCode.Return);
         }
@@ -90,5 +92,19 @@ public sealed class Level1StoryTests
         Assert.False(tasks.performing, "the beam was never lifted");
         Assert.True(host.RunUntil(() => Level.Hud.MissionInfoTxt.text == "The way is open", 30));
         Assert.True(Level.Game.Player.GetComponent<ThirdPersonInput>()!.CanControl);
+    }
+
+    // A speaker cut in half at the picture's edge, or turned away from the camera, is a camera placed for
+    // somewhere else.
+    static void AssertFacesTheCamera(Transform speaker, string what)
+    {
+        var camera = Game.Cinematics.CameraManager.Instance!.GamePlayCamera!;
+        var head = speaker.position + new Vector3(0f, 1.6f, 0f);
+        var screen = camera.WorldToScreenPoint(head);
+        float x = screen.X / Screen.width, y = screen.Y / Screen.height;
+        Assert.True(screen.Z > 0f && x is > 0.2f and < 0.8f && y is > 0.15f and < 0.9f, $"{what}, at {speaker.position}, is at ({x:0.00}, {y:0.00}) of the screen, depth {screen.Z:0.0}");
+        var toCamera = Vector3.Normalize((camera.transform.position - speaker.position) with { Y = 0f });
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(speaker.forward, toCamera), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(turned < 70f, $"{what} turns {turned:0}° away from the camera (forward {speaker.forward}, camera at {camera.transform.position})");
     }
 }
