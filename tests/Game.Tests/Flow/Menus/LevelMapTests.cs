@@ -155,4 +155,35 @@ public sealed class LevelMapTests
         using var host = Open(SceneNames.Levels, () => Preferences.SetInt(key, stored));
         Assert.Equal(1, log.CountOf($"Stored \"{key}\" {stored} is out of range; using {used}"));
     }
+
+    // A scene the game does not have: the panel comes down with a warning, and the screen still leaves by its next press.
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.Levels)]
+    [InlineData(SceneNames.SkinSelection)]
+    public void A_screen_asked_for_a_scene_the_game_does_not_have_says_so_and_still_leaves_by_the_next_press(string screen)
+    {
+        using var log = Log.Capture();
+        using var host = Open(screen);
+        Action<string> load = screen switch
+        {
+            SceneNames.MainMenu => Find<MainMenu>().SceneLoad,
+            SceneNames.Levels => Find<LevelSelection>().LevelLoad,
+            _ => Find<SkinSelection>().SceneLoad,
+        };
+        var panel = screen switch
+        {
+            SceneNames.MainMenu => Find<MainMenu>().Loading,
+            SceneNames.Levels => Find<LevelSelection>().Loading,
+            _ => Find<SkinSelection>().Loading,
+        };
+
+        load("Nowhere");
+        host.RunFrames(3);
+        Assert.False(panel!.activeSelf);
+        Assert.Contains(log.Lines, l => l.Message.Contains("scene 'Nowhere' could not be loaded", StringComparison.Ordinal));
+
+        load(SceneNames.Playground);
+        Assert.True(host.RunUntil(() => Active == SceneNames.Playground, 120));
+    }
 }
