@@ -143,6 +143,27 @@ public sealed class ParticleSystem : Component
     /// <summary>How particles meet the world. Default off.</summary>
     public readonly ParticleCollision collision = new();
 
+    /// <summary>
+    /// Takes every setting of <paramref name="source"/> (emission, shape, look, collision), not its live
+    /// particles: a copy of a scene's effect that was not built from a prefab.
+    /// </summary>
+    public void CopySettingsFrom(ParticleSystem source)
+    {
+        duration = source.duration; loop = source.loop; playOnAwake = source.playOnAwake;
+        startLifetime = source.startLifetime; startSpeed = source.startSpeed; startSize = source.startSize;
+        startColor = source.startColor; startColor2 = source.startColor2;
+        gravityModifier = source.gravityModifier; drag = source.drag; rateOverTime = source.rateOverTime;
+        bursts.Clear(); bursts.AddRange(source.bursts);
+        shape = source.shape; shapeAngle = source.shapeAngle; shapeRadius = source.shapeRadius; shapeSkinnedMesh = source.shapeSkinnedMesh;
+        sizeOverLifetimeStart = source.sizeOverLifetimeStart; sizeOverLifetimeEnd = source.sizeOverLifetimeEnd;
+        colorOverLifetimeStart = source.colorOverLifetimeStart; colorOverLifetimeEnd = source.colorOverLifetimeEnd;
+        simulationSpace = source.simulationSpace; maxParticles = source.maxParticles; useUnscaledTime = source.useUnscaledTime;
+        randomSeed = source.randomSeed; renderMode = source.renderMode; material = source.material;
+        var c = source.collision;
+        (collision.enabled, collision.collidesWith, collision.radius, collision.killOnCollision, collision.collidesWithTriggers, collision.maxCollisionEvents)
+            = (c.enabled, c.collidesWith, c.radius, c.killOnCollision, c.collidesWithTriggers, c.maxCollisionEvents);
+    }
+
     /// <summary>True from <see cref="Play"/> until the emission ended and the last particle died, or <see cref="Stop"/> with clearing.</summary>
     public bool isPlaying { get; private set; }
     /// <summary>True while new particles are made.</summary>

@@ -134,12 +134,23 @@ public sealed class DragonBehavior : BossAI
 
     static void Run(GameEvent events) => GameLog.Guard(events.Invoke, GameLog.EventsError);
 
-    /// <summary>A copy of <paramref name="effect"/> where it stands, on its own in the scene, played and gone 5 s later (scene wiring).</summary>
+    /// <summary>
+    /// A copy of <paramref name="effect"/> where it stands, on its own in the scene, played and gone 5 s
+    /// later (scene wiring). An effect built from a prefab is copied whole; one of the scene's own (a
+    /// level's) gets a fresh emitter with its settings.
+    /// </summary>
     public void ParticleInstantiateAndPlay(ParticleSystem effect)
     {
         if (!effect.IsAlive()) return;
         var t = effect.transform;
-        var copy = Instantiate(effect.gameObject, t.position, t.rotation);
+        GameObject copy;
+        if (effect.gameObject.SourcePrefab != null) copy = Instantiate(effect.gameObject, t.position, t.rotation);
+        else
+        {
+            copy = new GameObject(effect.gameObject.name);
+            copy.transform.SetPositionAndRotation(t.position, t.rotation);
+            copy.AddComponent<ParticleSystem>().CopySettingsFrom(effect);
+        }
         copy.transform.SetParent(null, true);
         copy.GetComponent<ParticleSystem>()?.Play();
         Destroy(copy, 5f);

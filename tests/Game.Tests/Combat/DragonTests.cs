@@ -170,4 +170,34 @@ public sealed class DragonTests
         field.Run(0.4f);
         Assert.Equal(full - 20f, player.health);
     }
+
+    [Fact]
+    public void A_wired_effect_is_copied_where_it_stands_on_its_own_played_and_gone_five_seconds_later()
+    {
+        using var host = TestHost.Create();
+        var dragon = new GameObject("Dragon").AddComponent<DragonBehavior>();
+        var jaw = new GameObject("Jaw");
+        jaw.transform.SetParent(dragon.transform, false);
+        jaw.transform.localPosition = new Vector3(0f, 3f, 2f);
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.transform.SetParent(jaw.transform, false);
+        (sparks.startColor, sparks.rateOverTime, sparks.playOnAwake) = (Color.red, 40f, false);
+        sparks.collision.enabled = true;
+
+        dragon.ParticleInstantiateAndPlay(sparks);
+        var copy = EngineObject.FindObjectsOfType<ParticleSystem>().Single(p => p != sparks);
+        Assert.Null(copy.transform.parent);
+        Assert.Equal(new Vector3(0f, 3f, 2f), copy.transform.position);
+        Assert.True(copy.isPlaying);
+        Assert.False(sparks.isPlaying);
+        Assert.Equal((Color.red, 40f, true), (copy.startColor, copy.rateOverTime, copy.collision.enabled));
+
+        dragon.transform.position = new Vector3(10f, 0f, 0f); // the dragon walks on; the copy stays
+        host.RunFrames(4 * 60);
+        Assert.True(copy.IsAlive());
+        Assert.Equal(new Vector3(0f, 3f, 2f), copy.transform.position);
+        host.RunFrames(61 + 5);
+        Assert.False(copy.IsAlive());
+        Assert.True(sparks.IsAlive());
+    }
 }
