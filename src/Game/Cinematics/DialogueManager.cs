@@ -4,6 +4,8 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Loop;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.UI;
+using Kagejin.Engine.Scenes;
+using Kagejin.Game.Combat;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
@@ -13,12 +15,16 @@ namespace Kagejin.Game.Cinematics;
 /// The gameplay scene's dialogue box. A dialogue opens it in camera focus (the controls hide), shows the
 /// speaker's name and types each sentence at a steady pace of real time; the speaking actor plays its
 /// action; moving on past a sentence runs that sentence's event. A press while the box is closed does
-/// nothing, so it never takes the camera from a tap task or a cutscene.
+/// nothing, so it never takes the camera from a tap task or a cutscene. While the box is open the guards
+/// hold their blows (the player has no hands to fight with), and for a moment after it closes.
 /// </summary>
 public sealed class DialogueManager : SceneService<DialogueManager>
 {
     /// <summary>Letters typed per second of real time: one a frame at 60 frames a second, whatever the frame rate or time scale.</summary>
     public const float CharactersPerSecond = 60f;
+
+    /// <summary>Seconds of game time the guards still hold their blows after a dialogue closes. Default 1.</summary>
+    public const float GuardsHoldAfter = 1f;
 
     /// <summary>The speaker's name.</summary>
     public Text? nameText;
@@ -121,6 +127,11 @@ public sealed class DialogueManager : SceneService<DialogueManager>
     {
         if (!isDialoging) return;
         Dialoging(false);
+    }
+
+    public override void Update()
+    {
+        if (isDialoging) AttackToken.Guards.Hold(SceneManager.GetActiveScene(), GuardsHoldAfter);
     }
 
     /// <summary>Opens or closes the box and the camera focus on the speaker.</summary>

@@ -26,6 +26,18 @@ public sealed class AttackToken
     /// <summary>True when no attack in <paramref name="scene"/> holds the token.</summary>
     public bool IsFree(Scene scene) => !ReferenceEquals(scene, takenIn) || Time.time >= freeAt;
 
+    /// <summary>
+    /// Keeps the token out of reach in <paramref name="scene"/> for at least <paramref name="seconds"/> more
+    /// of game time, without cutting short a cool-down already running: a dialogue holds the fight.
+    /// </summary>
+    public void Hold(Scene scene, float seconds)
+    {
+        float until = Time.time + seconds;
+        if (ReferenceEquals(scene, takenIn) && freeAt >= until) return;
+        takenIn = scene;
+        freeAt = until;
+    }
+
     /// <summary>Takes the token in <paramref name="scene"/> for <paramref name="coolDown"/> seconds of game time.</summary>
     public void Take(Scene scene, float coolDown)
     {
