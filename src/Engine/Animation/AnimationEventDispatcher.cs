@@ -11,6 +11,9 @@ internal static class AnimationEventDispatcher
 {
     static readonly Dictionary<(Type, string), Action<Behaviour, AnimationEvent>?> receivers = new();
     static readonly Dictionary<Type, bool> movesRoot = new();
+    // a type's public methods, read once: a character's clips name dozens of events, and a fresh
+    // list per event and type is what made the first lookups on a new component costly
+    static readonly Dictionary<Type, MethodInfo[]> methodsOf = new();
 
     /// <summary>The call for this type and name, or null when the type has no such public method.</summary>
     public static Action<Behaviour, AnimationEvent>? Receiver(Type type, string name)
@@ -40,7 +43,8 @@ internal static class AnimationEventDispatcher
     static Action<Behaviour, AnimationEvent>? Find(Type type, string name)
     {
         MethodInfo? chosen = null;
-        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        if (!methodsOf.TryGetValue(type, out var methods)) methodsOf[type] = methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public);
+        foreach (var m in methods)
         {
             if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;
             var ps = m.GetParameters();
