@@ -24,7 +24,7 @@ static class Gl
     static unsafe delegate* unmanaged<int, int, int, void> texParameter;
     static bool looked;
 
-    const int Texture2D = 0x0DE1, TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601;
+    const int Texture2D = 0x0DE1, TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, Linear = 0x2601, Nearest = 0x2600;
     const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
 
     /// <summary>The GL entry points raylib loaded that rlgl does not wrap, looked up once.</summary>
@@ -39,19 +39,20 @@ static class Gl
     }
 
     /// <summary>
-    /// Makes a depth texture answer depth comparisons, filtered: one read of a shadow sampler then
-    /// compares the four nearest texels and blends the results, which a software renderer does much
-    /// faster than four separate reads. False when the entry points cannot be found.
+    /// Makes a depth texture answer depth comparisons through a shadow sampler: with
+    /// <paramref name="blend"/> one read compares the four nearest texels and blends the results (about
+    /// the price of four plain reads on a software renderer), else it compares the nearest texel. False
+    /// when the entry points cannot be found.
     /// </summary>
-    public static unsafe bool CompareDepth(uint texture)
+    public static unsafe bool CompareDepth(uint texture, bool blend)
     {
         LookUp();
         if (bindTexture == null || texParameter == null) return false;
         bindTexture(Texture2D, texture);
         texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
         texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
-        texParameter(Texture2D, TextureMinFilter, Linear);
-        texParameter(Texture2D, TextureMagFilter, Linear);
+        texParameter(Texture2D, TextureMinFilter, blend ? Linear : Nearest);
+        texParameter(Texture2D, TextureMagFilter, blend ? Linear : Nearest);
         bindTexture(Texture2D, 0);
         return true;
     }

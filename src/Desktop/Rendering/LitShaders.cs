@@ -5,7 +5,7 @@ namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader's variants, compiled when first drawn with: material effects or not, shadow taps
-/// (none, 1 or 4 reads of four texels each), textured or not, skinned or not, lit by point lights or not. Each is its own
+/// (none, 1 or 9), textured or not, skinned or not, lit by point lights or not. Each is its own
 /// program, because a software renderer runs every branch a shader has; the frame's values and the
 /// shadow map reach each variant, also one made in the middle of a frame.
 /// </summary>
@@ -14,7 +14,7 @@ sealed class LitShaders : IDisposable
     /// <summary>Most point lights a surface is lit by (the nearest to the eye).</summary>
     public const int MaxPointLights = 4;
 
-    static readonly int[] TapCounts = { 0, 1, 4 };
+    static readonly int[] TapCounts = { 0, 1, 9 };
 
     readonly LitShader?[] variants = new LitShader?[2 * 2 * 2 * 2 * TapCounts.Length];
     Raylib_cs.Texture2D shadowDepth;

@@ -22,22 +22,23 @@ namespace Kagejin.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
-    /// <summary>What a quality level draws: shadow map size, half side of the shadowed square (m), shadow map reads, edge smoothing.</summary>
-    internal readonly struct Quality(int shadowSize, float shadowReach, int taps, bool smooth)
+    /// <summary>What a quality level draws: shadow map size, half side of the shadowed square (m), shadow map reads, whether each read blends four texels, edge smoothing.</summary>
+    internal readonly struct Quality(int shadowSize, float shadowReach, int taps, bool blendTaps, bool smooth)
     {
         public readonly float shadowReach = shadowReach;
         public readonly int shadowSize = shadowSize, taps = taps;
-        public readonly bool smooth = smooth;
+        public readonly bool blendTaps = blendTaps, smooth = smooth;
     }
 
-    // shadow map size, half side of the shadowed square (m), shadow map reads (each blends four texels),
-    // edge smoothing; every level draws at the window's size (drawing smaller and stretching the picture
+    // shadow map size, half side of the shadowed square (m), shadow map reads, whether a read blends the
+    // four texels nearest (one blended read costs a software renderer about four plain ones), edge
+    // smoothing; every level draws at the window's size (drawing smaller and stretching the picture
     // cost a software renderer more than the pixels it saved)
     static readonly Quality[] Qualities =
     {
-        new(0, 0f, 0, false),
-        new(1024, 14f, 1, false),
-        new(2048, 20f, 4, true),
+        new(0, 0f, 0, false, false),
+        new(1024, 14f, 1, true, false),
+        new(2048, 20f, 9, false, true),
     };
 
     /// <summary>The settings of a quality level (clamped into range).</summary>
@@ -230,10 +231,10 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     int DrawShadows(RenderWorld world, Light? sun, Camera? main, Quality q)
     {
         if (q.shadowSize == 0 || sun == null || sun.shadows == LightShadows.None || main == null) return 0;
-        if (shadow == null || shadow.size != q.shadowSize)
+        if (shadow == null || shadow.size != q.shadowSize || shadow.blends != q.blendTaps)
         {
             shadow?.Dispose();
-            shadow = new ShadowMap(q.shadowSize);
+            shadow = new ShadowMap(q.shadowSize, q.blendTaps);
         }
         var dir = Vector3.Normalize(sun.transform.forward);
         shadow.halfExtent = q.shadowReach;

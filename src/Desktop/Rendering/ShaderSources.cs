@@ -144,15 +144,16 @@ static class ShaderSources
         #else
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // the map compares and blends its four nearest texels in each read; one variant per tap count,
-            // as a software renderer runs both sides of a branch
+            // the map does the comparison (and at quality 1 blends its four nearest texels in the one read);
+            // one variant per tap count, as a software renderer runs both sides of a branch
         #if SHADOW_TAPS == 1
             return texture(shadowMap, p);
         #else
-            // four reads half a texel apart: the nine texels around, the middle ones weighing most
-            float h = shadowTexel * 0.5;
-            return 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-h, -h), p.z)) + texture(shadowMap, vec3(p.xy + vec2(h, -h), p.z)) +
-                           texture(shadowMap, vec3(p.xy + vec2(-h, h), p.z)) + texture(shadowMap, vec3(p.xy + vec2(h, h), p.z)));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel, p.z));
+            return lit / 9.0;
         #endif
         #endif
         }
