@@ -163,6 +163,10 @@ internal sealed class Heightfield
     public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, byte area)
     {
         var half = Vector3.Abs(size) * 0.5f;
+        // Cells are tested at their middles: a box thinner than a cell (bars, a thin fence) could stand
+        // between them and vanish from the mesh. It covers at least a cell's width across.
+        half.X = MathF.Max(half.X, cellSize * 0.5f);
+        half.Z = MathF.Max(half.Z, cellSize * 0.5f);
         var ax = Vector3.Transform(Vector3.UnitX, rotation);
         var ay = Vector3.Transform(Vector3.UnitY, rotation);
         var az = Vector3.Transform(Vector3.UnitZ, rotation);

@@ -41,6 +41,33 @@ public sealed class NavMeshQueryTests
         Assert.InRange(path.length, viaDoor * 0.95f, viaDoor * 1.05f);
     }
 
+    // Bars, a cage's side, a thin fence: a wall much thinner than a cell, standing between the cells'
+    // middles, still cuts the floor in two (it used to fall between them and the path ran through it).
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.12f, 30f)]
+    public void A_wall_thinner_than_a_cell_still_blocks_and_the_path_goes_through_its_doorway(float thickness, float yawDegrees)
+    {
+        using var host = TestHost.Create();
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        NavMeshBuildSource Wall(float z0, float z1)
+        {
+            var centre = Vector3.Transform(new Vector3(0f, 1.5f, (z0 + z1) / 2f), yaw);
+            return NavMeshBuildSource.Box(centre, new Vector3(thickness, 3f, z1 - z0), yaw);
+        }
+        NavFixtures.Bake(new List<NavMeshBuildSource> { NavFixtures.Floor(), Wall(-15f, 4f), Wall(6f, 15f) });
+        var path = new NavMeshPath();
+        var from = Vector3.Transform(new Vector3(-5f, 0f, -5f), yaw);
+        var to = Vector3.Transform(new Vector3(5f, 0f, -5f), yaw);
+
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+        float viaDoor = Vector3.Distance(from, Vector3.Transform(new Vector3(0f, 0f, 4.5f), yaw)) * 2f;
+        Assert.True(path.length > viaDoor * 0.95f, $"the path ({path.length:0.0} m, through {string.Join(" ", path.corners)}) went through the wall");
+    }
+
     [Theory]
     [InlineData(-6f, 0f, 6f, 0f)]
     [InlineData(-6f, -6f, 6f, 6f)]
