@@ -10,7 +10,7 @@ public sealed class EnemyKinds : ILevelKindSet
 {
     public IEnumerable<LevelKind> Kinds => new[]
     {
-        LevelKind.Define("EnemySpawner", "Sends a wave of enemies when an event calls its Spawn: one a second, each at one of its spawn points picked at random; its allDead event runs once the wave has come in full and none of it lives.", BuildSpawner)
+        LevelKind.Define("EnemySpawner", "Sends a wave of enemies when an event calls its Spawn: one a second, each at one of its spawn points picked at random; its allDead event runs once the wave has come in full and none of it lives. The wave comes for the player: its enemies roam close round him wherever he is.", BuildSpawner)
             .Add("enemy", Choices.Enemy, Characters.Guard.Swordsman, "the kind of enemy the wave brings")
             .WholeNumber("quantity", 5, "how many enemies the wave brings")
             .YesNo("spawnWhenShown", false, "the wave starts whenever the spawner is shown (an inactive spawner waits for an event to show it)")

@@ -4,6 +4,7 @@ using Kagejin.Engine.Loop;
 using Kagejin.Engine.Navigation;
 using Kagejin.Engine.Platform;
 using Kagejin.Game.Common;
+using Kagejin.Game.Flow;
 
 namespace Kagejin.Game.Combat;
 
@@ -12,10 +13,17 @@ namespace Kagejin.Game.Combat;
 /// second, each at a spawn point picked at random, and runs <see cref="OnAllDead"/> once the whole wave
 /// has appeared and none of it is left alive. The wave is judged by its living members, so a wave
 /// killed as fast as it appears still completes, a second wave completes on its own, and a kill-all
-/// (<see cref="DieSpawnEnemies"/>) counts nobody twice.
+/// (<see cref="DieSpawnEnemies"/>) counts nobody twice. A wave is sent at the player: its enemies roam
+/// close round him rather than round themselves, so they come for him wherever he waits, and the wave
+/// is never left unfinished by one of it wandering off out of his way.
 /// </summary>
 public sealed class EnemySpawner : Behaviour
 {
+    /// <summary>How far from the player a wave enemy's next stop is picked, metres (short of a guard's sight).</summary>
+    public const float HuntRadius = 3f;
+    /// <summary>How long a wave enemy waits at each stop on its way, seconds.</summary>
+    public const float HuntWait = 0.5f;
+
     /// <summary>Where enemies appear.</summary>
     public Transform[] SpawnPoints = Array.Empty<Transform>();
     /// <summary>The wave, in order.</summary>
@@ -96,11 +104,21 @@ public sealed class EnemySpawner : Behaviour
             return;
         }
         enemy.OnDeath.AddListener(CheckStatus);
+        SendAtPlayer(enemy);
         var agent = copy.GetComponent<NavMeshAgent>();
         if (agent != null) agent.enabled = true;
         SpawnEnemies.Add(enemy);
         wave.Add(enemy);
         Totalsenemies++;
+    }
+
+    static void SendAtPlayer(AI enemy)
+    {
+        var player = GameManager.Instance?.Player;
+        if (!player.IsAlive()) return;
+        enemy.PatrollingOrigin = player!.transform;
+        enemy.patrollingRadius = HuntRadius;
+        enemy.patrollIdleStateTime = HuntWait;
     }
 
     /// <summary>Counts one death of a spawned enemy; the wave completes when it has appeared in full and none of it lives.</summary>
