@@ -331,6 +331,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         var lightVP = shadow != null && taps > 0 ? shadow.ViewProjection : Matrix4x4.Identity;
         shadowTaps = taps;
         lit.SetFrame(world, sun, cam.transform.position, host.Clock.time, shadow != null ? 1f / shadow.size : 0f, lightVP, pointLights);
+        WarmUp(world, taps);
         Begin3D(view, proj);
         Rlgl.SetCullFace(Gl.CullFront); // our triangles are clockwise from the front; GL calls that the back
         DrawOpaque(world, cam);
@@ -360,6 +361,48 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Gl.ToRaylib(proj));
         Rlgl.SetMatrixModelView(Gl.ToRaylib(view));
+    }
+
+    // the renderers and shadow taps the last warm-up was for
+    int warmedRenderers = -1, warmedTaps = -1;
+
+    /// <summary>
+    /// When renderers came or went (a scene loaded, a copy made): every mesh of the world goes to the
+    /// GPU and every lit variant its materials can take is compiled, the hidden ones too (a cutscene's
+    /// actors, a lantern not lit yet) and a character's flash at the first blow, so nothing is first
+    /// uploaded or compiled in the frame it first shows.
+    /// </summary>
+    void WarmUp(RenderWorld world, int taps)
+    {
+        int count = world.MeshRenderers.Count + world.SkinnedMeshRenderers.Count;
+        if (count == warmedRenderers && taps == warmedTaps) return;
+        warmedRenderers = count;
+        warmedTaps = taps;
+        foreach (var r in world.MeshRenderers)
+        {
+            if (r.mesh == null) continue;
+            meshes.TryGet(r.mesh, 0, out _);
+            foreach (var m in r.sharedMaterials) WarmVariants(m, r.receiveShadows ? taps : 0, skinned: false);
+        }
+        foreach (var r in world.SkinnedMeshRenderers)
+        {
+            if (r.sharedMesh is not { boneCount: > 0 } mesh) continue;
+            meshes.TryGetWhole(mesh, out _);
+            if (r.farMesh is { } far) meshes.TryGetWhole(far, out _);
+            foreach (var m in r.sharedMaterials) WarmVariants(m, r.receiveShadows ? taps : 0, skinned: true);
+        }
+    }
+
+    void WarmVariants(Material? m, int taps, bool skinned)
+    {
+        if (m == null) return;
+        bool effects = LitShader.NeedsEffects(m), textured = m.mainTexture != null;
+        int lightMasks = m.shader == Shaders.Unlit ? 1 : 2;
+        for (int points = 0; points < lightMasks; points++)
+        {
+            lit.Get(effects, taps, textured, skinned, points);
+            if (skinned && !effects) lit.Get(true, taps, textured, skinned, points);
+        }
     }
 
     /// <summary>
