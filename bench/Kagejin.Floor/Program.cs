@@ -123,7 +123,7 @@ sealed class Replay : IDisposable
         var sun = list.sun;
         if (q.shadowSize > 0 && sun != null && sun.shadows != Engine.Rendering.LightShadows.None)
         {
-            shadow = new ShadowMap(q.shadowSize, q.blendTaps) { halfExtent = q.shadowReach };
+            shadow = new ShadowMap(q.shadowSize) { halfExtent = q.shadowReach };
             shadow.Aim(Vector3.Normalize(sun.transform.forward), list.camera);
             taps = sun.shadows == Engine.Rendering.LightShadows.Hard ? 1 : q.taps;
             lit.BindShadowTexture(shadow.target.Depth);

@@ -25,7 +25,7 @@ sealed class LitShader : IDisposable
 
     /// <summary>
     /// One variant of the lit shader: with the material effects (<paramref name="effects"/>),
-    /// <paramref name="shadowTaps"/> shadow map reads (0, 1 or 9), a texture (<paramref name="textured"/>),
+    /// <paramref name="shadowTaps"/> shadow lookups (0, 1, 4 or 9), a texture (<paramref name="textured"/>),
     /// bones (<paramref name="skinned"/>) and point lights (<paramref name="points"/>); plain surfaces skip
     /// that work, which counts on a software renderer.
     /// </summary>

@@ -5,7 +5,7 @@ namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader's variants, compiled when first drawn with: material effects or not, shadow taps
-/// (none, 1 or 9), textured or not, skinned or not, lit by point lights or not. Each is its own
+/// (none, 1, 4 or 9), textured or not, skinned or not, lit by point lights or not. Each is its own
 /// program, because a software renderer runs every branch a shader has; the frame's values and the
 /// shadow map reach each variant, also one made in the middle of a frame.
 /// </summary>
@@ -14,7 +14,7 @@ sealed class LitShaders : IDisposable
     /// <summary>Most point lights a surface is lit by (the nearest to the eye).</summary>
     public const int MaxPointLights = 4;
 
-    static readonly int[] TapCounts = { 0, 1, 9 };
+    static readonly int[] TapCounts = { 0, 1, 4, 9 };
 
     readonly LitShader?[] variants = new LitShader?[2 * 2 * 2 * 2 * TapCounts.Length];
     Raylib_cs.Texture2D shadowDepth;
@@ -32,7 +32,7 @@ sealed class LitShaders : IDisposable
     /// </summary>
     public LitShader Get(bool effects, int shadowTaps, bool textured, bool skinned, int pointMask = 0)
     {
-        int taps = shadowTaps <= 0 ? 0 : shadowTaps == 1 ? 1 : 2;
+        int taps = shadowTaps <= 0 ? 0 : shadowTaps == 1 ? 1 : shadowTaps <= 4 ? 2 : 3;
         bool points = pointMask != 0;
         int index = (((points ? 1 : 0) * 2 + (skinned ? 1 : 0)) * 2 + (effects ? 1 : 0)) * 2 * TapCounts.Length + (textured ? 1 : 0) * TapCounts.Length + taps;
         var v = variants[index] ??= Make(effects, TapCounts[taps], textured, skinned, points);

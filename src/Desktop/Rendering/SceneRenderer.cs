@@ -22,23 +22,22 @@ namespace Kagejin.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IRenderBackend, IDisposable
 {
-    /// <summary>What a quality level draws: shadow map size, half side of the shadowed square (m), shadow map reads, whether each read blends four texels, edge smoothing.</summary>
-    internal readonly struct Quality(int shadowSize, float shadowReach, int taps, bool blendTaps, bool smooth)
+    /// <summary>What a quality level draws: shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing.</summary>
+    internal readonly struct Quality(int shadowSize, float shadowReach, int taps, bool smooth)
     {
         public readonly float shadowReach = shadowReach;
         public readonly int shadowSize = shadowSize, taps = taps;
-        public readonly bool blendTaps = blendTaps, smooth = smooth;
+        public readonly bool smooth = smooth;
     }
 
-    // shadow map size, half side of the shadowed square (m), shadow map reads, whether a read blends the
-    // four texels nearest (one blended read costs a software renderer about four plain ones), edge
-    // smoothing; every level draws at the window's size (drawing smaller and stretching the picture
-    // cost a software renderer more than the pixels it saved)
+    // shadow map size, half side of the shadowed square (m), shadow taps, edge smoothing; every level
+    // draws at the window's size (drawing smaller and stretching the picture cost a software renderer
+    // more than the pixels it saved)
     static readonly Quality[] Qualities =
     {
-        new(0, 0f, 0, false, false),
-        new(1024, 14f, 1, true, false),
-        new(2048, 20f, 9, false, true),
+        new(0, 0f, 0, false),
+        new(1024, 14f, 4, false),
+        new(2048, 20f, 9, true),
     };
 
     /// <summary>The settings of a quality level (clamped into range).</summary>
@@ -231,10 +230,10 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     int DrawShadows(RenderWorld world, Light? sun, Camera? main, Quality q)
     {
         if (q.shadowSize == 0 || sun == null || sun.shadows == LightShadows.None || main == null) return 0;
-        if (shadow == null || shadow.size != q.shadowSize || shadow.blends != q.blendTaps)
+        if (shadow == null || shadow.size != q.shadowSize)
         {
             shadow?.Dispose();
-            shadow = new ShadowMap(q.shadowSize, q.blendTaps);
+            shadow = new ShadowMap(q.shadowSize);
         }
         var dir = Vector3.Normalize(sun.transform.forward);
         shadow.halfExtent = q.shadowReach;

@@ -109,7 +109,7 @@ static class ShaderSources
         #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
-        uniform sampler2DShadow shadowMap;
+        uniform sampler2D shadowMap;
         uniform float shadowTexel;
         #endif
         #if defined(POINTS) || defined(FX)
@@ -144,15 +144,19 @@ static class ShaderSources
         #else
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // the map does the comparison (and at quality 1 blends its four nearest texels in the one read);
-            // one variant per tap count, as a software renderer runs both sides of a branch
-        #if SHADOW_TAPS == 1
-            return texture(shadowMap, p);
-        #else
+            // one variant per tap count: a software renderer runs both sides of a branch
             float lit = 0.0;
+        #if SHADOW_TAPS == 1
+            return p.z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        #elif SHADOW_TAPS == 4
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                    lit += p.z > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r ? 0.0 : 1.0;
+            return lit * 0.25;
+        #else
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel, p.z));
+                    lit += p.z > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
             return lit / 9.0;
         #endif
         #endif

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kagejin.Engine.Cameras;
 using Kagejin.Engine.Core;
-using Kagejin.Engine.Platform;
 using Raylib_cs;
 
 namespace Kagejin.Desktop.Rendering;
@@ -16,13 +15,9 @@ sealed class ShadowMap : IDisposable
     /// <summary>Half the side of the shadowed square in world units.</summary>
     public float halfExtent = 20f;
 
-    /// <summary>True when each read of the map blends the comparisons of its four nearest texels.</summary>
-    public readonly bool blends;
-
-    public ShadowMap(int size, bool blends)
+    public ShadowMap(int size)
     {
         this.size = size;
-        this.blends = blends;
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
         target.Depth = new Raylib_cs.Texture2D
@@ -31,7 +26,6 @@ sealed class ShadowMap : IDisposable
             Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19,
         };
         target.Texture = target.Depth;
-        if (!Gl.CompareDepth(target.Depth.Id, blends)) Log.Error("Shadow map: depth comparison could not be switched on; shadows will look wrong");
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
