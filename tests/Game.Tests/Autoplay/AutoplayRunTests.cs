@@ -119,19 +119,21 @@ public sealed class AutoplayRunTests
 
     // Each campaign level from a fresh save, as its level number says: the bot takes the way the path
     // guide shows, unseen where the level shows the sneaking way, and is paid; the next level opens.
+    // At a slow window's frame rate too, where the fights go otherwise.
     [Theory]
-    // scene, level number, game seconds allowed, the objectives in the order reached, seen on the way
+    // scene, level number, game seconds allowed, the objectives in the order reached, seen on the way, frames a second
     [InlineData(SceneNames.Level3, 2, 90f, "ToTheRiver UnderTheBridge AlongTheBed ToTheMillSteps", false)]
+    [InlineData(SceneNames.Level3, 2, 90f, "ToTheRiver UnderTheBridge AlongTheBed ToTheMillSteps", true, 20)] // the bridge guard, struck into the river, walks its bed out of reach
     [InlineData(SceneNames.Level4, 3, 90f, "ToTheMarkedWall OnTheTerrace ToTheShootingSpot", false)]
     [InlineData(SceneNames.Level5, 4, 150f, "ToTheTreeline ToTheBreak IntoTheCamp ToTheCaptain ToTheCage ToTheSquare", true)] // the wave is a fight
-    public void The_bot_finishes_a_campaign_level_from_a_fresh_save_and_the_next_one_opens(string scene, int level, float seconds, string objectives, bool seen)
+    public void The_bot_finishes_a_campaign_level_from_a_fresh_save_and_the_next_one_opens(string scene, int level, float seconds, string objectives, bool seen, int fps = 60)
     {
         using var log = Log.Capture();
         using var host = TestHost.WithScenes();
         Preferences.SetInt(PrefKeys.Level, level);
         bool spotted = false;
 
-        Assert.True(Autoplayed.Play(host, scene, seconds, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }), $"not finished within {seconds} s; {Autoplayed.Where(bot)}");
+        Assert.True(Autoplayed.Play(host, scene, seconds, out var bot, b => { spotted |= b.View.Game?.Detect == true; return b.Finished; }, fps), $"not finished within {seconds} s; {Autoplayed.Where(bot)}");
 
         Assert.Equal(1, log.CountOf($"Level {level} Complete"));
         Assert.DoesNotContain(log.Lines, l => l.Message == MissionEnd.FailedLine);
