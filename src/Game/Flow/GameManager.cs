@@ -228,13 +228,15 @@ public sealed class GameManager : SceneService<GameManager>
         LoadingScene(RestartScene());
     }
 
-    // The campaign's levels and the boss fights are told by the stored progress; a level played outside
-    // the campaign (the training ground, a player's own level file) is played again itself.
+    // The boss fights are told by the stored progress; a level on screen is played again itself: one
+    // outside the campaign (the training ground, a player's own level file), and a campaign level
+    // opened straight rather than from the map, whose stored level number names another level.
     string RestartScene()
     {
         var playing = SceneManager.GetActiveScene().name;
         if (playing != SceneNames.BossFights && !LevelSceneName.Contains(playing) && SceneManager.HasScene(playing)) return playing;
-        return Preferences.GetInt(PrefKeys.Bosses) == 1 ? SceneNames.BossFights : LevelScene(Preferences.GetInt(PrefKeys.Level));
+        if (Preferences.GetInt(PrefKeys.Bosses) == 1) return SceneNames.BossFights;
+        return LevelSceneName.Contains(playing) ? playing : LevelScene(Preferences.GetInt(PrefKeys.Level));
     }
 
     /// <summary>Back to the main menu.</summary>

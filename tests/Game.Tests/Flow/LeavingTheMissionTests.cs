@@ -49,6 +49,9 @@ public sealed class LeavingTheMissionTests
     // A level outside the campaign (the training ground, a player's own level file) is played again itself.
     [InlineData("Playground", 0, 0, "Restart", "Playground", 0)]
     [InlineData("Tutorial", 1, 0, "Restart", "Tutorial", 0)]
+    // A campaign level opened straight (--scene, not from the map) is played again itself, not the level the stored number names.
+    [InlineData("Level3", 0, 0, "Restart", "Level3", 0)]
+    [InlineData("Level5", 0, 1, "Restart", "Level5", 1)]
     public void The_panel_buttons_load_the_right_scene(string played, int bosses, int level, string button, string scene, int levelAfter)
     {
         using var log = Log.Capture();
