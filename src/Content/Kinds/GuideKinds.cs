@@ -66,7 +66,7 @@ public sealed class GuideKinds : ILevelKindSet
     static GameObject BuildPathTarget(KindValues v)
     {
         var go = new GameObject { layer = Layers.Trigger };
-        go.AddComponent<PathTarget>();
+        var target = go.AddComponent<PathTarget>();
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = v.Number("radius");
         sphere.isTrigger = true;
@@ -78,6 +78,7 @@ public sealed class GuideKinds : ILevelKindSet
         r.sharedMaterial = Marker;
         r.shadowCastingMode = ShadowCastingMode.Off;
         ring.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+        target.marker = r;
         // A listener runs after the wired calls, so the level's own "reached" events see the target still shown.
         if (v.YesNo("hideWhenReached")) events.OnTriggerEnterEvent.AddListener(() => go.SetActive(false));
         return go;

@@ -3,6 +3,7 @@ using Kagejin.Engine.Core;
 using Kagejin.Engine.Navigation;
 using Kagejin.Engine.Platform;
 using Kagejin.Engine.Rendering;
+using Kagejin.Game.Cinematics;
 using Kagejin.Game.Common;
 using Kagejin.Game.Flow;
 
@@ -12,7 +13,8 @@ namespace Kagejin.Game.Combat;
 /// The path guide: a flat line on the ground along the navigation path from the player to the current
 /// objective (the first shown <see cref="PathTarget"/>), recomputed after every frame. With no player,
 /// no objective or no path to it, the line is hidden rather than left on an old route, and each such
-/// problem is logged once when it starts, not every frame.
+/// problem is logged once when it starts, not every frame. While a cutscene has the screen the line and
+/// the objectives' rings step aside, so a story shot is not crossed by the guide.
 /// </summary>
 public sealed class PathManager : SceneService<PathManager>
 {
@@ -66,7 +68,15 @@ public sealed class PathManager : SceneService<PathManager>
             if (pathtargets.Count == 0) Report(Problem.NoObjective);
             else SetPath(m_PlayerNode.transform, pathtargets[0].transform);
         }
-        if (m_PathLine.IsAlive()) m_PathLine!.gameObject.SetActive(show && routed);
+        bool cutscene = TimelineManager.Instance is { timeline: true };
+        if (m_PathLine.IsAlive()) m_PathLine!.gameObject.SetActive(show && routed && !cutscene);
+        ShowMarkers(!cutscene);
+    }
+
+    void ShowMarkers(bool shown)
+    {
+        for (int i = 0; i < pathtargets.Count; i++)
+            if (pathtargets[i].marker is { } ring && ring.IsAlive()) ring.enabled = shown;
     }
 
     void Hide()

@@ -15,6 +15,9 @@ public sealed class PathTarget : Behaviour
     static long made;
     long order;
 
+    /// <summary>The ring on the ground that marks the objective; hidden with the path line during a cutscene. Default none.</summary>
+    public Kagejin.Engine.Rendering.Renderer? marker;
+
     public override void Awake() => order = ++made;
 
     public override void OnEnable() => shown.Add(this);

@@ -52,6 +52,25 @@ public sealed class PathGuideTests
     }
 
     [Fact]
+    public void A_cutscene_takes_the_line_and_the_objectives_ring_off_the_screen_and_gives_them_back_after()
+    {
+        var (host, guide, _) = Start("PathTarget Shrine { at 6 0 12 }");
+        using var _h = host;
+        var ring = LevelFixture.Named("Shrine").GetComponent<PathTarget>()!.marker!;
+        var story = Kagejin.Game.Cinematics.TimelineManager.Instance!;
+
+        story.isTimeLine(true, false, false, true);
+        host.RunFrames(2);
+        Assert.False(guide.m_PathLine!.gameObject.activeInHierarchy);
+        Assert.False(ring.enabled);
+
+        story.isTimeLine(false, false, false, true);
+        host.RunFrames(2);
+        Assert.True(guide.m_PathLine!.gameObject.activeInHierarchy);
+        Assert.True(ring.enabled);
+    }
+
+    [Fact]
     public void Reaching_an_objective_hides_it_and_the_line_moves_on_to_the_next()
     {
         var (host, guide, player) = Start("PathTarget First { at 0 0 5 }\nPathTarget Second { at -8 0 -8 }");
