@@ -30,13 +30,7 @@ public static class Level2Watch
         Look(shot, 8.8, new(0.6f, 1.7f, -2.6f), new(0f, 1.4f, 4f));
         Look(shot, Length, new(0f, 3.2f, -3.5f), new(0f, 2f, 22f));
 
-        var kaito = asset.CreateTrack<TransformTrack>(TimelineStreams.Player);
-        Stand(kaito, 0, Vector3.Zero, 0f);
-        Stand(kaito, Length, Vector3.Zero, 0f);
-        var clips = Ninja.Clips;
-        var moves = asset.CreateTrack<AnimationTrack>(TimelineStreams.Player);
-        moves.AddClip(clips.CrouchIdle, 0, 8.4);
-        moves.AddClip(clips.Idle, 8.2, Length - 8.2, blendIn: 0.4);
+        CrouchThenRise(asset, Vector3.Zero, rise: 8.2);
 
         var guard = CutsceneActors.GuardClips(GuardKind.Swordsman);
         var (body, walk) = Actor(asset, Patrol, 3.2, 8.6);

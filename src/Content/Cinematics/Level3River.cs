@@ -29,12 +29,11 @@ public static class Level3River
         Look(shot, 7.6, new(-9f, 1.8f, -9.5f), Start + new Vector3(0f, 1.2f, 0f));
         Look(shot, Length, new(-7.2f, 2.2f, -9.2f), new(-6f, 0.5f, 10f));
 
-        var kaito = asset.CreateTrack<TransformTrack>(TimelineStreams.Player);
+        var (kaito, moves) = Kaito(asset);
         Walk(kaito, 0, 7.2, Start + new Vector3(-2f, 0f, -5f), Start);
         Stand(kaito, 7.6, Start, 0f);
         Stand(kaito, Length, Start, 0f);
         var clips = Ninja.Clips;
-        var moves = asset.CreateTrack<AnimationTrack>(TimelineStreams.Player);
         moves.AddClip(clips.Walk, 0, 7.4);
         moves.AddClip(clips.CrouchIdle, 7.3, 2.4, blendIn: 0.3);
         moves.AddClip(clips.Idle, 9.5, Length - 9.5, blendIn: 0.4);

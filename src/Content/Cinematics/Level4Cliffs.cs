@@ -30,11 +30,10 @@ public static class Level4Cliffs
         Look(shot, 9.0, new(-1.5f, 2.4f, -3.5f), new(-3f, 4f, 30f));
         Look(shot, Length, new(-1.2f, 2f, -3f), new(-5f, 5f, 31f));
 
-        var kaito = asset.CreateTrack<TransformTrack>(TimelineStreams.Player);
+        var (kaito, moves) = Kaito(asset);
         Walk(kaito, 0, 2.4, new(0f, 0f, -4.5f), Vector3.Zero);
         Stand(kaito, Length, Vector3.Zero, 0f);
         var clips = Ninja.Clips;
-        var moves = asset.CreateTrack<AnimationTrack>(TimelineStreams.Player);
         moves.AddClip(clips.Walk, 0, 2.6);
         moves.AddClip(clips.Idle, 2.4, Length - 2.4, blendIn: 0.3);
         return asset;

@@ -31,13 +31,7 @@ public static class Level5Camp
         Look(shot, 8.8, new(2f, 2.2f, -31f), Start + new Vector3(0f, 1f, 0f));
         Look(shot, Length, new(0.8f, 2.4f, -30f), new(0f, 2f, -12f));
 
-        var kaito = asset.CreateTrack<TransformTrack>(TimelineStreams.Player);
-        Stand(kaito, 0, Start, 0f);
-        Stand(kaito, Length, Start, 0f);
-        var clips = Ninja.Clips;
-        var moves = asset.CreateTrack<AnimationTrack>(TimelineStreams.Player);
-        moves.AddClip(clips.CrouchIdle, 0, 10.2);
-        moves.AddClip(clips.Idle, 10, Length - 10, blendIn: 0.4);
+        CrouchThenRise(asset, Start, rise: 10);
 
         var guard = CutsceneActors.GuardClips(GuardKind.Swordsman);
         var (body, walk) = Actor(asset, Jailer, 4.4, 8.4);

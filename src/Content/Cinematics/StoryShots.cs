@@ -1,6 +1,8 @@
 using System.Numerics;
+using Kagejin.Content.Characters;
 using Kagejin.Engine.Core;
 using Kagejin.Engine.Timeline;
+using Kagejin.Game.Common;
 
 namespace Kagejin.Content.Cinematics;
 
@@ -32,6 +34,20 @@ static class StoryShots
     {
         asset.CreateTrack<ActivationTrack>(stream).AddClip(from, to - from);
         return (asset.CreateTrack<TransformTrack>(stream), asset.CreateTrack<AnimationTrack>(stream));
+    }
+
+    /// <summary>Kaito's body and moves: the player's own tracks, which need no showing.</summary>
+    public static (TransformTrack body, AnimationTrack moves) Kaito(TimelineAsset asset)
+        => (asset.CreateTrack<TransformTrack>(TimelineStreams.Player), asset.CreateTrack<AnimationTrack>(TimelineStreams.Player));
+
+    /// <summary>Kaito crouched at <paramref name="at"/> (facing +z) until he rises at <paramref name="rise"/> seconds and stands to the story's end.</summary>
+    public static void CrouchThenRise(TimelineAsset asset, Vector3 at, double rise)
+    {
+        var (body, moves) = Kaito(asset);
+        Stand(body, 0, at, 0f);
+        Stand(body, asset.duration, at, 0f);
+        moves.AddClip(Ninja.Clips.CrouchIdle, 0, rise + 0.2);
+        moves.AddClip(Ninja.Clips.Idle, rise, asset.duration - rise, blendIn: 0.4);
     }
 
     /// <summary>A straight walk of a body from one place to another between two times, facing the way it goes.</summary>
