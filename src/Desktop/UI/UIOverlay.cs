@@ -46,7 +46,7 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
             var item = list[i];
             while (pressEnds.Count > 0 && pressEnds[^1] <= i) { Rlgl.PopMatrix(); pressEnds.RemoveAt(pressEnds.Count - 1); }
             if (item.pressScale != 1f) PushPress(item, h);
-            if (item.alpha <= 0.002f || !item.graphic.IsAlive()) continue;
+            if (!Shows(item)) continue;
             if (item.clipped != scissor || (item.clipped && !Same(item.clip, current)))
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -81,28 +81,30 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
-            if (item.alpha <= 0.002f || !item.graphic.IsAlive()) continue;
+            if (!Shows(item)) continue;
             var r = ToScreen(item.rect, h);
             switch (item.graphic)
             {
                 case Text t when texts.Measure(context.Text, t, r, item.unitScale, out var look, out var box):
                 {
                     var e = pictures.Of(t);
-                    if (pictures.Begin(e, box, e.text.Equals(look), out bool paint) && paint)
+                    bool changed = !e.text.Equals(look);
+                    e.text = look;
+                    if (pictures.Begin(e, box, changed, out bool paint) && paint)
                     {
-                        e.text = look;
                         texts.Draw(context.Text, t, r, item.unitScale, 1f);
                         pictures.EndPaint(e);
                     }
                     break;
                 }
-                case Image img when img.type != ImageType.Filled:
+                case Image img:
                 {
                     var look = ImageLookOf(img, item, r, h, out var box);
                     var e = pictures.Of(img);
-                    if (pictures.Begin(e, box, e.image.Equals(look), out bool paint) && paint)
+                    bool changed = !e.image.Equals(look);
+                    e.image = look;
+                    if (pictures.Begin(e, box, changed, out bool paint) && paint)
                     {
-                        e.image = look;
                         DrawImage(img, item, r, h, 1f);
                         pictures.EndPaint(e);
                     }
@@ -112,9 +114,32 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the item puts any pixel on the screen: a faded-out item, an empty text and a clear image
+    /// (a touch pad, a list's viewport) only catch the pointer, and are neither painted nor drawn.
+    /// </summary>
+    internal static bool Shows(UIDrawItem item)
+    {
+        if (item.alpha <= 0.002f || !item.graphic.IsAlive()) return false;
+        return item.graphic switch
+        {
+            Text t => t.text.Length > 0,
+            Image img => !Clear(img),
+            _ => true,
+        };
+    }
+
+    // Shadow, outline and picture all fade with the image's colour: with it clear only a
+    // bottom colour or the focus ring can show.
+    static bool Clear(Image img)
+    {
+        float a = img.color.a * img.stateTint.a;
+        float bottom = img.bottomColor is { } b ? b.a * img.stateTint.a : 0f;
+        return UIShapes.Col(new Engine.Core.Color(0f, 0f, 0f, MathF.Max(a, bottom))).A == 0 && img.focusRing <= 0f;
+    }
+
     bool TryDrawPicture(UIDrawItem item)
     {
-        if (item.graphic is Image { type: ImageType.Filled }) return false;
         // premultiplied blending is switched on before the draw; a miss leaves it to the direct path to switch back
         Premultiplied(true);
         return pictures.TryDraw(item.graphic, item.alpha);
@@ -150,7 +175,10 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         x0 = MathF.Floor(x0 - ring - 2f); y0 = MathF.Floor(y0 - ring - 2f);
         x1 = MathF.Ceiling(x1 + ring + 2f); y1 = MathF.Ceiling(y1 + ring + 2f);
         box = new RRect(x0, y0, x1 - x0, y1 - y0);
-        return new UIPictures.ImageLook(r.Width, r.Height, Frac(r.X), Frac(r.Y), s, img.color * img.stateTint,
+        bool filled = img.type == ImageType.Filled;
+        var fill = new UIPictures.FillLook(filled, filled ? img.fillMethod : default, filled ? img.fillOrigin : 0,
+            filled && img.fillClockwise, filled ? img.fillAmount : 1f);
+        return new UIPictures.ImageLook(r.Width, r.Height, Frac(r.X), Frac(r.Y), s, fill, img.color * img.stateTint,
             img.bottomColor is { } b ? b * img.stateTint : null, img.cornerRadius, textured ? sprite : null,
             new Vector4(fit.X - r.X, fit.Y - r.Y, fit.Width, fit.Height),
             shadow ? img.shadowOffset : Vector2.Zero, shadow ? img.shadowColor : default,
@@ -191,8 +219,8 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
             else UIShapes.SoftShadow(sr, radius, sc, MathF.Max(2f, 6f * s));
         }
 
-        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360) RadialFill(img, item, fit, tint, h, sprite, textured);
-        else if (img.type == ImageType.Filled) LinearFill(img, item, fit, tint, h, sprite, textured, radius);
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360) RadialFill(img, fit, tint, alpha, h, sprite, textured);
+        else if (img.type == ImageType.Filled) LinearFill(img, item, fit, tint, alpha, h, sprite, textured, radius);
         else if (textured)
         {
             sprites.TryGet(sprite!, out var tex);
@@ -218,7 +246,7 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         UIShapes.StrokeRounded(ring, radius + gap, width, UIShapes.Col(UITheme.Focus, alpha));
     }
 
-    void RadialFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, int h, Sprite? sprite, bool textured)
+    void RadialFill(Image img, RRect fit, Engine.Core.Color tint, float alpha, int h, Sprite? sprite, bool textured)
     {
         Span<Vector2> pts = stackalloc Vector2[8];
         // The fan is made in bottom-up pixels around the fitted rectangle, then flipped to the screen.
@@ -227,10 +255,10 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         for (int i = 0; i < n; i++) pts[i] = new Vector2(pts[i].X, h - pts[i].Y);
         Texture2D? tex = null;
         if (textured && sprites.TryGet(sprite!, out var t)) tex = t;
-        UIShapes.Fan(pts[..n], UIShapes.Col(tint, item.alpha), tex, fit);
+        UIShapes.Fan(pts[..n], UIShapes.Col(tint, alpha), tex, fit);
     }
 
-    void LinearFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, int h, Sprite? sprite, bool textured, float radius)
+    void LinearFill(Image img, UIDrawItem item, RRect fit, Engine.Core.Color tint, float alpha, int h, Sprite? sprite, bool textured, float radius)
     {
         var fitUp = new Engine.Core.Rect(fit.X, h - fit.Y - fit.Height, fit.Width, fit.Height);
         var part = ToScreen(img.LinearFillRect(fitUp), h);
@@ -238,9 +266,9 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         if (textured && sprites.TryGet(sprite!, out var tex))
         {
             var uv = new RRect((part.X - fit.X) / fit.Width, (part.Y - fit.Y) / fit.Height, part.Width / fit.Width, part.Height / fit.Height);
-            UIShapes.Texture(tex, part, UIShapes.Col(tint, item.alpha), uv);
+            UIShapes.Texture(tex, part, UIShapes.Col(tint, alpha), uv);
         }
-        else UIShapes.FillRounded(part, radius, UIShapes.Col(tint, item.alpha), UIShapes.Col(img.bottomColor ?? tint, item.alpha));
+        else UIShapes.FillRounded(part, radius, UIShapes.Col(tint, alpha), UIShapes.Col(img.bottomColor ?? tint, alpha));
     }
 
     public void Dispose()

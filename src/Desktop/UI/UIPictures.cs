@@ -14,9 +14,12 @@ namespace Kagejin.Desktop.UI;
 sealed class UIPictures : IDisposable
 {
     /// <summary>What a plain or pictured image looks like, apart from where it stands (the fitted picture's rectangle relative to the image).</summary>
-    public readonly record struct ImageLook(float width, float height, float fracX, float fracY, float scale,
+    public readonly record struct ImageLook(float width, float height, float fracX, float fracY, float scale, FillLook fill,
         Engine.Core.Color color, Engine.Core.Color? bottom, float radius, Sprite? sprite, Vector4 fit,
         Vector2 shadowOffset, Engine.Core.Color shadowColor, float outlineWidth, Engine.Core.Color outlineColor, float focusRing);
+
+    /// <summary>How much of a filled image shows (a simple one: all of it).</summary>
+    public readonly record struct FillLook(bool filled, FillMethod method, int origin, bool clockwise, float amount);
 
     /// <summary>One graphic's picture: the look it was painted with, its slot and where it stands this frame.</summary>
     public sealed class Entry
@@ -25,13 +28,13 @@ sealed class UIPictures : IDisposable
         public ImageLook image;
         internal bool painted;
         internal RRect slot, box;
-        internal int generation, preparedFrame, lastPaintFrame, recentPaints;
+        internal int generation, preparedFrame, lastChangeFrame, recentChanges;
     }
 
-    /// <summary>Paints again within this many frames count as a graphic that keeps changing.</summary>
-    const int SettleFrames = 30;
-    /// <summary>A graphic painted this often within <see cref="SettleFrames"/> of each other draws directly.</summary>
-    const int RestlessPaints = 6;
+    /// <summary>Changes of look within this many frames of each other count as a graphic that keeps changing.</summary>
+    internal const int SettleFrames = 30;
+    /// <summary>A graphic that changed this often, each within <see cref="SettleFrames"/> of the last, draws directly.</summary>
+    internal const int RestlessPaints = 6;
 
     readonly UIPictureAtlas atlas = new();
     readonly Dictionary<Graphic, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -54,21 +57,22 @@ sealed class UIPictures : IDisposable
     }
 
     /// <summary>
-    /// Readies the entry's picture for <paramref name="box"/> (screen pixels). When <paramref name="paint"/>
-    /// comes back true the caller stores the new look, draws the graphic as usual at full opacity (it lands
-    /// in the atlas slot) and calls <see cref="EndPaint"/>. False when the graphic draws directly this frame
-    /// (it keeps changing, or there is no room).
+    /// Readies the entry's picture for <paramref name="box"/> (screen pixels); <paramref name="changed"/>
+    /// says its look differs from the one it had last frame. When <paramref name="paint"/> comes back true
+    /// the caller draws the graphic as usual at full opacity (it lands in the atlas slot) and calls
+    /// <see cref="EndPaint"/>. False when the graphic draws directly this frame (it keeps changing, or
+    /// there is no room).
     /// </summary>
-    public bool Begin(Entry e, RRect box, bool sameLook, out bool paint)
+    public bool Begin(Entry e, RRect box, bool changed, out bool paint)
     {
         paint = false;
         e.box = box;
         bool fits = e.painted && e.generation == atlas.Generation && box.Width <= e.slot.Width && box.Height <= e.slot.Height;
-        if (!(sameLook && fits))
+        var use = Decide(e, frame, changed, fits);
+        if (use == Use.Direct) { e.painted = false; return false; }
+        if (use == Use.Paint)
         {
-            if (frame - e.lastPaintFrame > SettleFrames) e.recentPaints = 0;
-            e.lastPaintFrame = frame;
-            if (++e.recentPaints > RestlessPaints || !Place(e, box)) { e.painted = false; return false; }
+            if (!Place(e, box)) { e.painted = false; return false; }
             paint = true;
             atlas.BeginPaint(e.slot);
             Rlgl.PushMatrix();
@@ -76,6 +80,27 @@ sealed class UIPictures : IDisposable
         }
         e.preparedFrame = frame;
         return true;
+    }
+
+    /// <summary>How a graphic is drawn this frame.</summary>
+    internal enum Use { Reuse, Paint, Direct }
+
+    /// <summary>
+    /// Whether an entry draws from its picture as it is, paints it again, or draws directly because it
+    /// keeps changing. A change counts when it comes within <see cref="SettleFrames"/> of the last one;
+    /// past <see cref="RestlessPaints"/> such changes the graphic draws directly, and the first frame it
+    /// holds its look it is painted again.
+    /// </summary>
+    internal static Use Decide(Entry e, int frame, bool changed, bool fits)
+    {
+        if (changed)
+        {
+            if (frame - e.lastChangeFrame > SettleFrames) e.recentChanges = 0;
+            e.lastChangeFrame = frame;
+            if (++e.recentChanges > RestlessPaints) return Use.Direct;
+            return Use.Paint;
+        }
+        return fits ? Use.Reuse : Use.Paint;
     }
 
     /// <summary>Ends painting an entry's picture.</summary>
