@@ -21,6 +21,37 @@ static class Gl
 
     static unsafe delegate* unmanaged<void> finish;
     static bool finishLooked;
+    static unsafe delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blit;
+    static bool blitLooked;
+
+    const uint GlDepthBufferBit = 0x100;
+    const int GlNearest = 0x2600, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+
+    /// <summary>
+    /// Copies the depth of the texels [x0, x1) × [y0, y1) from one framebuffer to the same place in
+    /// another of the same size and format (glBlitFramebuffer, through the pointer raylib loaded; its own
+    /// wrapper only copies to the window). Does nothing when the pointer cannot be found.
+    /// </summary>
+    public static unsafe void CopyDepth(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        if (!blitLooked)
+        {
+            blitLooked = true;
+            blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Export("glad_glBlitFramebuffer");
+        }
+        if (blit == null) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.BindFramebuffer(GlReadFramebuffer, from);
+        Raylib_cs.Rlgl.BindFramebuffer(GlDrawFramebuffer, to);
+        blit(x0, y0, x1, y1, x0, y0, x1, y1, GlDepthBufferBit, GlNearest);
+        Raylib_cs.Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Raylib_cs.Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+    }
+
+    /// <summary>The address a GL function pointer raylib loaded holds, or 0.</summary>
+    static unsafe nint Export(string slotName) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib) &&
+        NativeLibrary.TryGetExport(lib, slotName, out var slot) ? *(nint*)slot : 0;
 
     /// <summary>
     /// Waits until the GPU has finished everything sent so far (glFinish, through the function pointer
@@ -32,9 +63,7 @@ static class Gl
         if (!finishLooked)
         {
             finishLooked = true;
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib) &&
-                NativeLibrary.TryGetExport(lib, "glad_glFinish", out var slot))
-                finish = (delegate* unmanaged<void>)*(nint*)slot;
+            finish = (delegate* unmanaged<void>)Export("glad_glFinish");
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (finish != null) finish();

@@ -66,6 +66,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     readonly OverlayContext overlay;
     readonly Raylib_cs.Texture2D white;
     ShadowMap? shadow;
+    readonly StillCasters casters = new();
     RenderTexture2D scene;
     Frustum frustum;
     int targetW, targetH;
@@ -234,35 +235,61 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         {
             shadow?.Dispose();
             shadow = new ShadowMap(q.shadowSize);
+            casters.Forget();
         }
-        var dir = Vector3.Normalize(sun.transform.forward);
         shadow.halfExtent = q.shadowReach;
-        shadow.Aim(dir, main);
-        Raylib.BeginTextureMode(shadow.target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Begin3D(shadow.lightView, shadow.lightProjection);
-        // only the faces turned away from the sun go into the map: closed shapes still cast, the ground
-        // (open, facing up) costs nothing, and lit surfaces do not shadow themselves
-        Rlgl.SetCullFace(Gl.CullBack);
-        var vp = shadow.ViewProjection;
-        frustum = new Frustum(vp);
-        foreach (var r in world.MeshRenderers)
+        bool moved = shadow.Aim(Vector3.Normalize(sun.transform.forward), main);
+        frustum = new Frustum(shadow.ViewProjection);
+        if (casters.Review(world.MeshRenderers, frustum, moved))
         {
-            if (r.shadowCastingMode == ShadowCastingMode.Off || r.mesh == null || !r.isVisible) continue;
-            var m = r.transform.localToWorldMatrix;
-            if (!frustum.Visible(r.mesh.bounds.Transformed(m))) continue;
-            var mats = r.sharedMaterials;
-            for (int i = 0; i < Math.Max(1, Math.Min(mats.Length, r.mesh.subMeshCount)); i++)
-            {
-                if (i < mats.Length && mats[i].isTransparent) continue;
-                if (meshes.TryGet(r.mesh, i, out var gpu)) Draw(gpu, depthMaterial, Gl.ToRaylib(m));
-            }
+            DrawStillMap(shadow);
+            shadow.RestoreAll();
         }
-        for (int k = 0; k < posed.Count; k++) DrawSkinnedShadow(posed[k]);
+        else shadow.RestorePatches();
+        Raylib.BeginTextureMode(shadow.target);
+        BeginShadowCasters(shadow);
+        foreach (var r in casters.Moving)
+        {
+            var m = r.transform.localToWorldMatrix;
+            DrawCaster(r, m);
+            shadow.AddPatch(r.mesh!.bounds.Transformed(m));
+        }
+        for (int k = 0; k < posed.Count; k++)
+            if (DrawSkinnedShadow(posed[k])) shadow.AddPatch(posed[k].bounds);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         lit.BindShadowTexture(shadow.target.Depth);
         return sun.shadows == LightShadows.Hard ? 1 : q.taps;
+    }
+
+    /// <summary>The still casters into the still map, from a cleared map.</summary>
+    void DrawStillMap(ShadowMap map)
+    {
+        Raylib.BeginTextureMode(map.still);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        BeginShadowCasters(map);
+        foreach (var r in casters.Still) DrawCaster(r, r.transform.localToWorldMatrix);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    static void BeginShadowCasters(ShadowMap map)
+    {
+        Begin3D(map.lightView, map.lightProjection);
+        // only the faces turned away from the sun go into the map: closed shapes still cast, the ground
+        // (open, facing up) costs nothing, and lit surfaces do not shadow themselves
+        Rlgl.SetCullFace(Gl.CullBack);
+    }
+
+    /// <summary>A mesh caster's opaque parts into the map being drawn.</summary>
+    void DrawCaster(MeshRenderer r, in Matrix4x4 m)
+    {
+        var mats = r.sharedMaterials;
+        for (int i = 0; i < Math.Max(1, Math.Min(mats.Length, r.mesh!.subMeshCount)); i++)
+        {
+            if (i < mats.Length && mats[i].isTransparent) continue;
+            if (meshes.TryGet(r.mesh, i, out var gpu)) Draw(gpu, depthMaterial, Gl.ToRaylib(m));
+        }
     }
 
     /// <summary>Poses every visible skinned renderer once for the frame: skin matrices and world bounds.</summary>
@@ -296,11 +323,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
 
     ReadOnlySpan<Matrix4x4> SkinOf(in PosedSkin p) => skinMatrices.AsSpan(p.first, p.count);
 
-    /// <summary>A skinned caster in the shadow map: all of it in one call when no material is see-through.</summary>
-    void DrawSkinnedShadow(in PosedSkin p)
+    /// <summary>A skinned caster in the shadow map: all of it in one call when no material is see-through. False when it casts nothing.</summary>
+    bool DrawSkinnedShadow(in PosedSkin p)
     {
         var r = p.renderer;
-        if (r.shadowCastingMode == ShadowCastingMode.Off || !frustum.Visible(p.bounds)) return;
+        if (r.shadowCastingMode == ShadowCastingMode.Off || !frustum.Visible(p.bounds)) return false;
         var mats = r.sharedMaterials;
         bool anyClear = false;
         foreach (var m in mats) anyClear |= m.isTransparent;
@@ -309,10 +336,11 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         if (!anyClear)
         {
             if (meshes.TryGetWhole(p.far, out var whole)) Draw(whole, skinnedDepthMaterial, Matrix4x4.Identity);
-            return;
+            return true;
         }
         for (int i = 0; i < Math.Min(mats.Length, p.far.subMeshCount); i++)
             if (!mats[i].isTransparent && meshes.TryGet(p.far, i, out var gpu)) Draw(gpu, skinnedDepthMaterial, Matrix4x4.Identity);
+        return true;
     }
 
     void DrawCamera(GameHost host, RenderWorld world, Camera cam, Light? sun, int taps, float scale)
