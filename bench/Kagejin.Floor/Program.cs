@@ -156,10 +156,10 @@ sealed class Replay : IDisposable
         {
             if (!d.casts) continue;
             if (d.skin == null) { if (meshes.TryGet(d.mesh, d.subMesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(d.world)); }
-            else if (meshes.TryGetWhole(d.mesh, out var whole))
+            else if (meshes.TryGetCaster(d.mesh, out var caster))
             {
                 Skin.Upload(skinnedDepth, skinnedDepthBones, d.skin);
-                Raylib.DrawMesh(whole, skinnedDepthMaterial, Matrix4x4.Identity);
+                Raylib.DrawMesh(caster, skinnedDepthMaterial, Matrix4x4.Identity);
             }
         }
         Raylib.EndMode3D();
@@ -171,7 +171,7 @@ sealed class Replay : IDisposable
         var mat = d.material;
         bool skinned = d.skin != null;
         Raylib_cs.Mesh gpu;
-        if (skinned ? !meshes.TryGetWhole(d.mesh, out gpu) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
+        if (skinned ? !meshes.TryGetWhole(d.mesh, out gpu, textured: mat.mainTexture != null) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
         bool fx = LitShader.NeedsEffects(mat);
         var shader = lit.Get(fx, d.receives ? taps : 0, mat.mainTexture != null, skinned, lit.PointLightsReaching(d.bounds, mat.shader == Engine.Rendering.Shaders.Unlit));
         if (fx || mat.mainTexture != null) shader.SetMaterial(mat, mat.mainTexture != null ? textures.Get(mat.mainTexture) : white);

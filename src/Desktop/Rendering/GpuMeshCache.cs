@@ -5,7 +5,8 @@ namespace Kagejin.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes, one per sub-mesh, uploaded again only when the mesh's version changes;
-/// a skinned mesh also gets one copy of all its sub-meshes together (drawn in one call), and carries
+/// a skinned mesh also gets copies of all its sub-meshes together (drawn in one call): as it is, with
+/// its corners merged for untextured draws, and for the shadow map (see <see cref="SkinnedGeometry"/>),
 /// each vertex's bone and sub-mesh in its second texture coordinates. Copies unused for a while are freed.
 /// </summary>
 sealed class GpuMeshCache : IDisposable
@@ -14,7 +15,7 @@ sealed class GpuMeshCache : IDisposable
     {
         public int version = -1;
         public RMesh[] parts = Array.Empty<RMesh>();
-        public RMesh whole;
+        public RMesh whole, untextured, caster;
         public int lastUsed;
     }
 
@@ -33,14 +34,31 @@ sealed class GpuMeshCache : IDisposable
         return gpu.VertexCount > 0;
     }
 
-    /// <summary>The GPU mesh drawing every sub-mesh of a skinned mesh at once; false when it is empty.</summary>
-    public bool TryGetWhole(Mesh mesh, out RMesh gpu)
+    /// <summary>
+    /// The GPU mesh drawing every sub-mesh of a skinned mesh at once, with texture coordinates when
+    /// <paramref name="textured"/> (default), else with the corners that differ only in them merged;
+    /// false when it is empty.
+    /// </summary>
+    public bool TryGetWhole(Mesh mesh, out RMesh gpu, bool textured = true)
+    {
+        var e = Current(mesh);
+        gpu = textured ? e.whole : e.untextured;
+        return gpu.VertexCount > 0;
+    }
+
+    /// <summary>The shadow map's copy of a skinned mesh: every sub-mesh, one corner per position and bone; false when it is empty.</summary>
+    public bool TryGetCaster(Mesh mesh, out RMesh gpu)
+    {
+        gpu = Current(mesh).caster;
+        return gpu.VertexCount > 0;
+    }
+
+    Entry Current(Mesh mesh)
     {
         if (!entries.TryGetValue(mesh, out var e)) entries[mesh] = e = new Entry();
         if (e.version != mesh.version) Upload(mesh, e);
         e.lastUsed = frame;
-        gpu = e.whole;
-        return gpu.VertexCount > 0;
+        return e;
     }
 
     /// <summary>Ends a frame; every few seconds frees meshes not drawn for a while.</summary>
@@ -65,8 +83,15 @@ sealed class GpuMeshCache : IDisposable
             if (e.parts[i].VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(e.parts[i]);
             e.parts[i] = default;
         }
-        if (e.whole.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(e.whole);
-        e.whole = default;
+        Unload(ref e.whole);
+        Unload(ref e.untextured);
+        Unload(ref e.caster);
+    }
+
+    static void Unload(ref RMesh gpu)
+    {
+        if (gpu.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(gpu);
+        gpu = default;
     }
 
     static unsafe void Upload(Mesh mesh, Entry e)
@@ -91,6 +116,21 @@ sealed class GpuMeshCache : IDisposable
         if (all.Count < 3) return;
         e.whole = Indexed(mesh, all.ToArray());
         Raylib_cs.Raylib.UploadMesh(ref e.whole, false);
+        e.untextured = Merged(mesh, SkinnedGeometry.Keep.Untextured);
+        Raylib_cs.Raylib.UploadMesh(ref e.untextured, false);
+        e.caster = Merged(mesh, SkinnedGeometry.Keep.Shape);
+        Raylib_cs.Raylib.UploadMesh(ref e.caster, false);
+    }
+
+    static RMesh Merged(Mesh mesh, SkinnedGeometry.Keep keep)
+    {
+        var (corners, tris) = SkinnedGeometry.Merge(mesh, keep);
+        var r = new RMesh(corners.Length, tris.Length / 3);
+        Fill(ref r, mesh, i => corners[i], corners.Length);
+        r.AllocIndices();
+        var idx = r.IndicesAs<ushort>();
+        for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
+        return r;
     }
 
     static unsafe RMesh Indexed(Mesh mesh, int[] tris)

@@ -335,7 +335,7 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
         // a shadow shows no detail the simpler mesh lacks
         if (!anyClear)
         {
-            if (meshes.TryGetWhole(p.far, out var whole)) Draw(whole, skinnedDepthMaterial, Matrix4x4.Identity);
+            if (meshes.TryGetCaster(p.far, out var caster)) Draw(caster, skinnedDepthMaterial, Matrix4x4.Identity);
             return true;
         }
         for (int i = 0; i < Math.Min(mats.Length, p.far.subMeshCount); i++)
@@ -516,10 +516,10 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     {
         var r = d.renderer;
         bool whole = d.subMesh < 0;
-        RMesh gpu;
-        if (whole ? !meshes.TryGetWhole(d.mesh, out gpu) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
         var mats = r.sharedMaterials;
         var mat = d.material < 0 ? fallback : mats[d.material];
+        RMesh gpu;
+        if (whole ? !meshes.TryGetWhole(d.mesh, out gpu, textured: mat.mainTexture != null) : !meshes.TryGet(d.mesh, d.subMesh, out gpu)) return;
         bool skinned = d.skin >= 0;
         var tex = mat.mainTexture != null ? textures.Get(mat.mainTexture) : white;
         int points = lit.PointLightsReaching(d.bounds, mat.shader == Shaders.Unlit);
