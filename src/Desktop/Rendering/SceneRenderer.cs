@@ -254,8 +254,10 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             DrawCaster(r, m);
             shadow.AddPatch(r.mesh!.bounds.Transformed(m));
         }
+        var view = new Frustum(main.worldToCameraMatrix * main.projectionMatrix);
+        var sunward = Vector3.Normalize(sun.transform.forward);
         for (int k = 0; k < posed.Count; k++)
-            if (DrawSkinnedShadow(posed[k])) shadow.AddPatch(posed[k].bounds);
+            if (ShadowMayShow(view, posed[k].bounds, sunward) && DrawSkinnedShadow(posed[k])) shadow.AddPatch(posed[k].bounds);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         lit.BindShadowTexture(shadow.target.Depth);
@@ -322,6 +324,20 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
     }
 
     ReadOnlySpan<Matrix4x4> SkinOf(in PosedSkin p) => skinMatrices.AsSpan(p.first, p.count);
+
+    /// <summary>How far along the sun's rays a character's shadow is looked for (m): the ground under it, or a cliff's foot.</summary>
+    internal const float ShadowFall = 30f;
+
+    /// <summary>
+    /// False when a caster's shadow cannot show in the view: its box swept <see cref="ShadowFall"/> along
+    /// the sun's rays (<paramref name="sunward"/>) is out of it (a guard behind the player's back).
+    /// </summary>
+    internal static bool ShadowMayShow(in Frustum view, in Bounds box, Vector3 sunward)
+    {
+        var swept = box;
+        swept.Encapsulate(new Bounds(box.center + sunward * ShadowFall, box.size));
+        return view.Visible(swept);
+    }
 
     /// <summary>A skinned caster in the shadow map: all of it in one call when no material is see-through. False when it casts nothing.</summary>
     bool DrawSkinnedShadow(in PosedSkin p)
