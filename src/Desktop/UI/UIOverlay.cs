@@ -55,6 +55,12 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
                 if (scissor) Raylib.BeginScissorMode((int)item.clip.x, (int)(h - item.clip.yMax), (int)MathF.Ceiling(item.clip.width), (int)MathF.Ceiling(item.clip.height));
             }
             var r = ToScreen(item.rect, h);
+            if (item.graphic is Image plain && IsPlainRect(plain, item.unitScale))
+            {
+                Premultiplied(true);
+                pictures.DrawPlain(r, Premultiply(plain.color * plain.stateTint, item.alpha));
+                continue;
+            }
             if (TryDrawPicture(item)) continue;
             Premultiplied(false);
             switch (item.graphic)
@@ -97,7 +103,7 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
                     }
                     break;
                 }
-                case Image img:
+                case Image img when !IsPlainRect(img, item.unitScale):
                 {
                     var look = ImageLookOf(img, item, r, h, out var box);
                     var e = pictures.Of(img);
@@ -136,6 +142,22 @@ public sealed class UIOverlay : IOverlayPass, IDisposable
         float a = img.color.a * img.stateTint.a;
         float bottom = img.bottomColor is { } b ? b.a * img.stateTint.a : 0f;
         return UIShapes.Col(new Engine.Core.Color(0f, 0f, 0f, MathF.Max(a, bottom))).A == 0 && img.focusRing <= 0f;
+    }
+
+    /// <summary>
+    /// A plain rectangle of one colour (a screen dim, a flat bar) needs no picture: it is filled
+    /// directly, which a software renderer does for about half the price of reading a picture.
+    /// </summary>
+    bool IsPlainRect(Image img, float scale) =>
+        img.type == ImageType.Simple && img.cornerRadius * scale < 0.5f && img.outlineWidth <= 0f && img.focusRing <= 0f &&
+        (img.shadowOffset == Vector2.Zero || img.shadowColor.a <= 0f) && img.bottomColor is null &&
+        (img.activeSprite is not { } sprite || !sprites.TryGet(sprite, out _));
+
+    static Raylib_cs.Color Premultiply(Engine.Core.Color c, float alpha)
+    {
+        var straight = UIShapes.Col(c, alpha);
+        int a = straight.A;
+        return new Raylib_cs.Color((byte)((straight.R * a + 127) / 255), (byte)((straight.G * a + 127) / 255), (byte)((straight.B * a + 127) / 255), (byte)a);
     }
 
     bool TryDrawPicture(UIDrawItem item)

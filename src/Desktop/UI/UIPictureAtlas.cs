@@ -16,6 +16,9 @@ sealed class UIPictureAtlas : IDisposable
     public const int Size = 2048;
 
     const int Gap = 1;
+    /// <summary>A white block in the top-left corner: plain rectangles are drawn from it, so they share the pictures' batch.</summary>
+    const int WhiteBlock = 4;
+    static readonly Rectangle WhiteSource = new(1, Size - 3, 2, -2);
     RenderTexture2D target;
     int shelfX, shelfY, shelfHeight;
 
@@ -28,13 +31,20 @@ sealed class UIPictureAtlas : IDisposable
     {
         target = Raylib.LoadRenderTexture(Size, Size);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginScissorMode(0, 0, WhiteBlock, WhiteBlock);
+        Raylib.ClearBackground(Color.White);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
         Clear();
     }
 
     /// <summary>Forgets every slot (the next pictures are packed from the top again).</summary>
     public void Clear()
     {
-        shelfX = shelfY = shelfHeight = 0;
+        shelfX = WhiteBlock + Gap;
+        shelfY = 0;
+        shelfHeight = WhiteBlock;
         Generation++;
     }
 
@@ -80,6 +90,10 @@ sealed class UIPictureAtlas : IDisposable
         var src = new Rectangle(slot.X, Size - slot.Y - slot.Height, slot.Width, -slot.Height);
         Raylib.DrawTexturePro(target.Texture, src, new Rectangle(at.X, at.Y, slot.Width, slot.Height), Vector2.Zero, 0f, new Color(a, a, a, a));
     }
+
+    /// <summary>Draws a plain rectangle of premultiplied <paramref name="colour"/> from the white block (premultiplied blending must be on).</summary>
+    public void DrawPlain(Rectangle at, Color colour) =>
+        Raylib.DrawTexturePro(target.Texture, WhiteSource, at, Vector2.Zero, 0f, colour);
 
     public void Dispose() => Raylib.UnloadRenderTexture(target);
 }

@@ -35,6 +35,8 @@ sealed class UIPictures : IDisposable
     internal const int SettleFrames = 30;
     /// <summary>A graphic that changed this often, each within <see cref="SettleFrames"/> of the last, draws directly.</summary>
     internal const int RestlessPaints = 6;
+    /// <summary>Frames a graphic that kept changing must hold its look before it is painted again.</summary>
+    internal const int HoldFrames = 10;
 
     readonly UIPictureAtlas atlas = new();
     readonly Dictionary<Graphic, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -88,8 +90,9 @@ sealed class UIPictures : IDisposable
     /// <summary>
     /// Whether an entry draws from its picture as it is, paints it again, or draws directly because it
     /// keeps changing. A change counts when it comes within <see cref="SettleFrames"/> of the last one;
-    /// past <see cref="RestlessPaints"/> such changes the graphic draws directly, and the first frame it
-    /// holds its look it is painted again.
+    /// past <see cref="RestlessPaints"/> such changes the graphic draws directly, and once it has held
+    /// its look for <see cref="HoldFrames"/> it is painted again (a health bar over a walking guard
+    /// stands still now and then, and must not be painted at each halt).
     /// </summary>
     internal static Use Decide(Entry e, int frame, bool changed, bool fits)
     {
@@ -97,10 +100,11 @@ sealed class UIPictures : IDisposable
         {
             if (frame - e.lastChangeFrame > SettleFrames) e.recentChanges = 0;
             e.lastChangeFrame = frame;
-            if (++e.recentChanges > RestlessPaints) return Use.Direct;
-            return Use.Paint;
+            return ++e.recentChanges > RestlessPaints ? Use.Direct : Use.Paint;
         }
-        return fits ? Use.Reuse : Use.Paint;
+        if (fits) return Use.Reuse;
+        bool restless = e.recentChanges > RestlessPaints && frame - e.lastChangeFrame < HoldFrames;
+        return restless ? Use.Direct : Use.Paint;
     }
 
     /// <summary>Ends painting an entry's picture.</summary>
@@ -119,6 +123,9 @@ sealed class UIPictures : IDisposable
         atlas.Draw(new RRect(e.slot.X, e.slot.Y, e.box.Width, e.box.Height), new Vector2(e.box.X, e.box.Y), alpha);
         return true;
     }
+
+    /// <summary>Fills a rectangle with premultiplied <paramref name="colour"/> in the pictures' batch.</summary>
+    public void DrawPlain(RRect at, Color colour) => atlas.DrawPlain(at, colour);
 
     /// <summary>A slot for the box: the entry's own when it still fits, else a new one (the atlas starts over once a frame when full).</summary>
     bool Place(Entry e, RRect box)

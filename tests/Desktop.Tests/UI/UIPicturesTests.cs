@@ -50,7 +50,10 @@ public sealed class UIPicturesTests
             Assert.Equal(UIPictures.Use.Paint, UIPictures.Decide(e, frame++, changed: true, fits: true));
         Assert.Equal(UIPictures.Use.Direct, UIPictures.Decide(e, frame++, changed: true, fits: true));
         Assert.Equal(UIPictures.Use.Direct, UIPictures.Decide(e, frame++, changed: true, fits: true));
-        // it settles: the next frame paints it once, and later frames reuse the picture
+        // a halt shorter than the hold (a guard's bar between steps) keeps it direct: no paint at each halt
+        for (int i = 1; i < UIPictures.HoldFrames; i++)
+            Assert.Equal(UIPictures.Use.Direct, UIPictures.Decide(e, frame++, changed: false, fits: false));
+        // it settles: it is painted once, and later frames reuse the picture
         Assert.Equal(UIPictures.Use.Paint, UIPictures.Decide(e, frame++, changed: false, fits: false));
         for (int i = 0; i < 3 * UIPictures.SettleFrames; i++)
             Assert.Equal(UIPictures.Use.Reuse, UIPictures.Decide(e, frame++, changed: false, fits: true));
