@@ -97,7 +97,10 @@ public static class Program
     }
 }
 
-/// <summary>Draws a <see cref="DrawList"/>: the shadow map when the quality has one, then every draw with the game's lit shader.</summary>
+/// <summary>
+/// Draws a <see cref="DrawList"/>: the shadow map when the quality has one (the still meshes once, the
+/// characters every frame, as the game keeps its still casters), then every draw with the game's lit shader.
+/// </summary>
 sealed class Replay : IDisposable
 {
     readonly DrawList list;
@@ -136,7 +139,9 @@ sealed class Replay : IDisposable
     public void Draw()
     {
         Raylib.BeginDrawing();
-        if (shadow != null) DrawShadowMap();
+        // as the game does: what stands still goes into the map once, the characters every frame
+        if (shadow != null) DrawShadowMap(stillToo: !mapDrawn);
+        mapDrawn = true;
         Raylib.ClearBackground(Gl.ToRaylib(list.world.FogColor));
         SceneRenderer.Begin3D(list.camera.worldToCameraMatrix, list.camera.projectionMatrix);
         Rlgl.SetCullFace(Gl.CullFront);
@@ -146,16 +151,18 @@ sealed class Replay : IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawShadowMap()
+    bool mapDrawn;
+
+    void DrawShadowMap(bool stillToo)
     {
         Raylib.BeginTextureMode(shadow!.target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
+        if (stillToo) Raylib.ClearBackground(Raylib_cs.Color.White);
         SceneRenderer.Begin3D(shadow.lightView, shadow.lightProjection);
         Rlgl.SetCullFace(Gl.CullBack);
         foreach (var d in list.items)
         {
             if (!d.casts) continue;
-            if (d.skin == null) { if (meshes.TryGet(d.mesh, d.subMesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(d.world)); }
+            if (d.skin == null) { if (stillToo && meshes.TryGet(d.mesh, d.subMesh, out var gpu)) Raylib.DrawMesh(gpu, depthMaterial, Gl.ToRaylib(d.world)); }
             else if (meshes.TryGetCaster(d.mesh, out var caster))
             {
                 Skin.Upload(skinnedDepth, skinnedDepthBones, d.skin);
