@@ -238,7 +238,8 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             casters.Forget();
         }
         shadow.halfExtent = q.shadowReach;
-        bool moved = shadow.Aim(Vector3.Normalize(sun.transform.forward), main);
+        var sunward = Vector3.Normalize(sun.transform.forward);
+        bool moved = shadow.Aim(sunward, main);
         frustum = new Frustum(shadow.ViewProjection);
         if (casters.Review(world.MeshRenderers, frustum, moved))
         {
@@ -255,7 +256,6 @@ public sealed class SceneRenderer : IRenderBackend, IDisposable
             shadow.AddPatch(r.mesh!.bounds.Transformed(m));
         }
         var view = new Frustum(main.worldToCameraMatrix * main.projectionMatrix);
-        var sunward = Vector3.Normalize(sun.transform.forward);
         for (int k = 0; k < posed.Count; k++)
             if (ShadowMayShow(view, posed[k].bounds, sunward) && DrawSkinnedShadow(posed[k])) shadow.AddPatch(posed[k].bounds);
         Raylib.EndMode3D();

@@ -8,7 +8,8 @@ namespace Kagejin.Desktop.Rendering;
 /// Which of the sun's shadow casters stand still, so the shadow map can keep them between frames. A
 /// caster joins the still map once it has kept its place for <see cref="StillFrames"/> frames; the still
 /// map must be drawn again when the shadowed square moves, when one of its casters moves, changes mesh,
-/// stops casting or goes away, and when a caster in the sun's view has settled outside it. Everything
+/// turns see-through (a fade), stops casting or goes away, and when a caster in the sun's view has
+/// settled outside it. Everything
 /// else the sun sees (what moves, what just came) is drawn every frame.
 /// </summary>
 sealed class StillCasters
@@ -20,7 +21,7 @@ sealed class StillCasters
     {
         public Matrix4x4 matrix;
         public Mesh? mesh;
-        public int stillSince, seen;
+        public int opaqueParts, stillSince, seen;
         public bool inMap;
     }
 
@@ -64,11 +65,13 @@ sealed class StillCasters
         {
             ref var s = ref CollectionsMarshal.GetValueRefOrAddDefault(states, r, out bool known);
             var m = r.transform.localToWorldMatrix;
-            if (!known || m != s.matrix || !ReferenceEquals(r.mesh, s.mesh))
+            int opaque = OpaqueParts(r);
+            if (!known || m != s.matrix || !ReferenceEquals(r.mesh, s.mesh) || opaque != s.opaqueParts)
             {
                 changed |= s.inMap;
                 s.matrix = m;
                 s.mesh = r.mesh;
+                s.opaqueParts = opaque;
                 s.stillSince = frame;
             }
             s.seen = frame;
@@ -82,6 +85,16 @@ sealed class StillCasters
                 changed = true; // settled in view: it joins the map
         }
         return changed || seenInMap != inMap;
+    }
+
+    /// <summary>Which of the first 32 materials are opaque (only those go into the map), one bit each.</summary>
+    static int OpaqueParts(MeshRenderer r)
+    {
+        var mats = r.sharedMaterials;
+        int bits = 0;
+        for (int i = 0; i < mats.Length && i < 32; i++)
+            if (!mats[i].isTransparent) bits |= 1 << i;
+        return bits;
     }
 
     void Classify(List<MeshRenderer> renderers, in Frustum sun, bool redraw)

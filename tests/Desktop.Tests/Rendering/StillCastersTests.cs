@@ -52,6 +52,7 @@ public sealed class StillCastersTests
         { "hidden", (c, _) => c.gameObject.SetActive(false) },
         { "shadows off", (c, _) => c.shadowCastingMode = ShadowCastingMode.Off },
         { "another mesh", (c, _) => c.mesh = MeshBuilder.Cube(2f) },
+        { "fading", (c, _) => c.sharedMaterial!.color = new Color(1f, 1f, 1f, 0.5f) },
         { "gone", (c, list) => list.Remove(c) },
         { "turned", (c, _) => c.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f) },
     };
@@ -98,6 +99,7 @@ public sealed class StillCastersTests
     {
         var r = new GameObject("Crate").AddComponent<MeshRenderer>();
         r.mesh = MeshBuilder.Cube();
+        r.sharedMaterial = new Material { name = "Wood" };
         r.transform.position = at;
         return r;
     }
